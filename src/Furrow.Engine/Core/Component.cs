@@ -1,0 +1,143 @@
+using System.Collections;
+
+namespace Furrow.Engine;
+
+/// <summary>A behaviour attached to a scene object, with the engine's lifecycle handlers.</summary>
+/// <remarks>
+/// Order: load handler (once, when the object is first shown in a loaded scene, enabled or not);
+/// enable handler (each time it becomes enabled on a shown object); start-up (once, before its
+/// first frame, only while enabled); then per-frame, physics-step, trigger and focus handlers.
+/// </remarks>
+public abstract class Component
+{
+    bool enabled = true;
+    GameObject? gameObject;
+
+    public GameObject GameObject => gameObject ?? throw new InvalidOperationException("component is not attached");
+    public World World => GameObject.World;
+    public GameTime Time => GameObject.World.Time;
+    public Log Log => GameObject.World.Log;
+    public string Tag => GameObject.Tag;
+
+    public bool Loaded { get; private set; }
+    public bool Started { get; private set; }
+    public bool IsDestroyed { get; private set; }
+    internal bool EnableHandled { get; private set; }
+    internal CallbackKinds Kinds { get; private set; }
+
+    /// <summary>Enabled and on a shown object: receives per-frame work and events.</summary>
+    public bool IsActiveAndEnabled => enabled && !IsDestroyed && gameObject is { ActiveInHierarchy: true };
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value || IsDestroyed) return;
+            enabled = value;
+            if (!GameObject.ActiveInHierarchy) return;
+            if (value) BecomeEnabled(); else BecomeDisabled();
+        }
+    }
+
+    // ---- handlers the game overrides ----------------------------------------------------------
+
+    protected internal virtual void OnLoad() { }
+    protected internal virtual void OnEnabled() { }
+    protected internal virtual void OnDisabled() { }
+    protected internal virtual void OnStart() { }
+    protected internal virtual void OnFrame() { }
+    protected internal virtual void OnPhysicsStep() { }
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnTriggerStay(Collider other) { }
+    protected internal virtual void OnTriggerLeave(Collider other) { }
+    protected internal virtual void OnFocus(bool hasFocus) { }
+    protected internal virtual void OnDestroyed() { }
+    /// <summary>The object's pose or an ancestor's changed.</summary>
+    internal virtual void PoseChanged() { }
+    /// <summary>Just attached and configured: engine components register themselves here.</summary>
+    internal virtual void Added() { }
+    /// <summary>Destroyed: engine components unregister here.</summary>
+    internal virtual void Removed() { }
+
+    // ---- delayed calls ----------------------------------------------------------------------
+
+    /// <summary>Calls the parameterless operation <paramref name="name"/> after <paramref name="seconds"/> of scaled time.</summary>
+    public void Invoke(string name, double seconds) => World.DelayedCalls.Schedule(this, name, seconds);
+    public void CancelInvoke(string name) => World.DelayedCalls.Cancel(this, name);
+    public void CancelInvoke() => World.DelayedCalls.CancelAll(this);
+    public bool IsInvoking(string name) => World.DelayedCalls.IsPending(this, name);
+
+    // ---- timed sequences --------------------------------------------------------------------
+
+    /// <summary>Runs <paramref name="routine"/> up to its first wait now, then on from the sequence phase.</summary>
+    public SequenceHandle StartSequence(IEnumerator routine) => World.Sequences.Start(this, routine);
+    public void StopSequence(SequenceHandle? handle) => World.Sequences.Stop(handle);
+    public void StopAllSequences() => World.Sequences.StopAll(this);
+
+    // ---- engine side ------------------------------------------------------------------------
+
+    internal void Attach(GameObject owner)
+    {
+        gameObject = owner;
+        Kinds = CallbackKindsOf.For(GetType());
+    }
+
+    internal void ObjectShown()
+    {
+        if (IsDestroyed) return;
+        if (!Loaded)
+        {
+            Loaded = true;
+            World.Guard(this, "load handler", OnLoad);
+            if (IsDestroyed || !GameObject.ActiveInHierarchy) return;
+        }
+        if (enabled) BecomeEnabled();
+    }
+
+    internal void ObjectHidden()
+    {
+        World.Sequences.StopAll(this);
+        if (enabled && EnableHandled) BecomeDisabled();
+    }
+
+    void BecomeEnabled()
+    {
+        EnableHandled = true;
+        World.Guard(this, "enable handler", OnEnabled);
+        if (!Started) World.QueueStart(this);
+        ShownAndEnabled();
+    }
+
+    void BecomeDisabled()
+    {
+        EnableHandled = false;
+        World.Guard(this, "disable handler", OnDisabled);
+        HiddenOrDisabled();
+    }
+
+    /// <summary>Engine components react here (colliders join the physics world, for one).</summary>
+    internal virtual void ShownAndEnabled() { }
+    /// <summary>Engine components react here (colliders end their overlaps silently, for one).</summary>
+    internal virtual void HiddenOrDisabled() { }
+
+    internal void RunStart()
+    {
+        if (Started || IsDestroyed || !IsActiveAndEnabled) return;
+        Started = true;
+        World.Guard(this, "start-up", OnStart);
+    }
+
+    internal void DestroyNow()
+    {
+        if (IsDestroyed) return;
+        World.DelayedCalls.CancelAll(this);
+        World.Sequences.StopAll(this);
+        IsDestroyed = true;
+        World.Guard(this, "destroy handler", OnDestroyed);
+        Removed();
+        World.ComponentRemoved(this);
+    }
+
+    public override string ToString() => $"{GetType().Name} on {gameObject?.Name}";
+}

@@ -1,0 +1,84 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Furrow.Engine;
+
+/// <summary>Named delayed calls in scaled time. They outlive hiding and disabling, not destruction.</summary>
+public sealed class DelayedCalls
+{
+    sealed class Entry(Component target, string name, MethodInfo method, double due, long order)
+    {
+        public readonly Component Target = target;
+        public readonly string Name = name;
+        public readonly MethodInfo Method = method;
+        public readonly double Due = due;
+        public readonly long Order = order;
+    }
+
+    static readonly ConcurrentDictionary<(Type, string), MethodInfo?> methods = new();
+    readonly World world;
+    readonly List<Entry> pending = [];   // sorted by (Due, Order)
+    long nextOrder;
+
+    internal DelayedCalls(World world) => this.world = world;
+
+    public int PendingCount => pending.Count;
+
+    internal void Schedule(Component target, string name, double seconds)
+    {
+        if (target.IsDestroyed) return;
+        var method = Resolve(target.GetType(), name);
+        if (method == null)
+        {
+            world.Log.Error($"Delayed call \"{name}\": {target.GetType().Name} has no operation of that name");
+            return;
+        }
+        if (!double.IsFinite(seconds) || seconds < 0) seconds = 0;
+        var entry = new Entry(target, name, method, world.Time.Time + seconds, nextOrder++);
+        int i = pending.Count;
+        while (i > 0 && pending[i - 1].Due > entry.Due) i--;
+        pending.Insert(i, entry);
+    }
+
+    internal void Cancel(Component target, string name) =>
+        pending.RemoveAll(e => e.Target == target && e.Name == name);
+
+    internal void CancelAll(Component target) => pending.RemoveAll(e => e.Target == target);
+
+    internal bool IsPending(Component target, string name)
+    {
+        foreach (var e in pending)
+            if (e.Target == target && e.Name == name) return true;
+        return false;
+    }
+
+    /// <summary>Runs the calls due by now, in due order; those scheduled meanwhile wait for the next frame.</summary>
+    internal void RunDue()
+    {
+        long limit = nextOrder;
+        double now = world.Time.Time;
+        int i = 0;
+        while (i < pending.Count)
+        {
+            var e = pending[i];
+            if (e.Due > now) break;
+            if (e.Order >= limit) { i++; continue; }
+            pending.RemoveAt(i);
+            if (e.Target.IsDestroyed) continue;
+            world.Guard(e.Target, $"delayed call \"{e.Name}\"", () => e.Method.Invoke(e.Target, null));
+            i = 0;
+            while (i < pending.Count && pending[i].Order >= limit && pending[i].Due <= now) i++;
+        }
+    }
+
+    static MethodInfo? Resolve(Type type, string name) => methods.GetOrAdd((type, name), key =>
+    {
+        for (var t = key.Item1; t != null && t != typeof(object); t = t.BaseType)
+        {
+            var m = t.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly,
+                null, Type.EmptyTypes, null);
+            if (m != null) return m;
+        }
+        return null;
+    });
+}

@@ -1,0 +1,279 @@
+using System.Numerics;
+
+namespace Furrow.Engine;
+
+/// <summary>A named node of a scene: tag, active flag, local pose, children and components.</summary>
+/// <remarks>
+/// Space is left-handed: +X right, +Y up, +Z forward; a positive turn about +Y swings +Z towards +X.
+/// </remarks>
+public sealed class GameObject
+{
+    readonly List<GameObject> children = [];
+    readonly List<Component> components = [];
+    GameObject? parent;
+    bool activeSelf = true;
+    Vector3 localPosition;
+    Quaternion localRotation = Quaternion.Identity;
+    Vector3 localScale = Vector3.One;
+
+    internal GameObject(World world, Scene scene, string name, GameObject? parent)
+    {
+        World = world;
+        Scene = scene;
+        Name = name;
+        this.parent = parent;
+        if (parent != null)
+        {
+            parent.children.Add(this);
+            ActiveInHierarchy = parent.ActiveInHierarchy;
+        }
+        else
+        {
+            scene.AddRoot(this);
+            ActiveInHierarchy = scene.IsLive;
+        }
+        Id = world.NextObjectId();
+    }
+
+    public World World { get; }
+    public Scene Scene { get; internal set; }
+    public string Name { get; set; }
+    public string Tag { get; set; } = "Untagged";
+    /// <summary>Creation order; used wherever a stable order is needed.</summary>
+    public long Id { get; }
+    public GameObject? Parent => parent;
+    public int ChildCount => children.Count;
+    public IReadOnlyList<GameObject> Children => children;
+    public IReadOnlyList<Component> Components => components;
+    public bool ActiveSelf => activeSelf;
+    /// <summary>Shown: this object and every ancestor are active and its scene is loaded.</summary>
+    public bool ActiveInHierarchy { get; private set; }
+    public bool IsDestroyed { get; private set; }
+    internal bool DestroyPending { get; set; }
+    /// <summary>Bumped whenever this object's or an ancestor's pose changes.</summary>
+    internal int PoseVersion { get; private set; }
+
+    public GameObject GetChild(int index) => children[index];
+
+    public GameObject CreateChild(string name) => World.CreateObject(Scene, name, this);
+
+    // ---- activation -------------------------------------------------------------------------
+
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value || IsDestroyed) return;
+        activeSelf = value;
+        RefreshActive();
+    }
+
+    internal void RefreshActive()
+    {
+        bool shouldBe = activeSelf && (parent?.ActiveInHierarchy ?? Scene.IsLive) && !IsDestroyed;
+        if (shouldBe == ActiveInHierarchy) return;
+        ActiveInHierarchy = shouldBe;
+        if (shouldBe)
+        {
+            foreach (var c in components.ToArray()) c.ObjectShown();
+            foreach (var child in children.ToArray()) child.RefreshActive();
+        }
+        else
+        {
+            foreach (var c in components.ToArray()) c.ObjectHidden();
+            foreach (var child in children.ToArray()) child.RefreshActive();
+        }
+    }
+
+    // ---- components -------------------------------------------------------------------------
+
+    public T AddComponent<T>() where T : Component, new() => AddComponent<T>(null);
+
+    /// <summary>Adds a component; <paramref name="configure"/> runs before its load handler.</summary>
+    public T AddComponent<T>(Action<T>? configure) where T : Component, new()
+    {
+        var c = new T();
+        c.Attach(this);
+        components.Add(c);
+        configure?.Invoke(c);
+        World.ComponentAdded(c);
+        if (ActiveInHierarchy) c.ObjectShown();
+        return c;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+            if (c is T t && !c.IsDestroyed) return t;
+        return null;
+    }
+
+    public Component? GetComponent(Type type)
+    {
+        foreach (var c in components)
+            if (type.IsInstanceOfType(c) && !c.IsDestroyed) return c;
+        return null;
+    }
+
+    public List<T> GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in components)
+            if (c is T t && !c.IsDestroyed) list.Add(t);
+        return list;
+    }
+
+    /// <summary>First component of type T on this object or below, depth first.</summary>
+    public T? GetComponentInChildren<T>(bool includeHidden = false) where T : class
+    {
+        if (!includeHidden && !ActiveInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        foreach (var child in children)
+        {
+            var found = child.GetComponentInChildren<T>(includeHidden);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeHidden = false) where T : class
+    {
+        var list = new List<T>();
+        CollectComponents(list, includeHidden);
+        return list;
+    }
+
+    void CollectComponents<T>(List<T> into, bool includeHidden) where T : class
+    {
+        if (!includeHidden && !ActiveInHierarchy) return;
+        foreach (var c in components)
+            if (c is T t && !c.IsDestroyed) into.Add(t);
+        foreach (var child in children) child.CollectComponents(into, includeHidden);
+    }
+
+    internal void RemoveComponent(Component c) => components.Remove(c);
+
+    // ---- search -----------------------------------------------------------------------------
+
+    /// <summary>This object or the first descendant so named, depth first, shown or hidden.</summary>
+    public GameObject? FindInChildren(string name)
+    {
+        if (Name == name) return this;
+        foreach (var child in children)
+        {
+            var found = child.FindInChildren(name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Visits this object and its subtree in hierarchy order.</summary>
+    public void Walk(Action<GameObject> visit)
+    {
+        visit(this);
+        foreach (var child in children.ToArray()) child.Walk(visit);
+    }
+
+    public bool IsDescendantOf(GameObject other)
+    {
+        for (var p = parent; p != null; p = p.parent)
+            if (p == other) return true;
+        return false;
+    }
+
+    // ---- pose -------------------------------------------------------------------------------
+
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set { localPosition = value; PoseChanged(); }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set { localRotation = Quaternion.Normalize(value); PoseChanged(); }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set { localScale = value; PoseChanged(); }
+    }
+
+    /// <summary>Local rotation as Euler angles in degrees (applied Z, then X, then Y).</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => MathUtil.ToEulerDegrees(localRotation);
+        set => LocalRotation = MathUtil.FromEulerDegrees(value);
+    }
+
+    public Matrix4x4 LocalMatrix =>
+        Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) *
+        Matrix4x4.CreateTranslation(localPosition);
+
+    public Matrix4x4 LocalToWorld => parent == null ? LocalMatrix : LocalMatrix * parent.LocalToWorld;
+
+    public Vector3 Position
+    {
+        get => parent == null ? localPosition : Vector3.Transform(localPosition, parent.LocalToWorld);
+        set
+        {
+            if (parent == null) { LocalPosition = value; return; }
+            Matrix4x4.Invert(parent.LocalToWorld, out var inv);
+            LocalPosition = Vector3.Transform(value, inv);
+        }
+    }
+
+    public Quaternion Rotation
+    {
+        get => parent == null ? localRotation : parent.Rotation * localRotation;
+        set => LocalRotation = parent == null ? value : Quaternion.Inverse(parent.Rotation) * value;
+    }
+
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    /// <summary>Turns the object about its own axes by Euler angles in degrees.</summary>
+    public void Rotate(Vector3 eulerDegrees) => LocalRotation = localRotation * MathUtil.FromEulerDegrees(eulerDegrees);
+
+    public void SetParent(GameObject? newParent)
+    {
+        if (newParent == parent) return;
+        if (parent != null) parent.children.Remove(this); else Scene.RemoveRoot(this);
+        parent = newParent;
+        if (newParent != null) { newParent.children.Add(this); Scene = newParent.Scene; }
+        else Scene.AddRoot(this);
+        PoseChanged();
+        RefreshActive();
+    }
+
+    void PoseChanged()
+    {
+        PoseVersion++;
+        foreach (var c in components) c.PoseChanged();
+        foreach (var child in children) child.PoseChanged();
+    }
+
+    // ---- destruction ------------------------------------------------------------------------
+
+    /// <summary>Removes the object and its subtree at the end of the frame.</summary>
+    public void Destroy() => World.Destroy(this);
+
+    internal void DestroyNow()
+    {
+        if (IsDestroyed) return;
+        foreach (var child in children.ToArray()) child.DestroyNow();
+        bool wasShown = ActiveInHierarchy;
+        IsDestroyed = true;
+        ActiveInHierarchy = false;
+        foreach (var c in components.ToArray())
+        {
+            if (wasShown) c.ObjectHidden();
+            c.DestroyNow();
+        }
+        if (parent != null) parent.children.Remove(this); else Scene.RemoveRoot(this);
+    }
+
+    public override string ToString() => $"GameObject({Name})";
+}

@@ -1,0 +1,240 @@
+using System.Reflection;
+
+namespace Furrow.Engine;
+
+/// <summary>What a world is made with; anything left out gets a quiet default.</summary>
+public sealed class WorldOptions
+{
+    public Log? Log { get; init; }
+    public Prefs? Prefs { get; init; }
+    public PlatformServices? Platform { get; init; }
+    public IAudioBackend? AudioBackend { get; init; }
+    public int Seed { get; init; }
+}
+
+/// <summary>The running engine: clock, scenes, physics, UI, audio, store and the frame loop.</summary>
+/// <remarks>
+/// One frame: input; the physics steps that are due; per-frame work; delayed calls that are due;
+/// timed sequences; animation; drawing; end of frame (end-of-frame waits, destroys, a scene switch).
+/// </remarks>
+public sealed class World
+{
+    /// <summary>At most this many physics steps catch up in one frame.</summary>
+    public const int MaxPhysicsStepsPerFrame = 10;
+
+    readonly List<Component> all = [];
+    readonly List<Component> frameReceivers = [];
+    readonly List<Component> physicsReceivers = [];
+    readonly List<Component> focusReceivers = [];
+    readonly List<Component> startQueue = [];
+    readonly List<GameObject> destroyQueue = [];
+    readonly Queue<bool> focusChanges = new();
+    double physicsAccumulator;
+    long nextObjectId;
+    bool needsCompact;
+
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        Log = options.Log ?? new Log();
+        Random = new Random(options.Seed);
+        Time = new GameTime();
+        DelayedCalls = new DelayedCalls(this);
+        Sequences = new Sequences(this);
+        Scenes = new SceneManager(this);
+        Physics = new PhysicsWorld(this);
+        Input = new InputState(this);
+        Ui = new UiSystem(this);
+        Animation = new AnimationSystem(this);
+        Audio = new AudioSystem(this, options.AudioBackend ?? new NullAudioBackend());
+        Rendering = new RenderSettings();
+        Prefs = options.Prefs ?? Prefs.InMemory(Log);
+        Platform = options.Platform ?? new PlatformServices(Log);
+    }
+
+    public Log Log { get; }
+    /// <summary>The one source of random choices, seeded from the command line.</summary>
+    public Random Random { get; }
+    public GameTime Time { get; }
+    public DelayedCalls DelayedCalls { get; }
+    public Sequences Sequences { get; }
+    public SceneManager Scenes { get; }
+    public PhysicsWorld Physics { get; }
+    public InputState Input { get; }
+    public UiSystem Ui { get; }
+    public AnimationSystem Animation { get; }
+    public AudioSystem Audio { get; }
+    public RenderSettings Rendering { get; }
+    public Prefs Prefs { get; }
+    public PlatformServices Platform { get; }
+    public bool HasFocus { get; private set; } = true;
+    /// <summary>Failures caught by the engine because a handler let them escape.</summary>
+    public int UncaughtFailures { get; private set; }
+    /// <summary>Every live component, in the order they were added.</summary>
+    public IReadOnlyList<Component> Components => all;
+
+    // ---- the frame --------------------------------------------------------------------------
+
+    /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds; <paramref name="draw"/> draws it.</summary>
+    public void RunFrame(double realDelta, Action? draw = null)
+    {
+        Time.Advance(realDelta);
+
+        Input.BeginFrame();
+        while (focusChanges.Count > 0) DispatchFocus(focusChanges.Dequeue());
+        Ui.ProcessInput();
+        RunStarts();
+
+        physicsAccumulator += Time.FrameDelta;
+        int steps = 0;
+        while (physicsAccumulator >= GameTime.FixedStep - 1e-9)
+        {
+            physicsAccumulator -= GameTime.FixedStep;
+            if (++steps > MaxPhysicsStepsPerFrame) { physicsAccumulator = 0; break; }
+            PhysicsStep();
+        }
+
+        RunStarts();
+        for (int i = 0, n = frameReceivers.Count; i < n; i++)
+        {
+            var c = frameReceivers[i];
+            if (c.Started && c.IsActiveAndEnabled) Guard(c, "per-frame work", c.OnFrame);
+        }
+
+        DelayedCalls.RunDue();
+        Sequences.RunDue();
+        Animation.Update();
+
+        if (draw != null) Guard(this, "drawing", draw);
+
+        Sequences.RunEndOfFrame();
+        FlushDestroys();
+        Scenes.EndOfFrame();
+        Compact();
+    }
+
+    void PhysicsStep()
+    {
+        Time.InPhysicsStep = true;
+        try
+        {
+            for (int i = 0, n = physicsReceivers.Count; i < n; i++)
+            {
+                var c = physicsReceivers[i];
+                if (c.Started && c.IsActiveAndEnabled) Guard(c, "physics step", c.OnPhysicsStep);
+            }
+            Physics.Step();
+        }
+        finally { Time.InPhysicsStep = false; }
+    }
+
+    void RunStarts()
+    {
+        while (startQueue.Count > 0)
+        {
+            var batch = startQueue.ToArray();
+            startQueue.Clear();
+            foreach (var c in batch) c.RunStart();
+        }
+    }
+
+    // ---- focus ------------------------------------------------------------------------------
+
+    /// <summary>The app lost or regained focus; handlers hear of it in the next frame's input phase.</summary>
+    public void SetFocus(bool hasFocus) => focusChanges.Enqueue(hasFocus);
+
+    void DispatchFocus(bool hasFocus)
+    {
+        if (HasFocus == hasFocus) return;
+        HasFocus = hasFocus;
+        foreach (var c in focusReceivers.ToArray())
+            if (c.IsActiveAndEnabled) Guard(c, "focus handler", () => c.OnFocus(hasFocus));
+    }
+
+    // ---- objects ----------------------------------------------------------------------------
+
+    /// <summary>A new root object in the active scene.</summary>
+    public GameObject Create(string name) =>
+        CreateObject(Scenes.Active ?? throw new InvalidOperationException("no scene is loaded"), name, null);
+
+    internal GameObject CreateObject(Scene scene, string name, GameObject? parent) => new(this, scene, name, parent);
+
+    internal long NextObjectId() => nextObjectId++;
+
+    /// <summary>Removes the object and its subtree at the end of the frame.</summary>
+    public void Destroy(GameObject obj)
+    {
+        if (obj.IsDestroyed || obj.DestroyPending) return;
+        obj.DestroyPending = true;
+        destroyQueue.Add(obj);
+    }
+
+    void FlushDestroys()
+    {
+        if (destroyQueue.Count == 0) return;
+        var batch = destroyQueue.ToArray();
+        destroyQueue.Clear();
+        foreach (var o in batch) o.DestroyNow();
+    }
+
+    /// <summary>First object so named in the active scene, then among those that survive loads.</summary>
+    public GameObject? Find(string name) => Scenes.Active?.Find(name) ?? Scenes.Persistent.Find(name);
+
+    /// <summary>First live component of type T, shown or hidden.</summary>
+    public T? FindComponent<T>() where T : class
+    {
+        foreach (var c in all)
+            if (c is T t && !c.IsDestroyed) return t;
+        return null;
+    }
+
+    public List<T> FindComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in all)
+            if (c is T t && !c.IsDestroyed) list.Add(t);
+        return list;
+    }
+
+    internal void ComponentAdded(Component c)
+    {
+        all.Add(c);
+        c.Added();
+        if (c.Kinds.HasFlag(CallbackKinds.Frame)) frameReceivers.Add(c);
+        if (c.Kinds.HasFlag(CallbackKinds.PhysicsStep)) physicsReceivers.Add(c);
+        if (c.Kinds.HasFlag(CallbackKinds.Focus)) focusReceivers.Add(c);
+    }
+
+    internal void ComponentRemoved(Component c) => needsCompact = true;
+
+    internal void QueueStart(Component c) => startQueue.Add(c);
+
+    void Compact()
+    {
+        if (!needsCompact) return;
+        needsCompact = false;
+        all.RemoveAll(c => c.IsDestroyed);
+        frameReceivers.RemoveAll(c => c.IsDestroyed);
+        physicsReceivers.RemoveAll(c => c.IsDestroyed);
+        focusReceivers.RemoveAll(c => c.IsDestroyed);
+    }
+
+    // ---- failures ---------------------------------------------------------------------------
+
+    /// <summary>Runs <paramref name="action"/>; a failure is logged and counted, never passed on.</summary>
+    public bool Guard(object? owner, string what, Action action)
+    {
+        try
+        {
+            action();
+            return true;
+        }
+        catch (Exception e)
+        {
+            var inner = e is TargetInvocationException { InnerException: { } ie } ? ie : e;
+            UncaughtFailures++;
+            Log.Error($"{what} of {owner} failed: {inner}");
+            return false;
+        }
+    }
+}

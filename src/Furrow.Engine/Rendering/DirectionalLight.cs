@@ -1,0 +1,8 @@
+namespace Furrow.Engine;
+
+/// <summary>The sun: light along its object's +Z.</summary>
+public sealed class DirectionalLight : Component
+{
+    public Color Color { get; set; } = new(255, 244, 214);
+    public float Intensity { get; set; } = 1f;
+}

@@ -1,0 +1,22 @@
+namespace Furrow.Engine;
+
+/// <summary>What the renderer draws and how: the renderers, sky, ambient light and fog.</summary>
+public sealed class RenderSettings
+{
+    readonly List<MeshRenderer> renderers = [];
+
+    /// <summary>Every mesh renderer alive, in creation order; draw those that are shown and enabled.</summary>
+    public IReadOnlyList<MeshRenderer> Renderers => renderers;
+    /// <summary>The sky dome's material; its "_Rotation" turns the cloud layer (degrees).</summary>
+    public Material? SkyMaterial { get; set; }
+    public Color AmbientColor { get; set; } = new(120, 130, 150);
+    public Color FogColor { get; set; } = new(190, 210, 230);
+    public float FogStart { get; set; } = 80f;
+    public float FogEnd { get; set; } = 320f;
+    public Color ClearColor { get; set; } = new(150, 190, 235);
+    /// <summary>Bumped whenever a renderer joins or leaves, so hosts can rebuild their batches.</summary>
+    public int Version { get; private set; }
+
+    internal void Add(MeshRenderer r) { renderers.Add(r); Version++; }
+    internal void Remove(MeshRenderer r) { renderers.Remove(r); Version++; }
+}

@@ -1,0 +1,39 @@
+namespace Furrow.Engine;
+
+/// <summary>A loaded scene: its name, build index and root objects.</summary>
+public sealed class Scene
+{
+    readonly List<GameObject> roots = [];
+
+    internal Scene(World world, string name, int buildIndex)
+    {
+        World = world;
+        Name = name;
+        BuildIndex = buildIndex;
+    }
+
+    public World World { get; }
+    public string Name { get; }
+    public int BuildIndex { get; }
+    public IReadOnlyList<GameObject> Roots => roots;
+    /// <summary>Built and loaded: its objects can be shown.</summary>
+    public bool IsLive { get; internal set; }
+
+    public GameObject Create(string name) => World.CreateObject(this, name, null);
+
+    internal void AddRoot(GameObject o) => roots.Add(o);
+    internal void RemoveRoot(GameObject o) => roots.Remove(o);
+
+    /// <summary>First object so named in this scene, shown or hidden.</summary>
+    public GameObject? Find(string name)
+    {
+        foreach (var root in roots)
+        {
+            var found = root.FindInChildren(name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public override string ToString() => $"Scene({Name}, {BuildIndex})";
+}

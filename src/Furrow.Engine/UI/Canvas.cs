@@ -1,0 +1,7 @@
+namespace Furrow.Engine;
+
+/// <summary>The root of a UI tree; canvases draw in sort order, later ones on top.</summary>
+public sealed class Canvas : Component
+{
+    public int SortOrder { get; set; }
+}

@@ -1,0 +1,13 @@
+namespace Furrow.Engine;
+
+/// <summary>A horizontal strip wider than its viewport; the position runs 0 (left end) to 1 (right end).</summary>
+public sealed class ScrollView : Widget
+{
+    float position;
+    /// <summary>The object whose children scroll.</summary>
+    public GameObject? Content { get; set; }
+    /// <summary>Width of the content in reference pixels.</summary>
+    public float ContentWidth { get; set; }
+    public float HorizontalNormalizedPosition { get => position; set => position = float.IsFinite(value) ? MathUtil.Clamp01(value) : 0f; }
+    public override string Kind => "scroll";
+}

@@ -1,0 +1,6 @@
+namespace Furrow;
+
+static class Program
+{
+    static int Main() => 0;
+}
