@@ -3,6 +3,8 @@ namespace Furrow.Engine;
 /// <summary>A control: calls its operation when pressed and released over it; hold controls also hear down and up.</summary>
 public sealed class Button : Widget
 {
+    public Button() => BlocksPointer = true;
+
     public bool Interactable { get; set; } = true;
     public Color Color { get; set; } = new(255, 190, 40);
     public Color LabelColor { get; set; } = Color.White;
@@ -17,6 +19,10 @@ public sealed class Button : Widget
     /// <summary>Pointer came up after going down on it.</summary>
     public Action? OnUp { get; set; }
     public bool IsHovered { get; internal set; }
-    public bool IsPressed { get; internal set; }
+    /// <summary>Held down by the pointer, a bound key or pad button, or the driver.</summary>
+    public bool IsPressed => Holds > 0;
+    /// <summary>Shown, enabled and interactable: the only state in which it reacts.</summary>
+    public bool IsUsable => Interactable && IsActiveAndEnabled;
+    internal int Holds { get; set; }
     public override string Kind => "button";
 }

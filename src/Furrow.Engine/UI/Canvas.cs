@@ -4,4 +4,7 @@ namespace Furrow.Engine;
 public sealed class Canvas : Component
 {
     public int SortOrder { get; set; }
+
+    internal override void Added() => World.Ui.AddCanvas(this);
+    internal override void Removed() => World.Ui.RemoveCanvas(this);
 }

@@ -1,9 +1,136 @@
+using System.Numerics;
+
 namespace Furrow.Engine;
 
-/// <summary>Pointer, keyboard and gamepad state of the current frame. (Being built.)</summary>
+/// <summary>Pointer, keyboard and gamepad state of the current frame.</summary>
+/// <remarks>
+/// Hosts and the driver queue changes at any time; the next input phase applies them in the order they
+/// came, up to the first one that would flip something already flipped this frame, which waits for the
+/// next frame. So a key tapped down and up between two frames still gives a press and, a frame later,
+/// a release.
+/// </remarks>
 public sealed class InputState
 {
     readonly World world;
+    readonly Queue<InputEvent> queued = new();
+    readonly List<InputEvent> applied = [];
+    readonly List<Button> controlsTouched = [];
+    readonly ButtonStates keys = new(InputBindings.KeyCount);
+    readonly ButtonStates pads = new(InputBindings.PadCount);
+    readonly ButtonStates actions = new(InputBindings.ActionCount);
+    readonly int[] actionHolds = new int[InputBindings.ActionCount];
+    readonly ButtonStates pointer = new(1);
+
     internal InputState(World world) => this.world = world;
-    internal void BeginFrame() { _ = world; }
+
+    public Vector2 PointerPosition { get; private set; }
+    public bool PointerDown => pointer.IsDown(0);
+    public bool WasPointerPressed => pointer.WasPressed(0);
+    public bool WasPointerReleased => pointer.WasReleased(0);
+    /// <summary>A host has reported a pointer at least once (the driver alone never does).</summary>
+    public bool HasPointer { get; private set; }
+
+    /// <summary>Changes applied in this frame's input phase, in order.</summary>
+    internal IReadOnlyList<InputEvent> FrameEvents => applied;
+
+    // ---- what hosts and the driver say ------------------------------------------------------
+
+    /// <summary>Where the pointer is, in layout pixels, and whether its button is down.</summary>
+    public void SetPointer(Vector2 layoutPosition, bool down)
+    {
+        if (!float.IsFinite(layoutPosition.X) || !float.IsFinite(layoutPosition.Y))
+        {
+            world.Log.Warning($"Pointer position {layoutPosition} ignored: not a finite point");
+            return;
+        }
+        queued.Enqueue(new InputEvent { Kind = InputEventKind.Pointer, Position = layoutPosition, Down = down });
+    }
+
+    public void SetKey(Key key, bool down)
+    {
+        if ((uint)key >= (uint)InputBindings.KeyCount) { world.Log.Warning($"Unknown key {(int)key} ignored"); return; }
+        queued.Enqueue(new InputEvent { Kind = InputEventKind.Key, Code = (int)key, Down = down });
+    }
+
+    public void SetPad(PadButton button, bool down)
+    {
+        if ((uint)button >= (uint)InputBindings.PadCount) { world.Log.Warning($"Unknown pad button {(int)button} ignored"); return; }
+        queued.Enqueue(new InputEvent { Kind = InputEventKind.Pad, Code = (int)button, Down = down });
+    }
+
+    internal void QueueControl(InputEventKind kind, Button control) =>
+        queued.Enqueue(new InputEvent { Kind = kind, Control = control });
+
+    // ---- what the game asks -----------------------------------------------------------------
+
+    public bool IsKeyDown(Key key) => keys.IsDown((int)key);
+    public bool WasKeyPressed(Key key) => keys.WasPressed((int)key);
+    public bool WasKeyReleased(Key key) => keys.WasReleased((int)key);
+    public bool IsPadDown(PadButton button) => pads.IsDown((int)button);
+    public bool WasPadPressed(PadButton button) => pads.WasPressed((int)button);
+    public bool WasPadReleased(PadButton button) => pads.WasReleased((int)button);
+    /// <summary>Some key or pad button of the action is down.</summary>
+    public bool IsActionDown(InputAction action) => actions.IsDown((int)action);
+    public bool WasActionPressed(InputAction action) => actions.WasPressed((int)action);
+    public bool WasActionReleased(InputAction action) => actions.WasReleased((int)action);
+
+    // ---- the input phase --------------------------------------------------------------------
+
+    internal void BeginFrame()
+    {
+        keys.ClearEdges();
+        pads.ClearEdges();
+        actions.ClearEdges();
+        pointer.ClearEdges();
+        applied.Clear();
+        controlsTouched.Clear();
+        while (queued.TryPeek(out var e) && !Conflicts(e))
+        {
+            queued.Dequeue();
+            Apply(ref e);
+            applied.Add(e);
+        }
+    }
+
+    bool Conflicts(in InputEvent e) => e.Kind switch
+    {
+        InputEventKind.Key => keys.WouldFlipAgain(e.Code, e.Down),
+        InputEventKind.Pad => pads.WouldFlipAgain(e.Code, e.Down),
+        InputEventKind.Pointer => pointer.WouldFlipAgain(0, e.Down),
+        _ => e.Control != null && controlsTouched.Contains(e.Control),
+    };
+
+    void Apply(ref InputEvent e)
+    {
+        e.ActionEdge = -1;
+        switch (e.Kind)
+        {
+            case InputEventKind.Key:
+                e.Toggled = keys.Set(e.Code, e.Down);
+                if (e.Toggled) e.ActionEdge = Hold(InputBindings.ActionOf((Key)e.Code), e.Down);
+                break;
+            case InputEventKind.Pad:
+                e.Toggled = pads.Set(e.Code, e.Down);
+                if (e.Toggled) e.ActionEdge = Hold(InputBindings.ActionOf((PadButton)e.Code), e.Down);
+                break;
+            case InputEventKind.Pointer:
+                HasPointer = true;
+                PointerPosition = e.Position;
+                e.Toggled = pointer.Set(0, e.Down);
+                break;
+            default:
+                if (e.Control != null) controlsTouched.Add(e.Control);
+                break;
+        }
+    }
+
+    /// <summary>Counts the keys holding an action; returns the action if it went down or up.</summary>
+    int Hold(InputAction? action, bool down)
+    {
+        if (action is not { } a) return -1;
+        int i = (int)a;
+        actionHolds[i] += down ? 1 : -1;
+        bool nowDown = actionHolds[i] > 0;
+        return actions.Set(i, nowDown) ? i : -1;
+    }
 }

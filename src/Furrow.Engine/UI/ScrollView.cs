@@ -4,6 +4,9 @@ namespace Furrow.Engine;
 public sealed class ScrollView : Widget
 {
     float position;
+
+    public ScrollView() => BlocksPointer = true;
+
     /// <summary>The object whose children scroll.</summary>
     public GameObject? Content { get; set; }
     /// <summary>Width of the content in reference pixels.</summary>

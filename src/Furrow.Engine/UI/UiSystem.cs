@@ -1,9 +1,128 @@
+using System.Numerics;
+
 namespace Furrow.Engine;
 
-/// <summary>Lays out widgets, hit-tests the pointer and routes presses to controls. (Being built.)</summary>
+/// <summary>Lays out widgets, hit-tests the pointer and routes presses to controls.</summary>
+/// <remarks>
+/// The layout is authored at 1920 × 1080 and scaled uniformly to the window; the canvas covers the
+/// whole window. A control reacts only while shown, enabled and interactable; one that stops being so
+/// while held is let go silently. Every handler runs guarded: a failure is logged, never passed on.
+/// </remarks>
 public sealed class UiSystem
 {
+    public const float ReferenceWidth = 1920f;
+    public const float ReferenceHeight = 1080f;
+
     readonly World world;
-    internal UiSystem(World world) => this.world = world;
-    internal void ProcessInput() { _ = world; }
+    readonly UiLayout layout = new();
+    readonly ControlRouter router;
+    readonly PointerRouter pointer;
+    readonly ActionBindings bindings = new();
+    long layoutFrame = -1;
+
+    internal UiSystem(World world)
+    {
+        this.world = world;
+        router = new ControlRouter(world);
+        pointer = new PointerRouter(layout, router);
+    }
+
+    /// <summary>Window pixels per layout pixel.</summary>
+    public float Scale { get; private set; } = 1f;
+    /// <summary>The canvas in layout pixels: 1920 × 1080 or wider/taller to cover the window.</summary>
+    public Vector2 CanvasSize { get; private set; } = new(ReferenceWidth, ReferenceHeight);
+    /// <summary>The control pressed last, by any means.</summary>
+    public Button? Selected => router.Selected is { IsDestroyed: false } b ? b : null;
+
+    public void SetScreenSize(int widthPx, int heightPx)
+    {
+        if (widthPx <= 0 || heightPx <= 0)
+        {
+            world.Log.Warning($"Screen size {widthPx}x{heightPx} ignored");
+            return;
+        }
+        Scale = MathF.Min(widthPx / ReferenceWidth, heightPx / ReferenceHeight);
+        CanvasSize = new Vector2(widthPx / Scale, heightPx / Scale);
+    }
+
+    public Vector2 ToLayout(Vector2 windowPx) => windowPx / Scale;
+
+    /// <summary>Recomputes the rectangles of shown widgets and the draw list.</summary>
+    public void Layout()
+    {
+        layout.Build(CanvasSize);
+        layoutFrame = world.Time.FrameCount;
+    }
+
+    /// <summary>Shown widgets in draw order: canvases by sort order, then hierarchy order.</summary>
+    public IReadOnlyList<Widget> DrawList()
+    {
+        if (layoutFrame != world.Time.FrameCount) Layout();
+        return layout.DrawList;
+    }
+
+    /// <summary>The topmost widget catching the pointer at a layout point, as of the last layout.</summary>
+    public Widget? HitTest(Vector2 layoutPosition) => layout.HitTest(layoutPosition);
+
+    /// <summary>The first shown, interactable button on an object so named, in hierarchy order.</summary>
+    public Button? FindControl(string name)
+    {
+        if (string.IsNullOrEmpty(name)) return null;
+        return FindIn(world.Scenes.Active?.Roots, name) ?? FindIn(world.Scenes.Persistent.Roots, name);
+    }
+
+    static Button? FindIn(IReadOnlyList<GameObject>? objects, string name)
+    {
+        if (objects == null) return null;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!o.ActiveInHierarchy) continue;
+            if (o.Name == name && o.GetComponent<Button>() is { IsUsable: true } b) return b;
+            if (FindIn(o.Children, name) is { } found) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Down and up over the control, in the next input phase.</summary>
+    public void Click(Button control) => world.Input.QueueControl(InputEventKind.Click, control);
+    /// <summary>Pointer down on the control, in the next input phase.</summary>
+    public void Press(Button control) => world.Input.QueueControl(InputEventKind.Press, control);
+    /// <summary>Pointer up over a control pressed with <see cref="Press"/>, in the next input phase.</summary>
+    public void Release(Button control) => world.Input.QueueControl(InputEventKind.Release, control);
+
+    /// <summary>The keys and pad buttons of <paramref name="action"/> drive the first shown, interactable bound control.</summary>
+    public void Bind(InputAction action, Button control) => bindings.Bind(action, control);
+    public void Unbind(InputAction action, Button control) => bindings.Unbind(action, control);
+
+    internal void AddCanvas(Canvas c) => layout.Add(c);
+    internal void RemoveCanvas(Canvas c) => layout.Remove(c);
+
+    internal void ProcessInput()
+    {
+        Layout();
+        router.LetGoOfUnusable();
+        var events = world.Input.FrameEvents;
+        for (int i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            switch (e.Kind)
+            {
+                case InputEventKind.Pointer: pointer.Handle(e); break;
+                case InputEventKind.Click: router.DriverClick(e.Control!); break;
+                case InputEventKind.Press: router.DriverPress(e.Control!); break;
+                case InputEventKind.Release: router.DriverRelease(e.Control!); break;
+                default:
+                    if (e.ActionEdge >= 0) ActionChanged(e.ActionEdge, e.Down);
+                    break;
+            }
+        }
+        if (world.Input.HasPointer) pointer.Hover(world.Input.PointerPosition);
+    }
+
+    void ActionChanged(int action, bool down)
+    {
+        if (down) router.ActionDown(action, bindings.FirstUsable((InputAction)action));
+        else router.ActionUp(action);
+    }
 }

@@ -19,6 +19,11 @@ public abstract class Widget : Component
     public Vector4 Insets { get; set; }
     /// <summary>Where layout last put it, in reference pixels.</summary>
     public UiRect Rect { get; internal set; }
+    /// <summary>The part of the layout it may show in (inside a scroll view), or null for anywhere.</summary>
+    public UiRect? Clip { get; internal set; }
+    /// <summary>Catches the pointer so that nothing under it is hit. Buttons and scroll views do by
+    /// default; panels, images and texts let the pointer through unless set.</summary>
+    public bool BlocksPointer { get; set; }
     /// <summary>The kind named in the driver's "print ui": text, image, button, panel or scroll.</summary>
     public abstract string Kind { get; }
 }

@@ -1,0 +1,35 @@
+namespace Furrow.Engine;
+
+/// <summary>The on-screen controls each action drives, in the order they were bound.</summary>
+internal sealed class ActionBindings
+{
+    readonly List<Button>[] bound = new List<Button>[InputBindings.ActionCount];
+
+    public ActionBindings()
+    {
+        for (int i = 0; i < bound.Length; i++) bound[i] = [];
+    }
+
+    public void Bind(InputAction action, Button control)
+    {
+        if (!Valid(action)) return;
+        var list = bound[(int)action];
+        if (!list.Contains(control)) list.Add(control);
+    }
+
+    public void Unbind(InputAction action, Button control)
+    {
+        if (Valid(action)) bound[(int)action].Remove(control);
+    }
+
+    public Button? FirstUsable(InputAction action)
+    {
+        var list = bound[(int)action];
+        list.RemoveAll(static b => b.IsDestroyed);
+        foreach (var b in list)
+            if (b.IsUsable) return b;
+        return null;
+    }
+
+    static bool Valid(InputAction action) => (uint)action < (uint)InputBindings.ActionCount;
+}

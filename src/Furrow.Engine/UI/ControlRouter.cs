@@ -1,0 +1,103 @@
+namespace Furrow.Engine;
+
+/// <summary>Holds and lets go of controls for the pointer, the bound actions and the driver, and calls their handlers.</summary>
+/// <remarks>Each source holds a control on its own; it stays pressed while any source holds it.</remarks>
+internal sealed class ControlRouter(World world)
+{
+    readonly Button?[] actionHolders = new Button?[InputBindings.ActionCount];
+    readonly List<Button> driverHolds = [];
+
+    public Button? Selected { get; private set; }
+    /// <summary>The control the pointer went down on, until it comes up.</summary>
+    public Button? PointerHolder { get; private set; }
+    /// <summary>The pointer is still over the control it went down on, and has not dragged a scroll view.</summary>
+    public bool PointerMayClick { get; set; }
+
+    // ---- pointer ----------------------------------------------------------------------------
+
+    public void PointerDown(Button control)
+    {
+        if (!control.IsUsable) return;
+        PointerHolder = control;
+        PointerMayClick = true;
+        Hold(control);
+    }
+
+    public void PointerUp(bool overHolder)
+    {
+        if (PointerHolder is not { } b) return;
+        PointerHolder = null;
+        LetGo(b, overHolder && PointerMayClick);
+    }
+
+    // ---- actions ----------------------------------------------------------------------------
+
+    public void ActionDown(int action, Button? control)
+    {
+        if (control == null || actionHolders[action] != null) return;
+        actionHolders[action] = control;
+        Hold(control);
+    }
+
+    public void ActionUp(int action)
+    {
+        if (actionHolders[action] is not { } b) return;
+        actionHolders[action] = null;
+        LetGo(b, click: true);
+    }
+
+    // ---- driver -----------------------------------------------------------------------------
+
+    public void DriverClick(Button control)
+    {
+        if (!Usable(control, "click")) return;
+        Hold(control);
+        LetGo(control, click: true);
+    }
+
+    public void DriverPress(Button control)
+    {
+        if (!Usable(control, "press") || driverHolds.Contains(control)) return;
+        driverHolds.Add(control);
+        Hold(control);
+    }
+
+    public void DriverRelease(Button control)
+    {
+        if (driverHolds.Remove(control)) LetGo(control, click: true);
+    }
+
+    bool Usable(Button control, string what)
+    {
+        if (control.IsUsable) return true;
+        world.Log.Warning($"{what} on {control.GameObject.Name} ignored: it is hidden or not interactable");
+        return false;
+    }
+
+    // ---- holding ----------------------------------------------------------------------------
+
+    void Hold(Button b)
+    {
+        b.Holds++;
+        Selected = b;
+        if (b.OnDown is { } down) world.Guard(b, "press handler", down);
+    }
+
+    void LetGo(Button b, bool click)
+    {
+        b.Holds--;
+        if (!b.IsUsable) return;
+        if (b.OnUp is { } up) world.Guard(b, "release handler", up);
+        if (click && b.IsUsable && b.OnClick is { } onClick) world.Guard(b, "click handler", onClick);
+    }
+
+    /// <summary>Drops, without a word to their handlers, the holds on controls that were hidden, disabled or made non-interactable.</summary>
+    public void LetGoOfUnusable()
+    {
+        if (PointerHolder is { IsUsable: false } p) { p.Holds--; PointerHolder = null; }
+        for (int i = 0; i < actionHolders.Length; i++)
+            if (actionHolders[i] is { IsUsable: false } a) { a.Holds--; actionHolders[i] = null; }
+        for (int i = driverHolds.Count - 1; i >= 0; i--)
+            if (!driverHolds[i].IsUsable) { driverHolds[i].Holds--; driverHolds.RemoveAt(i); }
+    }
+}
