@@ -67,6 +67,10 @@ public sealed class World
     public RenderSettings Rendering { get; }
     public Prefs Prefs { get; }
     public PlatformServices Platform { get; }
+    /// <summary>The analytics events of this process, in order; the game's analytics layer adds to it.</summary>
+    public EventJournal Events { get; } = new();
+    /// <summary>The game's built-in player, once the game installs one.</summary>
+    public IAutopilot? Autopilot { get; set; }
     public bool HasFocus { get; private set; } = true;
     /// <summary>Failures caught by the engine because a handler let them escape.</summary>
     public int UncaughtFailures { get; private set; }
@@ -231,10 +235,30 @@ public sealed class World
         }
         catch (Exception e)
         {
-            var inner = e is TargetInvocationException { InnerException: { } ie } ? ie : e;
-            UncaughtFailures++;
-            Log.Error($"{what} of {owner} failed: {inner}");
+            Failed(owner, what, e);
             return false;
         }
+    }
+
+    /// <summary>As the other Guard, handing <paramref name="state"/> to a static lambda so hot paths allocate nothing.</summary>
+    public bool Guard<TState>(object? owner, string what, TState state, Action<TState> action)
+    {
+        try
+        {
+            action(state);
+            return true;
+        }
+        catch (Exception e)
+        {
+            Failed(owner, what, e);
+            return false;
+        }
+    }
+
+    void Failed(object? owner, string what, Exception e)
+    {
+        var inner = e is TargetInvocationException { InnerException: { } ie } ? ie : e;
+        UncaughtFailures++;
+        Log.Error($"{what} of {owner} failed: {inner}");
     }
 }

@@ -1,0 +1,27 @@
+namespace Furrow.Engine.Tests.Driver;
+
+public class FrameStatsTests
+{
+    [Fact]
+    public void Summary_gives_median_p99_and_max_then_starts_afresh()
+    {
+        var stats = new FrameStats();
+        for (int i = 1; i <= 200; i++) stats.Record(updateMs: i, renderMs: i == 200 ? 100 : 1);
+        var s = stats.TakeSummary();
+        Assert.Equal(200, s.Frames);
+        Assert.Equal(100.5, s.UpdateMs.Median);
+        Assert.Equal(198, s.UpdateMs.P99);
+        Assert.Equal(200, s.UpdateMs.Max);
+        Assert.Equal(new FrameFigure(1, 1, 100), s.RenderMs);
+        Assert.Equal(300, s.FrameMs.Max);
+        Assert.Equal(0, stats.TakeSummary().Frames);
+    }
+
+    [Fact]
+    public void An_odd_count_has_its_middle_as_median()
+    {
+        var stats = new FrameStats();
+        foreach (var ms in new[] { 9.0, 1.0, 5.0 }) stats.Record(ms, 0);
+        Assert.Equal(new FrameFigure(5, 9, 9), stats.TakeSummary().UpdateMs);
+    }
+}

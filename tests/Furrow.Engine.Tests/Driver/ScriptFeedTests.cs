@@ -1,0 +1,35 @@
+namespace Furrow.Engine.Tests.Driver;
+
+public class ScriptFeedTests
+{
+    [Fact]
+    public void Lines_from_a_reader_arrive_in_order_and_then_the_feed_completes()
+    {
+        var feed = ScriptFeed.FromReader(new StringReader("wait 1\n# note\nquit\n"));
+        var names = new List<string>();
+        while (feed.WaitForLine(TimeSpan.FromSeconds(5)) && !feed.IsComplete)
+            if (feed.TryTake(out var command)) names.Add(command.Name);
+        Assert.Equal(["wait", "quit"], names);
+    }
+
+    [Fact]
+    public void A_bad_streamed_line_fails_when_the_driver_reaches_it()
+    {
+        var feed = new ScriptFeed();
+        feed.AddLine("frames 1");
+        feed.AddLine("click \"x");
+        Assert.True(feed.TryTake(out _));
+        var e = Assert.Throws<ScriptSyntaxException>(() => feed.TryTake(out _));
+        Assert.Equal(2, e.Line);
+    }
+
+    [Fact]
+    public async Task Waiting_on_an_open_empty_feed_times_out_and_a_line_wakes_it()
+    {
+        var feed = new ScriptFeed();
+        Assert.False(feed.WaitForLine(TimeSpan.FromMilliseconds(10)));
+        var writer = Task.Run(async () => { await Task.Delay(20); feed.AddLine("quit"); });
+        Assert.True(feed.WaitForLine(TimeSpan.FromSeconds(5)));
+        await writer;
+    }
+}
