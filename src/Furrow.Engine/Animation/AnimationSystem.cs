@@ -1,9 +1,47 @@
 namespace Furrow.Engine;
 
-/// <summary>Advances clips and animators in scaled time. (Being built.)</summary>
+/// <summary>Moves every playing clip on by the frame's scaled time, once a frame after the timed sequences.</summary>
 public sealed class AnimationSystem
 {
     readonly World world;
+    readonly List<Playhead> playing = [];
+
     internal AnimationSystem(World world) => this.world = world;
-    internal void Update() { _ = world; }
+
+    /// <summary>Clip players and animators with a clip playing.</summary>
+    public int PlayingCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var p in playing)
+                if (p.Playing) n++;
+            return n;
+        }
+    }
+
+    internal void Add(Playhead p)
+    {
+        if (p.Listed) return;
+        p.Listed = true;
+        playing.Add(p);
+    }
+
+    internal void Update()
+    {
+        float dt = world.Time.FrameDelta;
+        for (int i = 0, n = playing.Count; i < n; i++)
+        {
+            var p = playing[i];
+            if (p.Playing && !p.Owner.IsDestroyed) p.Advance(dt);
+        }
+        int kept = 0;
+        for (int i = 0; i < playing.Count; i++)
+        {
+            var p = playing[i];
+            if (p.Playing && !p.Owner.IsDestroyed) playing[kept++] = p;
+            else p.Listed = false;
+        }
+        playing.RemoveRange(kept, playing.Count - kept);
+    }
 }

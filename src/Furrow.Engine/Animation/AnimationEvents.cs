@@ -1,0 +1,44 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Furrow.Engine;
+
+/// <summary>Calls a clip event's operation on every component of the playing object that has it.</summary>
+internal static class AnimationEvents
+{
+    static readonly ConcurrentDictionary<(Type, string, Type?), MethodInfo?> methods = new();
+
+    public static void Dispatch(Component player, AnimationClip clip, AnimationEvent e)
+    {
+        var obj = player.GameObject;
+        var components = obj.Components;
+        int heard = 0;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed) continue;
+            var m = Resolve(c.GetType(), e.Operation, e.Argument?.GetType());
+            if (m == null) continue;
+            heard++;
+            object?[]? args = m.GetParameters().Length == 0 ? null : [e.Argument];
+            player.World.Guard(c, $"animation event \"{e.Operation}\"", () => m.Invoke(c, args));
+        }
+        if (heard == 0)
+            player.Log.Error($"Clip \"{clip.Name}\" event \"{e.Operation}\": no component of {obj.Name} has that operation");
+    }
+
+    /// <summary>The operation taking the argument, else the parameterless one.</summary>
+    static MethodInfo? Resolve(Type type, string name, Type? argType) => methods.GetOrAdd((type, name, argType), key =>
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        MethodInfo? bare = null;
+        foreach (var m in key.Item1.GetMethods(flags))
+        {
+            if (m.Name != key.Item2 || m.IsGenericMethodDefinition) continue;
+            var ps = m.GetParameters();
+            if (ps.Length == 0) bare ??= m;
+            else if (ps.Length == 1 && key.Item3 != null && ps[0].ParameterType.IsAssignableFrom(key.Item3)) return m;
+        }
+        return bare;
+    });
+}
