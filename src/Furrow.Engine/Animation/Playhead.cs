@@ -83,7 +83,7 @@ internal sealed class Playhead(Component owner)
         {
             case WrapMode.Loop when length > 0f:
                 bool lowInclusive = false;
-                for (int wraps = 0; to > length; wraps++)
+                for (int wraps = 0; to >= length; wraps++)
                 {
                     if (wraps < MaxWrapsPerFrame && !Fire(clip, from, length, lowInclusive, gen)) return;
                     from = 0f;
