@@ -1,9 +1,255 @@
+using System.Runtime.InteropServices;
+
 namespace Furrow.Engine;
 
-/// <summary>Trigger physics in fixed steps. (Being built.)</summary>
+/// <summary>Trigger physics in fixed steps: moves bodies, finds overlapping colliders and reports them.</summary>
+/// <remarks>
+/// One step: bodies move; colliders whose pose changed are re-placed; each moving collider (one with a body) is tested
+/// against the other moving ones and against the statics in its grid cells. A pair counts only when at least one of
+/// the two is a trigger; two colliders of the same body never pair. Events then go out pair by pair in the creation
+/// order of the colliders: a new pair gets enter then stay, a lasting one stay, an ended one leave. Each side's object
+/// hears it, and so does the body's object when the collider sits below it.
+/// </remarks>
 public sealed class PhysicsWorld
 {
     readonly World world;
+    readonly List<Body> bodies = [];
+    readonly List<Collider> moving = [];
+    readonly StaticGrid statics = new();
+    readonly List<Collider> dirty = [];
+    readonly List<TriggerEvent> events = [];
+    /// <summary>The pairs as of the last step, sorted; <see cref="found"/> collects the next step's.</summary>
+    List<Overlap> overlaps = [];
+    List<Overlap> found = [];
+    long nextSerial;
+
     internal PhysicsWorld(World world) => this.world = world;
-    internal void Step() { _ = world; }
+
+    /// <summary>Pairs touching as of the last step.</summary>
+    public int OverlapCount => overlaps.Count;
+
+    internal void Step()
+    {
+        float dt = (float)GameTime.FixedStep;
+        for (int i = 0; i < bodies.Count; i++) bodies[i].Integrate(dt);
+        PlaceDirty();
+        FindOverlaps();
+        Compare();
+        Dispatch();
+    }
+
+    // ---- registration -------------------------------------------------------------------------
+
+    internal long NextSerial() => nextSerial++;
+
+    internal void Register(Collider c)
+    {
+        if (c.Registered) return;
+        c.Registered = true;
+        c.Generation++;
+        c.Place = ColliderPlace.None;
+        MarkDirty(c);
+    }
+
+    /// <summary>Takes the collider out and forgets its overlaps without telling anyone.</summary>
+    internal void Unregister(Collider c)
+    {
+        if (!c.Registered) return;
+        c.Registered = false;
+        if (c.Place == ColliderPlace.Moving) RemoveMoving(c);
+        else if (c.Place != ColliderPlace.None) statics.Remove(c);
+        int kept = 0;
+        for (int i = 0; i < overlaps.Count; i++)
+            if (!overlaps[i].Involves(c)) overlaps[kept++] = overlaps[i];
+        overlaps.RemoveRange(kept, overlaps.Count - kept);
+    }
+
+    internal void MarkDirty(Collider c)
+    {
+        if (c.Queued) return;
+        c.Queued = true;
+        dirty.Add(c);
+    }
+
+    internal void AddBody(Body b)
+    {
+        bodies.Add(b);
+        MarkColliders(b.GameObject);
+    }
+
+    internal void RemoveBody(Body b)
+    {
+        bodies.Remove(b);
+        MarkColliders(b.GameObject);
+    }
+
+    /// <summary>A body came or went: the colliders at and below its object may now belong elsewhere.</summary>
+    void MarkColliders(GameObject obj)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Collider { Registered: true } c) MarkDirty(c);
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) MarkColliders(children[i]);
+    }
+
+    // ---- placing ------------------------------------------------------------------------------
+
+    void PlaceDirty()
+    {
+        for (int i = 0; i < dirty.Count; i++)
+        {
+            var c = dirty[i];
+            c.Queued = false;
+            if (c.Registered) Place(c);
+        }
+        dirty.Clear();
+    }
+
+    void Place(Collider c)
+    {
+        var body = c.FindBody();
+        c.Body = body;
+        c.Box = OrientedBox.Place(c.GameObject.LocalToWorld, c.Center, c.Size);
+        if (!c.Box.IsValid && !c.BadPoseLogged)
+        {
+            c.BadPoseLogged = true;
+            world.Log.Warning($"{c} has a broken pose or size; it overlaps nothing until that is fixed");
+        }
+        if (body != null)
+        {
+            if (c.Place == ColliderPlace.Moving) return;
+            if (c.Place != ColliderPlace.None) statics.Remove(c);
+            c.Place = ColliderPlace.Moving;
+            c.ListIndex = moving.Count;
+            moving.Add(c);
+        }
+        else
+        {
+            if (c.Place == ColliderPlace.Moving) RemoveMoving(c);
+            else if (c.Place != ColliderPlace.None) statics.Remove(c);
+            statics.Insert(c);
+        }
+    }
+
+    void RemoveMoving(Collider c)
+    {
+        int i = c.ListIndex;
+        var last = moving[^1];
+        moving[i] = last;
+        last.ListIndex = i;
+        moving.RemoveAt(moving.Count - 1);
+        c.ListIndex = -1;
+        c.Place = ColliderPlace.None;
+    }
+
+    // ---- finding ------------------------------------------------------------------------------
+
+    void FindOverlaps()
+    {
+        found.Clear();
+        for (int i = 0; i < moving.Count; i++)
+        {
+            var a = moving[i];
+            if (!a.Box.IsValid) continue;
+            var visitor = new StaticPairs(found, a);
+            statics.Query(a.Box, ref visitor);
+            for (int j = i + 1; j < moving.Count; j++)
+            {
+                var b = moving[j];
+                if (a.Body != b.Body && (a.IsTrigger || b.IsTrigger) && OrientedBox.Overlap(a.Box, b.Box))
+                    found.Add(Overlap.Of(a, b));
+            }
+        }
+        CollectionsMarshal.AsSpan(found).Sort(new OverlapOrder());
+    }
+
+    readonly struct StaticPairs(List<Overlap> into, Collider mover) : IStaticVisitor
+    {
+        public void Visit(Collider c)
+        {
+            if ((mover.IsTrigger || c.IsTrigger) && OrientedBox.Overlap(mover.Box, c.Box)) into.Add(Overlap.Of(mover, c));
+        }
+    }
+
+    /// <summary>Merges last step's pairs with this step's, both sorted, into events; this step's become current.</summary>
+    void Compare()
+    {
+        events.Clear();
+        var order = new OverlapOrder();
+        int i = 0, j = 0;
+        while (i < overlaps.Count || j < found.Count)
+        {
+            int cmp = i == overlaps.Count ? 1 : j == found.Count ? -1 : order.Compare(overlaps[i], found[j]);
+            if (cmp < 0) events.Add(new TriggerEvent(TriggerPhase.Leave, overlaps[i++]));
+            else if (cmp > 0)
+            {
+                events.Add(new TriggerEvent(TriggerPhase.Enter, found[j]));
+                events.Add(new TriggerEvent(TriggerPhase.Stay, found[j++]));
+            }
+            else
+            {
+                events.Add(new TriggerEvent(TriggerPhase.Stay, found[j++]));
+                i++;
+            }
+        }
+        (overlaps, found) = (found, overlaps);
+        found.Clear();
+    }
+
+    // ---- telling ------------------------------------------------------------------------------
+
+    void Dispatch()
+    {
+        for (int i = 0; i < events.Count; i++)
+        {
+            var (phase, pair) = events[i];
+            Tell(phase, pair.A, pair.GenerationA, pair.B, pair.GenerationB);
+            Tell(phase, pair.B, pair.GenerationB, pair.A, pair.GenerationA);
+        }
+        events.Clear();
+    }
+
+    void Tell(TriggerPhase phase, Collider self, int selfGeneration, Collider other, int otherGeneration)
+    {
+        var pair = new Sides(self, selfGeneration, other, otherGeneration);
+        var own = self.GameObject;
+        Notify(phase, own, pair);
+        var bodyObject = self.Body?.GameObject;
+        if (bodyObject != null && bodyObject != own) Notify(phase, bodyObject, pair);
+    }
+
+    readonly record struct Sides(Collider Self, int SelfGeneration, Collider Other, int OtherGeneration)
+    {
+        /// <summary>Neither side has been disabled, hidden or destroyed since the pair was found.</summary>
+        public bool Live =>
+            Self.Registered && Self.Generation == SelfGeneration && Other.Registered && Other.Generation == OtherGeneration;
+    }
+
+    void Notify(TriggerPhase phase, GameObject obj, Sides pair)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (!pair.Live) return;
+            var c = components[i];
+            if ((c.Kinds & CallbackKinds.Trigger) == 0 || !c.IsActiveAndEnabled) continue;
+            world.Guard(c, HandlerName(phase), (c, pair.Other, phase), static s =>
+            {
+                switch (s.phase)
+                {
+                    case TriggerPhase.Enter: s.c.OnTriggerEnter(s.Other); break;
+                    case TriggerPhase.Stay: s.c.OnTriggerStay(s.Other); break;
+                    default: s.c.OnTriggerLeave(s.Other); break;
+                }
+            });
+        }
+    }
+
+    static string HandlerName(TriggerPhase phase) => phase switch
+    {
+        TriggerPhase.Enter => "trigger enter",
+        TriggerPhase.Stay => "trigger stay",
+        _ => "trigger leave",
+    };
 }
