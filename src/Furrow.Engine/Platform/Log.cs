@@ -3,9 +3,13 @@ namespace Furrow.Engine;
 public enum LogLevel { Debug, Info, Warning, Error }
 
 /// <summary>The log: one line an entry, with level and UTC time, to the log file and standard error.</summary>
+/// <remarks>A log file that cannot be opened or written is dropped with one line saying so; the log goes on.</remarks>
 public sealed class Log : IDisposable
 {
-    readonly TextWriter? file;
+    /// <summary>The log's file in the data folder.</summary>
+    public const string FileName = "furrow.log";
+
+    TextWriter? file;
     readonly TextWriter? console;
     readonly object gate = new();
 
@@ -17,12 +21,26 @@ public sealed class Log : IDisposable
     }
 
     /// <summary>A log that appends to furrow.log in <paramref name="dataDir"/> and echoes to standard error.</summary>
-    public static Log ToDataFolder(string dataDir, LogLevel minimum = LogLevel.Info)
+    public static Log ToDataFolder(string dataDir, LogLevel minimum = LogLevel.Info) =>
+        ToDataFolder(dataDir, minimum, Console.Error);
+
+    internal static Log ToDataFolder(string dataDir, LogLevel minimum, TextWriter console)
     {
-        Directory.CreateDirectory(dataDir);
-        var stream = new FileStream(Path.Combine(dataDir, "furrow.log"), FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-        var writer = new StreamWriter(stream) { AutoFlush = true };
-        return new Log(writer, Console.Error, minimum);
+        string path = Path.Combine(dataDir, FileName);
+        TextWriter writer;
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+            writer = new StreamWriter(stream) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            var log = new Log(null, console, minimum);
+            log.Warning($"Log file {LogText.Quote(path)} could not be opened ({e.Message}); logging to standard error only");
+            return log;
+        }
+        return new Log(writer, console, minimum);
     }
 
     public LogLevel Minimum { get; set; }
@@ -39,12 +57,25 @@ public sealed class Log : IDisposable
     {
         if (level < Minimum) return;
         string line = $"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {LevelName(level)} {message}";
+        string? fileFailure = null;
         lock (gate)
         {
-            try { file?.WriteLine(line); } catch (IOException) { }
-            try { console?.WriteLine(line); } catch (IOException) { }
+            try { file?.WriteLine(line); }
+            catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
+            {
+                fileFailure = e.Message;
+                DropFile();
+            }
+            try { console?.WriteLine(line); } catch (Exception e) when (e is IOException or ObjectDisposedException) { }
         }
         Written?.Invoke(level, message);
+        if (fileFailure != null) Warning($"Log file could not be written ({fileFailure}); logging to standard error only");
+    }
+
+    void DropFile()
+    {
+        try { file?.Dispose(); } catch (Exception e) when (e is IOException or ObjectDisposedException) { }
+        file = null;
     }
 
     static string LevelName(LogLevel level) => level switch
@@ -57,6 +88,6 @@ public sealed class Log : IDisposable
 
     public void Dispose()
     {
-        lock (gate) file?.Dispose();
+        lock (gate) DropFile();
     }
 }

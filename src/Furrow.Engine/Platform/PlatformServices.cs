@@ -1,9 +1,73 @@
 namespace Furrow.Engine;
 
-/// <summary>What the game asks of the machine: network, memory, links, quitting. (Being built.)</summary>
+/// <summary>What the game asks of the machine: network, memory, screen sleep, links, its identifier, quitting.</summary>
 public class PlatformServices
 {
     readonly Log log;
-    public PlatformServices(Log log) => this.log = log;
+    readonly IUrlOpener urlOpener;
+    readonly Lazy<int> systemMemoryMB = new(SystemMemory.TotalMB);
+    string applicationId = "com.furrow.game";
+
+    public PlatformServices(Log log) : this(log, new DesktopUrlOpener(log)) { }
+
+    public PlatformServices(Log log, IUrlOpener urlOpener)
+    {
+        this.log = log;
+        this.urlOpener = urlOpener;
+    }
+
     internal Log Log => log;
+
+    /// <summary>Whether the game sees a network; the test driver switches it.</summary>
+    public bool NetworkReachable { get; set; } = true;
+
+    /// <summary>The machine's memory in MB.</summary>
+    public int SystemMemoryMB => systemMemoryMB.Value;
+
+    /// <summary>Whether the screen may sleep while the game runs (false: "never sleep"); the desktop host may act on it.</summary>
+    public bool ScreenSleepAllowed { get; set; } = true;
+
+    public string ApplicationId
+    {
+        get => applicationId;
+        set
+        {
+            if (string.IsNullOrWhiteSpace(value)) log.Warning($"Application identifier {LogText.Quote(value)} ignored: it is empty");
+            else applicationId = value;
+        }
+    }
+
+    /// <summary>Set by <see cref="Quit"/>; hosts watch it and end the run.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Opens an absolute http or https address; anything else is refused with a warning.</summary>
+    public bool OpenUrl(string url)
+    {
+        string? problem = UrlProblem(url);
+        if (problem != null)
+        {
+            log.Warning($"Refused to open {LogText.Quote(url)}: {problem}");
+            return false;
+        }
+        log.Info($"Opening {LogText.Quote(url)}");
+        return urlOpener.Open(url);
+    }
+
+    static string? UrlProblem(string? url)
+    {
+        if (string.IsNullOrEmpty(url)) return "no address";
+        foreach (char c in url)
+            if (char.IsWhiteSpace(c) || char.IsControl(c)) return "it holds spaces or control characters";
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)) return "not an absolute address";
+        if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps) return "only http and https addresses are opened";
+        if (string.IsNullOrEmpty(uri.Host)) return "no host";
+        return null;
+    }
+
+    public void Quit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        log.Info("Quit requested");
+    }
 }
