@@ -33,8 +33,14 @@ public sealed class Body : Component
     internal void Integrate(float dt)
     {
         if (kinematic || !IsActiveAndEnabled) return;
-        Velocity = Finite(Velocity) * Damping(LinearDrag, dt);
-        AngularVelocity = Finite(AngularVelocity) * Damping(AngularDrag, dt);
+        if (!Finite(Velocity) || !Finite(AngularVelocity))
+        {
+            Log.Warning($"{this} was given a velocity that is not a number; it stops");
+            Velocity = Vector3.Zero;
+            AngularVelocity = Vector3.Zero;
+        }
+        Velocity *= Damping(LinearDrag, dt);
+        AngularVelocity *= Damping(AngularDrag, dt);
         var obj = GameObject;
         if (AngularVelocity != Vector3.Zero)
         {
@@ -47,7 +53,7 @@ public sealed class Body : Component
 
     static float Damping(float drag, float dt) => drag > 0 && float.IsFinite(drag) ? 1f / (1f + drag * dt) : 1f;
 
-    static Vector3 Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z) ? v : Vector3.Zero;
+    static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     internal override void Added() => World.Physics.AddBody(this);
     internal override void Removed() => World.Physics.RemoveBody(this);

@@ -1,0 +1,67 @@
+using System.Numerics;
+
+namespace Furrow.Engine;
+
+/// <summary>Poses the camera object to keep <see cref="Target"/> in view, behind it or at a fixed offset.</summary>
+/// <remarks>
+/// Works in per-frame work. Vehicles move in physics steps, which all run before per-frame work, so the camera sees
+/// this frame's pose of a vehicle whatever the creation order; a target moved by another script's per-frame work is
+/// seen this frame only if that script was created before the camera.
+/// The position eases towards where it should be at <see cref="Smoothing"/> per second of scaled time (0 snaps);
+/// the camera always looks straight at the target. It jumps into place on its first frame and on a change of target
+/// or mode.
+/// </remarks>
+public sealed class FollowCamera : Component
+{
+    GameObject? placedFor;
+    CameraMode placedMode;
+    Vector3 heading = Vector3.UnitZ;
+
+    public GameObject? Target { get; set; }
+    public CameraMode Mode { get; set; }
+    /// <summary>Metres behind the target (third person) or along the fixed offset.</summary>
+    public float FollowDistance { get; set; } = 8f;
+    /// <summary>Metres above the target.</summary>
+    public float FollowHeight { get; set; } = 4f;
+    /// <summary>Rate of easing towards the wanted position, per second; 0 snaps every frame.</summary>
+    public float Smoothing { get; set; } = 5f;
+    /// <summary>Fixed mode: the turn, in degrees about +Y, of the offset (0, height, -distance).</summary>
+    public float FixedYaw { get; set; }
+
+    /// <summary>Jump into place on the next frame instead of easing.</summary>
+    public void Snap() => placedFor = null;
+
+    protected internal override void OnFrame()
+    {
+        if (Target is not { IsDestroyed: false } target) return;
+        var aim = target.Position;
+        var wanted = Wanted(target.Forward, aim);
+        var obj = GameObject;
+        bool jump = placedFor != target || placedMode != Mode || !(Smoothing > 0f);
+        obj.Position = jump ? wanted : Vector3.Lerp(obj.Position, wanted, 1f - MathF.Exp(-Smoothing * Time.DeltaTime));
+        placedFor = target;
+        placedMode = Mode;
+        var look = aim - obj.Position;
+        if (look.LengthSquared() > 1e-8f) obj.Rotation = LookRotation(look);
+    }
+
+    Vector3 Wanted(Vector3 targetForward, Vector3 aim)
+    {
+        if (Mode == CameraMode.Fixed)
+        {
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, FixedYaw * MathUtil.Deg2Rad);
+            return aim + Vector3.Transform(new Vector3(0f, FollowHeight, -FollowDistance), turn);
+        }
+        var flat = new Vector3(targetForward.X, 0f, targetForward.Z);
+        if (flat.LengthSquared() > 1e-8f) heading = Vector3.Normalize(flat);
+        return aim - heading * FollowDistance + new Vector3(0f, FollowHeight, 0f);
+    }
+
+    /// <summary>The rotation that turns +Z onto <paramref name="direction"/> with no roll.</summary>
+    public static Quaternion LookRotation(Vector3 direction)
+    {
+        float yaw = MathF.Atan2(direction.X, direction.Z);
+        float pitch = MathF.Atan2(-direction.Y, MathF.Sqrt(direction.X * direction.X + direction.Z * direction.Z));
+        return Quaternion.CreateFromYawPitchRoll(yaw, pitch, 0f);
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Furrow.Engine.Tests.Core;
+
+namespace Furrow.Engine.Tests.Vehicles;
+
+public class FollowCameraTests
+{
+    sealed class Rig
+    {
+        public readonly Stage Stage = new(_ => { });
+        public readonly GameObject Target, CameraObject;
+        public readonly FollowCamera Follow;
+
+        public Rig(CameraMode mode, float fixedYaw = 0)
+        {
+            Target = Stage.World.Create("tractor");
+            CameraObject = Stage.World.Create("camera");
+            CameraObject.AddComponent<Camera>();
+            Follow = CameraObject.AddComponent<FollowCamera>(f =>
+            {
+                f.Target = Target;
+                f.Mode = mode;
+                f.FollowDistance = 8;
+                f.FollowHeight = 4;
+                f.FixedYaw = fixedYaw;
+            });
+        }
+    }
+
+    static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
+        Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
+
+    [Theory]
+    [InlineData(CameraMode.ThirdPerson, 0f, 0f, 10f, 4f, -3f)]
+    [InlineData(CameraMode.ThirdPerson, 90f, 0f, 2f, 4f, 5f)]
+    [InlineData(CameraMode.ThirdPerson, 180f, 0f, 10f, 4f, 13f)]
+    [InlineData(CameraMode.Fixed, 90f, 0f, 10f, 4f, -3f)]
+    [InlineData(CameraMode.Fixed, 0f, 90f, 2f, 4f, 5f)]
+    [InlineData(CameraMode.Fixed, 135f, -90f, 18f, 4f, 5f)]
+    public void The_camera_sits_at_its_offset_and_looks_at_the_target(
+        CameraMode mode, float targetHeading, float fixedYaw, float x, float y, float z)
+    {
+        var rig = new Rig(mode, fixedYaw);
+        rig.Target.LocalPosition = new Vector3(10, 0, 5);
+        rig.Target.LocalEulerAngles = new Vector3(0, targetHeading, 0);
+        rig.Stage.Frames(1);
+        Near(new Vector3(x, y, z), rig.CameraObject.Position);
+        Near(Vector3.Normalize(rig.Target.Position - rig.CameraObject.Position), rig.CameraObject.Forward);
+        Near(Vector3.Zero, new Vector3(0, 0, rig.CameraObject.Right.Y), 1e-4f);
+    }
+
+    [Fact]
+    public void The_camera_eases_after_a_moving_target_in_scaled_time()
+    {
+        var rig = new Rig(CameraMode.Fixed);
+        rig.Stage.Frames(1);
+        Near(new Vector3(0, 4, -8), rig.CameraObject.Position);
+        rig.Target.LocalPosition = new Vector3(0, 0, 10);
+        rig.Stage.Frames(1);
+        float z = rig.CameraObject.Position.Z;
+        Assert.InRange(z, -7.9f, 1f);
+        Near(Vector3.Normalize(rig.Target.Position - rig.CameraObject.Position), rig.CameraObject.Forward);
+
+        rig.Stage.World.Time.TimeScale = 0;
+        rig.Stage.Frames(10);
+        Assert.Equal(z, rig.CameraObject.Position.Z);
+
+        rig.Stage.World.Time.TimeScale = 1;
+        rig.Stage.Seconds(3);
+        Near(new Vector3(0, 4, 2), rig.CameraObject.Position, 1e-2f);
+    }
+
+    [Fact]
+    public void Third_person_swings_round_behind_a_turning_target()
+    {
+        var rig = new Rig(CameraMode.ThirdPerson);
+        rig.Stage.Frames(1);
+        rig.Target.LocalEulerAngles = new Vector3(0, 90, 0);
+        rig.Stage.Seconds(3);
+        Near(new Vector3(-8, 4, 0), rig.CameraObject.Position, 1e-2f);
+    }
+
+    [Fact]
+    public void Changing_the_mode_or_target_jumps_into_place()
+    {
+        var rig = new Rig(CameraMode.ThirdPerson);
+        rig.Stage.Frames(1);
+        rig.Follow.Mode = CameraMode.Fixed;
+        rig.Follow.FixedYaw = 90;
+        rig.Stage.Frames(1);
+        Near(new Vector3(-8, 4, 0), rig.CameraObject.Position);
+        var other = rig.Stage.World.Create("horse");
+        other.LocalPosition = new Vector3(30, 0, 30);
+        rig.Follow.Target = other;
+        rig.Stage.Frames(1);
+        Near(new Vector3(22, 4, 30), rig.CameraObject.Position);
+    }
+
+    [Fact]
+    public void The_camera_follows_a_driven_vehicle_in_the_same_frame()
+    {
+        var rig = new Rig(CameraMode.ThirdPerson);
+        rig.Follow.Smoothing = 0;
+        rig.Target.AddComponent<Body>();
+        rig.Target.AddComponent<VehicleController>(v => v.Throttle = 1);
+        rig.Stage.Seconds(2);
+        Near(rig.Target.Position + new Vector3(0, 4, -8), rig.CameraObject.Position);
+    }
+}
