@@ -1,6 +1,68 @@
+using Furrow.Engine;
+using Furrow.Hosting;
+
 namespace Furrow;
 
 static class Program
 {
-    static int Main() => 0;
+    const int ExitFailed = 1, ExitUsage = 2;
+
+    static int Main(string[] args)
+    {
+        Options options;
+        try
+        {
+            options = CommandLine.Parse(args);
+        }
+        catch (UsageException e)
+        {
+            Console.Error.WriteLine($"furrow: {e.Message}");
+            Console.Error.WriteLine(CommandLine.Usage);
+            return ExitUsage;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        var host = PickHost(options);
+        if (host == null)
+        {
+            Console.Error.WriteLine("furrow: the window host is not built yet; run with --headless");
+            return ExitUsage;
+        }
+
+        Session session;
+        try
+        {
+            session = Session.Open(options, host, Console.In, Console.Out);
+        }
+        catch (BootException e)
+        {
+            Console.Error.WriteLine($"furrow: {e.Message}");
+            return ExitUsage;
+        }
+        catch (ScriptSyntaxException e)
+        {
+            TestDriver.WriteError(Console.Out, e.Message);
+            Console.Error.WriteLine($"furrow: {options.Script} {e.Message}");
+            return ExitUsage;
+        }
+
+        using (session)
+        {
+            try
+            {
+                return host.Run(session);
+            }
+            catch (Exception e)
+            {
+                session.Log.Error($"The host failed: {e}");
+                return ExitFailed;
+            }
+        }
+    }
+
+    static IHost? PickHost(Options options) => options.Headless ? new HeadlessHost() : null;
 }

@@ -1,0 +1,35 @@
+using System.Diagnostics;
+using Furrow.Engine;
+
+namespace Furrow.Hosting;
+
+/// <summary>Runs frames without a window or sound: each frame is exactly 1/60 s, as fast as the machine allows.</summary>
+internal sealed class HeadlessHost : IHost, IDriverHost
+{
+    static readonly TimeSpan idlePoll = TimeSpan.FromMilliseconds(250);
+
+    public FrameStats Stats { get; } = new();
+    public bool CanScreenshot => false;
+    public void SaveScreenshot(string path) => throw new InvalidOperationException("shot needs the window");
+
+    public int Run(Session session)
+    {
+        var world = session.World;
+        var driver = session.Driver;
+        world.Ui.SetScreenSize(session.Options.Width, session.Options.Height);
+        while (true)
+        {
+            var status = driver?.Pump(this) ?? DriverStatus.RunFrame;
+            if (status == DriverStatus.Finished) return driver!.ExitCode;
+            if (world.Platform.QuitRequested) return TestDriver.ExitOk;
+            if (status == DriverStatus.Idle)
+            {
+                driver!.WaitForCommand(idlePoll);
+                continue;
+            }
+            long start = Stopwatch.GetTimestamp();
+            world.RunFrame(TestDriver.FrameSeconds);
+            Stats.Record(Stopwatch.GetElapsedTime(start).TotalMilliseconds, 0);
+        }
+    }
+}

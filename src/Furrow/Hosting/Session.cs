@@ -1,0 +1,105 @@
+using Furrow.Engine;
+
+namespace Furrow.Hosting;
+
+/// <summary>A session cannot start; the message says why.</summary>
+internal sealed class BootException(string message) : Exception(message);
+
+/// <summary>One run of the program: its data folder, log, store, world and, when scripted, the test driver.</summary>
+internal sealed class Session : IDisposable
+{
+    readonly Prefs prefs;
+    readonly IAudioBackend audio;
+
+    Session(Options options, string dataDir, Log log, Prefs prefs, IAudioBackend audio, World world, TestDriver? driver)
+    {
+        Options = options;
+        DataDir = dataDir;
+        Log = log;
+        this.prefs = prefs;
+        this.audio = audio;
+        World = world;
+        Driver = driver;
+    }
+
+    public Options Options { get; }
+    public string DataDir { get; }
+    public Log Log { get; }
+    public World World { get; }
+    public TestDriver? Driver { get; }
+
+    /// <summary>The data folder when none is given: the per-user application-data folder.</summary>
+    public static string DefaultDataDir =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Furrow");
+
+    /// <summary>Opens the data folder, the log and the store, builds the world and loads the start scene.</summary>
+    /// <remarks>A script is read first, so that a bad line fails before anything is opened.</remarks>
+    public static Session Open(Options options, IHost host, TextReader input, TextWriter output)
+    {
+        var feed = OpenScript(options.Script, input);
+        string dataDir = Path.GetFullPath(options.DataDir ?? DefaultDataDir);
+        Log log;
+        try
+        {
+            log = Log.ToDataFolder(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new BootException($"cannot use the data folder {dataDir}: {e.Message}");
+        }
+
+        Prefs? prefs = null;
+        IAudioBackend? audio = null;
+        try
+        {
+            int seed = options.Seed ?? Random.Shared.Next();
+            log.Info($"Furrow starting: data folder {dataDir}, seed {seed}{(options.Headless ? ", headless" : "")}");
+            prefs = Prefs.Open(Path.Combine(dataDir, Prefs.FileName), log);
+            audio = host.OpenAudio(log);
+            var world = new World(new WorldOptions
+            {
+                Log = log,
+                Prefs = prefs,
+                Platform = new PlatformServices(log),
+                AudioBackend = audio,
+                Seed = seed,
+            });
+            SceneList.Register(world.Scenes);
+            string start = options.Scene ?? world.Scenes.NameOf(0) ?? throw new BootException("no scene has build index 0");
+            if (!world.Scenes.Exists(start))
+                throw new BootException($"no scene named \"{start}\" (scenes: {string.Join(", ", world.Scenes.Names)})");
+            var driver = feed == null ? null : new TestDriver(world, feed, output);
+            world.Scenes.LoadNow(start);
+            return new Session(options, dataDir, log, prefs, audio, world, driver);
+        }
+        catch
+        {
+            (audio as IDisposable)?.Dispose();
+            prefs?.Dispose();
+            log.Dispose();
+            throw;
+        }
+    }
+
+    static ScriptFeed? OpenScript(string? script, TextReader input)
+    {
+        if (script == null) return null;
+        if (script == "-") return ScriptFeed.FromReader(input);
+        try
+        {
+            return ScriptFeed.FromText(File.ReadAllText(script));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new BootException($"cannot read the script {script}: {e.Message}");
+        }
+    }
+
+    public void Dispose()
+    {
+        (audio as IDisposable)?.Dispose();
+        prefs.Dispose();
+        Log.Info("Furrow stopped");
+        Log.Dispose();
+    }
+}

@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace Furrow.Tests;
+
+/// <summary>The real program, started as a child process with its own data folder.</summary>
+sealed class FurrowProcess : IDisposable
+{
+    static readonly TimeSpan patience = TimeSpan.FromSeconds(30);
+    readonly Process process;
+    readonly Task<string> stderr;
+
+    FurrowProcess(IEnumerable<string> args)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "furrow.dll"));
+        foreach (var a in args) start.ArgumentList.Add(a);
+        process = Process.Start(start) ?? throw new InvalidOperationException("furrow did not start");
+        stderr = process.StandardError.ReadToEndAsync();
+    }
+
+    /// <summary>A finished run: exit code, the JSON lines of standard output, and standard error.</summary>
+    public sealed record Result(int ExitCode, List<JsonElement> Lines, string Stdout, string Stderr);
+
+    public static Result Run(params string[] args)
+    {
+        using var p = new FurrowProcess(args);
+        p.process.StandardInput.Close();
+        return p.Finish();
+    }
+
+    /// <summary>Runs <paramref name="script"/> headless in <paramref name="dataDir"/>.</summary>
+    public static Result RunScript(string dataDir, string script)
+    {
+        string file = Path.Combine(dataDir, $"script-{Guid.NewGuid():N}.txt");
+        Directory.CreateDirectory(dataDir);
+        File.WriteAllText(file, script);
+        return Run("--headless", "--data-dir", dataDir, "--seed", "1", "--script", file);
+    }
+
+    /// <summary>A headless run that reads its script from standard input.</summary>
+    public static FurrowProcess Interactive(string dataDir) =>
+        new(["--headless", "--data-dir", dataDir, "--seed", "1", "--script", "-"]);
+
+    /// <summary>Sends one line and waits for the one line it prints.</summary>
+    public JsonElement Ask(string line)
+    {
+        Send(line);
+        var reply = process.StandardOutput.ReadLineAsync();
+        if (!reply.Wait(patience)) throw new TimeoutException($"no reply to \"{line}\"");
+        return JsonDocument.Parse(reply.Result ?? throw new EndOfStreamException($"furrow ended before replying to \"{line}\""))
+            .RootElement.Clone();
+    }
+
+    public void Send(string line)
+    {
+        process.StandardInput.WriteLine(line);
+        process.StandardInput.Flush();
+    }
+
+    public Result Finish()
+    {
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        if (!process.WaitForExit(patience))
+        {
+            process.Kill();
+            throw new TimeoutException("furrow did not exit");
+        }
+        var lines = stdout.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(l => JsonDocument.Parse(l).RootElement.Clone()).ToList();
+        return new Result(process.ExitCode, lines, stdout.Result, stderr.Result);
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited) process.Kill();
+        process.Dispose();
+    }
+}
+
+/// <summary>A data folder of its own for one test, removed afterwards.</summary>
+sealed class TempDir : IDisposable
+{
+    public string Path { get; } = Directory.CreateTempSubdirectory("furrow-test-").FullName;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Path, recursive: true); } catch (IOException) { }
+    }
+}
