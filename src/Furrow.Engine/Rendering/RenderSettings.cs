@@ -14,6 +14,8 @@ public sealed class RenderSettings
     public float FogStart { get; set; } = 80f;
     public float FogEnd { get; set; } = 320f;
     public Color ClearColor { get; set; } = new(150, 190, 235);
+    /// <summary>The host's model-to-picture drawer, while it has a window; null otherwise.</summary>
+    public IModelPictures? Pictures { get; set; }
     /// <summary>Bumped whenever a renderer joins or leaves, so hosts can rebuild their batches.</summary>
     public int Version { get; private set; }
 

@@ -1,0 +1,158 @@
+using System.Diagnostics;
+using Furrow.Engine;
+using Furrow.Hosting;
+using Raylib_cs;
+
+namespace Furrow.Desktop;
+
+/// <summary>Runs the game in a window: input, then the world's frame with the 3D view and the interface drawn, then the swap.</summary>
+/// <remarks>
+/// The swap happens inside the world's drawing phase, so that what the frame's end does (a scene
+/// switch, say) runs outside the window's drawing. A frame's render time runs from the start of
+/// drawing to the moment the card has finished it (glFinish after the last batch); its update time
+/// is the rest of the world's frame less the swap, so neither the swap nor a wait for vsync is counted. Under a script every frame is 1/60 s and the
+/// script alone decides focus; otherwise a frame is the real time since the last, at most 0.1 s,
+/// and the window's focus is the game's.
+/// </remarks>
+internal sealed class DesktopHost : IHost, IDriverHost
+{
+    public const string Title = "Furrow";
+    /// <summary>The preference that turns 4× multisampling on (1) or off (0, the default).</summary>
+    public const string MultisamplingPref = "msaa";
+    const double MaxFrameSeconds = 0.1;
+    static readonly TimeSpan idlePoll = TimeSpan.FromMilliseconds(15);
+
+    World? world;
+    Renderer? renderer;
+    UiPainter? painter;
+    Screenshots? screenshots;
+
+    public FrameStats Stats { get; } = new();
+    public bool CanScreenshot => renderer != null;
+
+    public IAudioBackend OpenAudio(Log log) => RaylibAudioBackend.Open(log);
+
+    public void SaveScreenshot(string path)
+    {
+        if (screenshots == null) throw new InvalidOperationException("the window is not open");
+        screenshots.Save(path, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), DrawView);
+    }
+
+    public int Run(Session session)
+    {
+        world = session.World;
+        var log = session.Log;
+        var driver = session.Driver;
+        var options = session.Options;
+
+        RaylibLog.Attach(log);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (world.Prefs.GetInt(MultisamplingPref) != 0) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            log.Error("The window did not open");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Apply(WindowIcon.Draw());
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {(flags.HasFlag(ConfigFlags.Msaa4xHint) ? "4x multisampling" : "no multisampling")}" +
+                 $"{(GpuSync.CanFinish ? "" : ", render time without glFinish")}");
+
+        var textures = new RendererTextures();
+        var fonts = new UiFonts(log);
+        renderer = new Renderer(world, textures);
+        painter = new UiPainter(fonts, textures);
+        screenshots = new Screenshots();
+        var input = new DesktopInput(world);
+        var audio = world.Audio.Backend as RaylibAudioBackend;
+        world.Rendering.Pictures = new ModelPictures(renderer);
+        int exitCode = 0;
+        bool focused = Raylib.IsWindowFocused();
+        bool firstFrame = true;
+        long last = Stopwatch.GetTimestamp();
+        double renderMs = 0, swapMs = 0;
+        void Draw()
+        {
+            long start = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            DrawView(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Rlgl.DrawRenderBatchActive();
+            GpuSync.Finish();
+            long drawn = Stopwatch.GetTimestamp();
+            renderMs = Stopwatch.GetElapsedTime(start, drawn).TotalMilliseconds;
+            Raylib.EndDrawing();
+            swapMs = Stopwatch.GetElapsedTime(drawn).TotalMilliseconds;
+        }
+
+        while (true)
+        {
+            if (Raylib.WindowShouldClose()) { log.Info("Window closed"); break; }
+            var status = driver?.Pump(this) ?? DriverStatus.RunFrame;
+            if (status == DriverStatus.Finished) { exitCode = driver!.ExitCode; break; }
+            if (world.Platform.QuitRequested) break;
+            if (status == DriverStatus.Idle)
+            {
+                driver!.WaitForCommand(idlePoll);
+                Raylib.PollInputEvents();
+                continue;
+            }
+
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (driver == null && Raylib.IsWindowFocused() != focused)
+            {
+                focused = !focused;
+                world.SetFocus(focused);
+            }
+            world.Ui.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            input.Read();
+            long now = Stopwatch.GetTimestamp();
+            double dt = driver != null ? TestDriver.FrameSeconds : Math.Min(MaxFrameSeconds, Stopwatch.GetElapsedTime(last, now).TotalSeconds);
+            last = now;
+
+            renderMs = swapMs = 0;
+            world.RunFrame(dt, Draw);
+            double frameMs = Stopwatch.GetElapsedTime(now).TotalMilliseconds - swapMs;
+            audio?.Update();
+            Stats.Record(Math.Max(0, frameMs - renderMs), renderMs);
+            if (firstFrame)
+            {
+                firstFrame = false;
+                log.Info($"First frame after {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms");
+            }
+        }
+
+        world.Rendering.Pictures = null;
+        LogPeakMemory(log);
+        screenshots.Dispose();
+        renderer.Dispose();
+        fonts.Dispose();
+        textures.FreeAll();
+        RaylibLog.Detach();
+        Raylib.CloseWindow();
+        renderer = null;
+        screenshots = null;
+        return exitCode;
+    }
+
+    /// <summary>The whole picture: the 3D view, then the interface laid out for this size.</summary>
+    void DrawView(int width, int height)
+    {
+        renderer!.Draw(width, height);
+        var ui = world!.Ui;
+        ui.SetScreenSize(width, height);
+        ui.Layout();
+        painter!.Draw(ui.DrawList(), ui.Scale);
+    }
+
+    static void LogPeakMemory(Log log)
+    {
+        const string status = "/proc/self/status";
+        if (!File.Exists(status)) return;
+        foreach (var line in File.ReadLines(status))
+            if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                log.Info($"Peak memory {line["VmHWM:".Length..].Trim()}");
+    }
+}

@@ -1,0 +1,63 @@
+using Furrow.Engine;
+using Raylib_cs;
+
+namespace Furrow.Desktop;
+
+/// <summary>Hands the window's mouse, touch, keyboard and first gamepad to the world's input, once a frame.</summary>
+/// <remarks>The pointer goes every frame; keys and pad buttons only when they change. F11 is the host's own.</remarks>
+sealed class DesktopInput(World world)
+{
+    static readonly (Key Key, KeyboardKey Raylib)[] keys =
+    [
+        (Key.W, KeyboardKey.W), (Key.A, KeyboardKey.A), (Key.S, KeyboardKey.S), (Key.D, KeyboardKey.D),
+        (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
+        (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter), (Key.Escape, KeyboardKey.Escape), (Key.P, KeyboardKey.P),
+    ];
+
+    static readonly (PadButton Pad, GamepadButton Raylib)[] pads =
+    [
+        (PadButton.South, GamepadButton.RightFaceDown), (PadButton.East, GamepadButton.RightFaceRight),
+        (PadButton.West, GamepadButton.RightFaceLeft), (PadButton.North, GamepadButton.RightFaceUp),
+        (PadButton.Start, GamepadButton.MiddleRight),
+        (PadButton.DPadLeft, GamepadButton.LeftFaceLeft), (PadButton.DPadRight, GamepadButton.LeftFaceRight),
+        (PadButton.DPadUp, GamepadButton.LeftFaceUp), (PadButton.DPadDown, GamepadButton.LeftFaceDown),
+        (PadButton.LeftShoulder, GamepadButton.LeftTrigger1), (PadButton.RightShoulder, GamepadButton.RightTrigger1),
+    ];
+
+    /// <summary>How far the left stick must lean to count as the d-pad.</summary>
+    const float StickDeadZone = 0.5f;
+
+    readonly bool[] keyDown = new bool[keys.Length];
+    readonly bool[] padDown = new bool[pads.Length];
+
+    public void Read()
+    {
+        bool touching = Raylib.GetTouchPointCount() > 0;
+        var position = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
+        world.Input.SetPointer(world.Ui.ToLayout(position), touching || Raylib.IsMouseButtonDown(MouseButton.Left));
+
+        for (int i = 0; i < keys.Length; i++)
+            Report(ref keyDown[i], Raylib.IsKeyDown(keys[i].Raylib), keys[i].Key);
+
+        bool pad = Raylib.IsGamepadAvailable(0);
+        float stick = pad ? Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX) : 0f;
+        for (int i = 0; i < pads.Length; i++)
+        {
+            bool down = pad && Raylib.IsGamepadButtonDown(0, pads[i].Raylib);
+            if (pads[i].Pad == PadButton.DPadLeft) down |= stick < -StickDeadZone;
+            if (pads[i].Pad == PadButton.DPadRight) down |= stick > StickDeadZone;
+            if (down != padDown[i])
+            {
+                padDown[i] = down;
+                world.Input.SetPad(pads[i].Pad, down);
+            }
+        }
+    }
+
+    void Report(ref bool was, bool now, Key key)
+    {
+        if (now == was) return;
+        was = now;
+        world.Input.SetKey(key, now);
+    }
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Furrow.Engine;
+using Raylib_cs;
+using Material = Furrow.Engine.Material;
+using Mesh = Furrow.Engine.Mesh;
+
+namespace Furrow.Desktop;
+
+/// <summary>Turntable pictures: a model drawn off-screen at twice the size, shrunk smoothly and copied into a texture's pixels.</summary>
+sealed class ModelPictures(Renderer renderer) : IModelPictures
+{
+    const int Oversample = 2;
+    static readonly Vector3 sunDirection = Vector3.Normalize(new Vector3(0.5f, -0.8f, -0.6f));
+
+    readonly RendererInstances instance = new(1);
+
+    public void Draw(Texture target, Mesh mesh, Material material, float yawDegrees)
+    {
+        if (renderer.Meshes.Get(mesh) is not { } gpu || !renderer.Scene.IsReady) return;
+        int w = target.Width * Oversample, h = target.Height * Oversample;
+        var rt = Raylib.LoadRenderTexture(w, h);
+        try
+        {
+            var centre = (mesh.BoundsMin + mesh.BoundsMax) / 2f;
+            float radius = MathF.Max(0.01f, (mesh.BoundsMax - mesh.BoundsMin).Length() / 2f);
+            instance.Clear();
+            instance.Add(Matrix4x4.CreateTranslation(-centre) * Matrix4x4.CreateRotationY(yawDegrees * MathUtil.Deg2Rad));
+            var eye = new Vector3(0f, radius * 0.9f, radius * 2.6f);
+            // Turned round to look back along -Z at the model, and tipped down towards it.
+            var rotation = MathUtil.FromEulerDegrees(new Vector3(MathF.Atan2(eye.Y, eye.Z) * MathUtil.Rad2Deg, 180f, 0f));
+            var lights = new SceneLights(
+                RendererCamera.ViewProjection(eye, rotation, 40f, w / (float)h, radius * 0.1f, radius * 10f),
+                eye, sunDirection, new Vector3(0.85f), new Vector3(0.45f), Vector3.One, 1e6f, 2e6f);
+
+            Raylib.BeginTextureMode(rt);
+            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthTest();
+            Rlgl.DisableColorBlend();
+            renderer.Scene.Begin(lights);
+            renderer.Scene.Draw(gpu, material, renderer.Textures.IdOf(material.MainTexture), instance);
+            RendererScene.End();
+            Rlgl.EnableColorBlend();
+            Rlgl.DisableDepthTest();
+            Raylib.EndTextureMode();
+            CopyInto(target, rt);
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(rt);
+        }
+    }
+
+    static unsafe void CopyInto(Texture target, RenderTexture2D rt)
+    {
+        var image = Raylib.LoadImageFromTexture(rt.Texture);
+        try
+        {
+            Raylib.ImageFlipVertical(ref image);
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            Raylib.ImageResize(ref image, target.Width, target.Height);
+            Marshal.Copy((nint)image.Data, target.Pixels, 0, target.Pixels.Length);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+        target.MarkChanged();
+    }
+}

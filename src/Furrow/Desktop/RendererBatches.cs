@@ -1,0 +1,140 @@
+using System.Numerics;
+using Furrow.Engine;
+
+namespace Furrow.Desktop;
+
+/// <summary>The renderers that share one mesh and one material, drawn as one instanced draw.</summary>
+sealed class RendererBatch(Mesh mesh, Material material) : IDisposable
+{
+    public Mesh Mesh { get; } = mesh;
+    public Material Material { get; } = material;
+    public List<MeshRenderer> Members { get; } = [];
+    public RendererInstances Instances { get; } = new();
+    /// <summary>Centre and radius of a sphere round the mesh, in its own space.</summary>
+    public Vector3 LocalCentre { get; } = (mesh.BoundsMin + mesh.BoundsMax) / 2f;
+    public float LocalRadius { get; } = (mesh.BoundsMax - mesh.BoundsMin).Length() / 2f;
+    public bool IsTransparent => Material.Color.A < 255;
+
+    public void Dispose() => Instances.Dispose();
+}
+
+/// <summary>Groups the world's renderers by mesh and material, and each frame gathers the poses of those in view.</summary>
+/// <remarks>
+/// The groups are rebuilt when <see cref="RenderSettings.Version"/> changes or a renderer's mesh or
+/// material has changed since; poses are read every frame, only for shown, enabled renderers. A
+/// renderer is left out when its bounding sphere is outside the view or beyond the cull distance.
+/// </remarks>
+sealed class RendererBatches : IDisposable
+{
+    readonly Dictionary<(Mesh, Material), RendererBatch> byKey = [];
+    readonly List<RendererBatch> batches = [];
+    readonly List<MeshRenderer> unassigned = [];
+    int version = -1;
+
+    public IReadOnlyList<RendererBatch> All => batches;
+    public int Rebuilds { get; private set; }
+    public int InstancesDrawn { get; private set; }
+
+    /// <summary>Gathers this frame's instances; shadow casters in view add their blob to <paramref name="shadows"/>.</summary>
+    public void Gather(RenderSettings settings, in Frustum frustum, Vector3 camera, float cullDistance, RendererShadows shadows)
+    {
+        if (settings.Version != version || AnyUnassignedReady()) Rebuild(settings);
+        if (!Fill(frustum, camera, cullDistance, shadows))
+        {
+            Rebuild(settings);
+            Fill(frustum, camera, cullDistance, shadows);
+        }
+    }
+
+    /// <summary>Every mesh the world's renderers use now.</summary>
+    public void CollectMeshes(HashSet<Mesh> into)
+    {
+        foreach (var b in batches) into.Add(b.Mesh);
+    }
+
+    public void CollectTextures(HashSet<Texture> into)
+    {
+        foreach (var b in batches)
+            if (b.Material.MainTexture is { } t) into.Add(t);
+    }
+
+    bool AnyUnassignedReady()
+    {
+        foreach (var r in unassigned)
+            if (r.Mesh != null && r.Material != null && !r.IsDestroyed) return true;
+        return false;
+    }
+
+    void Rebuild(RenderSettings settings)
+    {
+        Rebuilds++;
+        version = settings.Version;
+        unassigned.Clear();
+        foreach (var b in batches) b.Members.Clear();
+        foreach (var r in settings.Renderers)
+        {
+            if (r.Mesh is not { } mesh || r.Material is not { } material)
+            {
+                unassigned.Add(r);
+                continue;
+            }
+            if (!byKey.TryGetValue((mesh, material), out var batch))
+            {
+                batch = new RendererBatch(mesh, material);
+                byKey[(mesh, material)] = batch;
+            }
+            batch.Members.Add(r);
+        }
+        batches.Clear();
+        foreach (var (key, batch) in byKey.ToArray())
+        {
+            if (batch.Members.Count == 0)
+            {
+                batch.Dispose();
+                byKey.Remove(key);
+            }
+            else batches.Add(batch);
+        }
+    }
+
+    /// <summary>False if some renderer no longer matches its group.</summary>
+    bool Fill(in Frustum frustum, Vector3 camera, float cullDistance, RendererShadows shadows)
+    {
+        InstancesDrawn = 0;
+        shadows.Clear();
+        foreach (var b in batches)
+        {
+            b.Instances.Clear();
+            var members = b.Members;
+            for (int i = 0; i < members.Count; i++)
+            {
+                var r = members[i];
+                if (r.Mesh != b.Mesh || r.Material != b.Material) return false;
+                if (!r.IsActiveAndEnabled) continue;
+                var world = r.GameObject.LocalToWorld;
+                var centre = Vector3.Transform(b.LocalCentre, world);
+                float radius = b.LocalRadius * MaxScale(world);
+                if (Vector3.Distance(centre, camera) - radius > cullDistance || !frustum.MaySee(centre, radius)) continue;
+                b.Instances.Add(world);
+                if (r.CastsShadow) shadows.Add(b.Mesh, world);
+            }
+            InstancesDrawn += b.Instances.Count;
+        }
+        return true;
+    }
+
+    static float MaxScale(in Matrix4x4 m)
+    {
+        float x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
+        float y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
+        float z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
+        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
+    }
+
+    public void Dispose()
+    {
+        foreach (var b in byKey.Values) b.Dispose();
+        byKey.Clear();
+        batches.Clear();
+    }
+}

@@ -1,0 +1,133 @@
+using System.Diagnostics;
+using Furrow.Engine;
+using Raylib_cs;
+
+namespace Furrow.Desktop;
+
+/// <summary>The interface's TrueType fonts: found on the system, loaded at the pixel sizes the texts need.</summary>
+/// <remarks>
+/// The files come from fontconfig's <c>fc-match</c>, else the usual font folders; without any, the
+/// library's built-in font stands in. Each face is loaded at the exact pixel size asked for (sizes above
+/// 32 px in steps of 4), so text is crisp at any window size; loads are kept until the window closes.
+/// </remarks>
+sealed class UiFonts : IDisposable
+{
+    static readonly string[] families = ["DejaVu Sans", "Liberation Sans", "Noto Sans", "Arial", "sans-serif"];
+    static readonly int[] codepoints = MakeCodepoints();
+
+    readonly Log log;
+    readonly Dictionary<(bool Bold, int Size), Font> loaded = [];
+    readonly string? regularFile, boldFile;
+
+    public UiFonts(Log log)
+    {
+        this.log = log;
+        regularFile = Find(bold: false);
+        boldFile = Find(bold: true) ?? regularFile;
+        if (regularFile == null) log.Warning("No TrueType font found on the system; using the built-in font");
+        else log.Info($"Fonts: {regularFile}{(boldFile != regularFile ? $", bold {boldFile}" : "")}");
+    }
+
+    public bool HasTrueType => regularFile != null;
+
+    /// <summary>A face for text <paramref name="pixelSize"/> pixels high.</summary>
+    public Font Get(bool bold, float pixelSize)
+    {
+        int size = Bucket(pixelSize);
+        if (loaded.TryGetValue((bold, size), out var font)) return font;
+        font = Load(bold ? boldFile : regularFile, size);
+        loaded[(bold, size)] = font;
+        return font;
+    }
+
+    internal static int Bucket(float pixelSize)
+    {
+        int px = (int)MathF.Round(Math.Clamp(float.IsFinite(pixelSize) ? pixelSize : 16f, 6f, 256f));
+        return px <= 32 ? px : (px + 2) / 4 * 4;
+    }
+
+    Font Load(string? file, int size)
+    {
+        if (file == null) return Raylib.GetFontDefault();
+        var font = Raylib.LoadFontEx(file, size, codepoints, codepoints.Length);
+        if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        {
+            log.Warning($"Font {file} did not load at {size} px; using the built-in font");
+            return Raylib.GetFontDefault();
+        }
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return font;
+    }
+
+    static string? Find(bool bold)
+    {
+        foreach (var family in families)
+        {
+            var file = FcMatch(bold ? family + ":bold" : family);
+            if (file != null) return file;
+        }
+        return ScanFolders(bold);
+    }
+
+    static string? FcMatch(string pattern)
+    {
+        try
+        {
+            var start = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            start.ArgumentList.Add("-f");
+            start.ArgumentList.Add("%{file}");
+            start.ArgumentList.Add(pattern);
+            using var p = Process.Start(start);
+            if (p == null) return null;
+            string file = p.StandardOutput.ReadToEnd().Trim();
+            p.WaitForExit(2000);
+            return IsTrueType(file) && File.Exists(file) ? file : null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or IOException or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    static string? ScanFolders(bool bold)
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        string[] folders = ["/usr/share/fonts", "/usr/local/share/fonts", Path.Combine(home, ".fonts"), Path.Combine(home, ".local/share/fonts"),
+            "/Library/Fonts", "/System/Library/Fonts", Environment.GetFolderPath(Environment.SpecialFolder.Fonts)];
+        string? any = null;
+        foreach (var folder in folders)
+        {
+            if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder)) continue;
+            IEnumerable<string> files;
+            try { files = Directory.EnumerateFiles(folder, "*.ttf", SearchOption.AllDirectories).Order(StringComparer.Ordinal).ToList(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { continue; }
+            foreach (var f in files)
+            {
+                bool isBold = Path.GetFileName(f).Contains("Bold", StringComparison.OrdinalIgnoreCase);
+                if (isBold == bold && Path.GetFileName(f).Contains("Sans", StringComparison.OrdinalIgnoreCase)) return f;
+                any ??= isBold == bold ? f : null;
+            }
+        }
+        return any;
+    }
+
+    static bool IsTrueType(string file) =>
+        file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
+
+    static int[] MakeCodepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 256; c++) list.Add(c);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605, 0x2713, 0x00D7]);
+        return [.. list];
+    }
+
+    public void Dispose()
+    {
+        uint builtIn = Raylib.GetFontDefault().Texture.Id;
+        foreach (var f in loaded.Values)
+            if (f.Texture.Id != builtIn) Raylib.UnloadFont(f);
+        loaded.Clear();
+    }
+}

@@ -1,0 +1,180 @@
+using System.Numerics;
+using Furrow.Engine;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+using EngineColor = Furrow.Engine.Color;
+using Image = Furrow.Engine.Image;
+
+namespace Furrow.Desktop;
+
+/// <summary>Draws the interface: every widget of the draw list, in order, scaled from the 1920 × 1080 layout to the window.</summary>
+/// <remarks>
+/// Panels and buttons are rounded rectangles; a button looks lighter while hovered, darker and pushed
+/// in while pressed, and faded while not interactable. Images draw their picture or colour, cut by
+/// their fill: the left part, or a clockwise sweep from the top. Widgets inside a scroll view are
+/// clipped to it.
+/// </remarks>
+sealed class UiPainter(UiFonts fonts, RendererTextures textures)
+{
+    const int CornerSegments = 8;
+
+    readonly UiText text = new(fonts);
+    float scale = 1f;
+    UiRect? clip;
+
+    public void Draw(IReadOnlyList<Widget> widgets, float uiScale)
+    {
+        scale = uiScale;
+        clip = null;
+        for (int i = 0; i < widgets.Count; i++)
+        {
+            var w = widgets[i];
+            if (!w.IsActiveAndEnabled) continue;
+            SetClip(w.Clip);
+            switch (w)
+            {
+                case Panel p: Rounded(ToScreen(p.Rect), p.CornerRadius, p.Color); break;
+                case Button b: DrawButton(b); break;
+                case Image img: DrawImage(img); break;
+                case Text t: DrawText(t, ToScreen(t.Rect)); break;
+            }
+        }
+        SetClip(null);
+    }
+
+    void SetClip(UiRect? wanted)
+    {
+        if (wanted == clip) return;
+        if (clip != null) Raylib.EndScissorMode();
+        clip = wanted;
+        if (wanted is { } c)
+        {
+            var r = ToScreen(c);
+            Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        }
+    }
+
+    void DrawButton(Button b)
+    {
+        var r = ToScreen(b.Rect);
+        var face = b.Color;
+        byte alpha = face.A;
+        if (!b.Interactable) { face = Grey(face); alpha = (byte)(alpha * 0.55f); }
+        else if (b.IsPressed) face = EngineColor.Lerp(face, EngineColor.Black, 0.18f);
+        else if (b.IsHovered) face = EngineColor.Lerp(face, EngineColor.White, 0.15f);
+        face = face.WithAlpha(alpha);
+
+        float lift = b.IsPressed && b.Interactable ? 0f : MathF.Max(2f, 6f * scale);
+        if (face.A > 0)
+        {
+            var shadow = r with { Y = r.Y + lift };
+            Rounded(shadow, b.CornerRadius, EngineColor.Lerp(face, EngineColor.Black, 0.45f).WithAlpha((byte)(alpha * 0.8f)));
+        }
+        var top = b.IsPressed && b.Interactable ? r with { Y = r.Y + MathF.Max(2f, 6f * scale) } : r;
+        Rounded(top, b.CornerRadius, face);
+        if (b.Picture != null) DrawPicture(b.Picture, Fit(top, b.Picture, 0.8f), Tint(b.Interactable ? EngineColor.White : Grey(EngineColor.White), alpha));
+        if (b.Label.Length > 0)
+        {
+            var label = b.Interactable ? b.LabelColor : Grey(b.LabelColor).WithAlpha((byte)(b.LabelColor.A * 0.7f));
+            text.Draw(b.Label, top, MathF.Min(top.Height * 0.45f, 64f * scale), true, TextAlign.Center, ToRaylib(label), true);
+        }
+    }
+
+    void DrawImage(Image img)
+    {
+        var r = ToScreen(img.Rect);
+        float fill = img.FillAmount;
+        if (fill <= 0f) return;
+        var tint = ToRaylib(img.Color);
+        if (img.FillMethod == FillMethod.Radial && fill < 1f)
+        {
+            uint id = img.Picture == null ? Rlgl.GetTextureIdDefault() : textures.Get(img.Picture).Id;
+            RadialWipe(r, fill, id, tint);
+            return;
+        }
+        if (img.Picture == null)
+        {
+            Rounded(r with { Width = r.Width * fill }, img.CornerRadius, img.Color);
+            return;
+        }
+        var gpu = textures.Get(img.Picture);
+        var source = new Rectangle(0.5f, 0.5f, gpu.Width * fill - 1f, gpu.Height - 1f);
+        Raylib.DrawTexturePro(gpu, source, r with { Width = r.Width * fill }, Vector2.Zero, 0f, tint);
+    }
+
+    void DrawText(Text t, Rectangle r) =>
+        text.Draw(t.Content, r, t.FontSize * scale, t.Bold, t.Align, ToRaylib(t.Color), t.Outline);
+
+    void DrawPicture(Texture picture, Rectangle r, Color tint)
+    {
+        var gpu = textures.Get(picture);
+        Raylib.DrawTexturePro(gpu, new Rectangle(0.5f, 0.5f, gpu.Width - 1f, gpu.Height - 1f), r, Vector2.Zero, 0f, tint);
+    }
+
+    /// <summary>A clockwise sweep of <paramref name="fill"/> of a full turn, from twelve o'clock, cut to the rectangle.</summary>
+    static void RadialWipe(Rectangle r, float fill, uint textureId, Color tint)
+    {
+        var centre = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+        float end = fill * MathF.Tau;
+        // Corners of the rectangle as angles from twelve o'clock, clockwise.
+        float cornerTopRight = MathF.Atan2(r.Width, r.Height);
+        Span<float> stops = [0f, cornerTopRight, MathF.PI - cornerTopRight, MathF.PI, MathF.PI + cornerTopRight, MathF.Tau - cornerTopRight, MathF.Tau];
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        var previous = Edge(r, centre, 0f);
+        for (int i = 1; i < stops.Length && stops[i - 1] < end; i++)
+        {
+            var next = Edge(r, centre, MathF.Min(stops[i], end));
+            Vertex(r, centre);
+            Vertex(r, next);
+            Vertex(r, previous);
+            previous = next;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Where a ray from the centre at <paramref name="angle"/> (clockwise from up) leaves the rectangle.</summary>
+    static Vector2 Edge(Rectangle r, Vector2 centre, float angle)
+    {
+        var dir = new Vector2(MathF.Sin(angle), -MathF.Cos(angle));
+        float tx = MathF.Abs(dir.X) < 1e-6f ? float.MaxValue : r.Width / 2f / MathF.Abs(dir.X);
+        float ty = MathF.Abs(dir.Y) < 1e-6f ? float.MaxValue : r.Height / 2f / MathF.Abs(dir.Y);
+        return centre + dir * MathF.Min(tx, ty);
+    }
+
+    static void Vertex(Rectangle r, Vector2 p)
+    {
+        Rlgl.TexCoord2f((p.X - r.X) / r.Width, (p.Y - r.Y) / r.Height);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    void Rounded(Rectangle r, float radius, EngineColor color)
+    {
+        if (color.A == 0 || r.Width <= 0 || r.Height <= 0) return;
+        float px = radius * scale;
+        if (px < 0.5f) Raylib.DrawRectangleRec(r, ToRaylib(color));
+        else Raylib.DrawRectangleRounded(r, Math.Clamp(2f * px / MathF.Min(r.Width, r.Height), 0f, 1f), CornerSegments, ToRaylib(color));
+    }
+
+    /// <summary><paramref name="share"/> of the rectangle, keeping the picture's shape, centred.</summary>
+    static Rectangle Fit(Rectangle r, Texture picture, float share)
+    {
+        float s = MathF.Min(r.Width * share / picture.Width, r.Height * share / picture.Height);
+        float w = picture.Width * s, h = picture.Height * s;
+        return new Rectangle(r.X + (r.Width - w) / 2f, r.Y + (r.Height - h) / 2f, w, h);
+    }
+
+    Rectangle ToScreen(UiRect r) => new(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale);
+
+    static EngineColor Grey(EngineColor c)
+    {
+        byte l = (byte)((c.R * 3 + c.G * 6 + c.B) / 10);
+        return EngineColor.Lerp(c, new EngineColor(l, l, l, c.A), 0.75f);
+    }
+
+    static Color Tint(EngineColor c, byte alpha) => new(c.R, c.G, c.B, alpha);
+
+    static Color ToRaylib(EngineColor c) => new(c.R, c.G, c.B, c.A);
+}
