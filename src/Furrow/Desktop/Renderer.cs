@@ -7,7 +7,7 @@ using Camera = Furrow.Engine.Camera;
 
 namespace Furrow.Desktop;
 
-/// <summary>Draws the world's 3D view: sky, then the batched renderers lit by the sun, their blob shadows, then see-through ones.</summary>
+/// <summary>Draws the world's 3D view: the batched renderers lit by the sun, the sky where they leave room, blob shadows, then see-through renderers.</summary>
 /// <remarks>
 /// The view is the first shown camera's; the light the first shown directional light's plus the
 /// ambient colour; fog runs from <see cref="RenderSettings.FogStart"/> to <see cref="RenderSettings.FogEnd"/>,
@@ -38,15 +38,12 @@ sealed class Renderer : IDisposable
     public RendererTextures Textures { get; }
     internal RendererMeshes Meshes => meshes;
     internal RendererScene Scene => scene;
-    public int DrawCalls { get; private set; }
-    public int InstancesDrawn => batches.InstancesDrawn;
 
     /// <summary>Clears to the clear colour and draws the view into the current target of <paramref name="width"/> × <paramref name="height"/>.</summary>
     public void Draw(int width, int height)
     {
         var settings = world.Rendering;
         Raylib.ClearBackground(ToRaylib(settings.ClearColor));
-        DrawCalls = 0;
         if (sweepPending) Sweep();
         if (!FindView(out var camera, out var sun) || width <= 0 || height <= 0) return;
         if (!scene.IsReady || !sky.IsReady)
@@ -62,18 +59,16 @@ sealed class Renderer : IDisposable
         batches.Gather(settings, frustum, lights.CameraPosition, settings.FogEnd, shadows);
 
         Rlgl.DrawRenderBatchActive();
-        if (meshes.Get(sky.Dome) is { } dome)
-        {
-            sky.Draw(dome, Textures, settings, lights, SkyRadius(camera));
-            DrawCalls++;
-        }
-
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         scene.Begin(lights);
         Rlgl.DisableColorBlend();
         DrawBatches(transparent: false);
         Rlgl.EnableColorBlend();
+        RendererScene.End();
+        if (meshes.Get(sky.Dome) is { } dome) sky.Draw(dome, Textures, settings, lights, SkyRadius(camera));
+
+        scene.Begin(lights);
         Rlgl.DisableDepthMask();
         if (meshes.Get(shadows.Quad) is { } quad)
         {
@@ -85,7 +80,6 @@ sealed class Renderer : IDisposable
         RendererScene.End();
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
-        DrawCalls += scene.DrawCalls;
     }
 
     void DrawBatches(bool transparent)

@@ -33,7 +33,6 @@ sealed class RendererBatches : IDisposable
 
     public IReadOnlyList<RendererBatch> All => batches;
     public int Rebuilds { get; private set; }
-    public int InstancesDrawn { get; private set; }
 
     /// <summary>Gathers this frame's instances; shadow casters in view add their blob to <paramref name="shadows"/>.</summary>
     public void Gather(RenderSettings settings, in Frustum frustum, Vector3 camera, float cullDistance, RendererShadows shadows)
@@ -95,12 +94,13 @@ sealed class RendererBatches : IDisposable
             }
             else batches.Add(batch);
         }
+        // Small things first: they tend to stand in front of big ones (the ground last), and hidden pixels cost nothing.
+        batches.Sort((a, b) => a.LocalRadius.CompareTo(b.LocalRadius));
     }
 
     /// <summary>False if some renderer no longer matches its group.</summary>
     bool Fill(in Frustum frustum, Vector3 camera, float cullDistance, RendererShadows shadows)
     {
-        InstancesDrawn = 0;
         shadows.Clear();
         foreach (var b in batches)
         {
@@ -118,7 +118,6 @@ sealed class RendererBatches : IDisposable
                 b.Instances.Add(world);
                 if (r.CastsShadow) shadows.Add(b.Mesh, world);
             }
-            InstancesDrawn += b.Instances.Count;
         }
         return true;
     }

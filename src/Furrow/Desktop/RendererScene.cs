@@ -36,12 +36,10 @@ sealed class RendererScene : IDisposable
     }
 
     public bool IsReady { get; }
-    public int DrawCalls { get; private set; }
 
     /// <summary>Binds the shader with this frame's light; draws follow until <see cref="End"/>.</summary>
     public void Begin(in SceneLights l)
     {
-        DrawCalls = 0;
         Rlgl.EnableShader(shader.Id);
         Rlgl.SetUniformMatrix(viewProjection, Matrix4x4.Transpose(l.ViewProjection));
         Uniforms.Set(cameraPosition, l.CameraPosition);
@@ -68,7 +66,6 @@ sealed class RendererScene : IDisposable
         instances.Bind();
         unsafe { Rlgl.DrawVertexArrayElementsInstanced(0, mesh.IndexCount, null, instances.Count); }
         Rlgl.DisableVertexArray();
-        DrawCalls++;
     }
 
     public static void End()

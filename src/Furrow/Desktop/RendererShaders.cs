@@ -90,7 +90,8 @@ static class RendererShaders
             fragSky = mix(horizonColor, zenithColor, sqrt(up));
             fragCloud = vec2(vertexTexCoord.x * 3.0 + rotation, up * 1.5);
             fragCloudCover = smoothstep(0.02, 0.25, up);
-            gl_Position = viewProjection * vec4(dir * skyRadius + cameraPosition, 1.0);
+            // On the far plane: drawn after the scene, it shades only the pixels nothing else covers.
+            gl_Position = (viewProjection * vec4(dir * skyRadius + cameraPosition, 1.0)).xyww;
         }
         """;
 

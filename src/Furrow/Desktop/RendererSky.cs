@@ -8,7 +8,10 @@ namespace Furrow.Desktop;
 
 /// <summary>The sky dome round the camera: a gradient from the fog colour at the horizon to the clear colour
 /// overhead, under a cloud layer that turns with the sky material's "_Rotation" (degrees).</summary>
-/// <remarks>The clouds are the sky material's main texture, or a tiling noise texture made here; its colour tints them.</remarks>
+/// <remarks>
+/// The clouds are the sky material's main texture, or a tiling noise texture made here; its colour tints them.
+/// The dome lies on the far plane and is drawn after the opaque scene, so only uncovered pixels pay for it.
+/// </remarks>
 sealed class RendererSky : IDisposable
 {
     readonly Shader shader;
@@ -40,7 +43,7 @@ sealed class RendererSky : IDisposable
     public void Draw(GpuMesh dome, RendererTextures textures, RenderSettings settings, in SceneLights lights, float radius)
     {
         var sky = settings.SkyMaterial;
-        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableColorBlend();
         Rlgl.EnableShader(shader.Id);
@@ -60,7 +63,6 @@ sealed class RendererSky : IDisposable
         RendererScene.End();
         Rlgl.EnableColorBlend();
         Rlgl.EnableDepthMask();
-        Rlgl.EnableDepthTest();
     }
 
     /// <summary>Soft white clouds with clear gaps: fractal value noise that tiles both ways.</summary>
