@@ -4,7 +4,8 @@ namespace Furrow.Engine;
 
 /// <summary>The persistent store of named 32-bit integers, read from memory and saved to disk on every set.</summary>
 /// <remarks>
-/// Keys are case-sensitive. Every set is its own committed write, so a kill loses at most the set in flight.
+/// Keys are case-sensitive. Every set is its own committed write, so a kill loses at most the set in flight;
+/// a set that changes nothing writes nothing.
 /// A set the disk refuses stays in memory for the running game and is saved with the next set that succeeds.
 /// Used from the game thread only.
 /// </remarks>
