@@ -1,3 +1,4 @@
+using Furrow.Desktop;
 using Furrow.Engine;
 using Furrow.Hosting;
 
@@ -26,13 +27,7 @@ static class Program
             return 0;
         }
 
-        var host = PickHost(options);
-        if (host == null)
-        {
-            Console.Error.WriteLine("furrow: the window host is not built yet; run with --headless");
-            return ExitUsage;
-        }
-
+        IHost host = options.Headless ? new HeadlessHost() : new DesktopHost();
         Session session;
         try
         {
@@ -63,6 +58,4 @@ static class Program
             }
         }
     }
-
-    static IHost? PickHost(Options options) => options.Headless ? new HeadlessHost() : null;
 }
