@@ -16,6 +16,8 @@ sealed class RendererInstances : IDisposable
 
     public int Count { get; private set; }
 
+    public Matrix4x4 this[int index] => (uint)index < (uint)Count ? data[index] : throw new ArgumentOutOfRangeException(nameof(index));
+
     public void Clear() => Count = 0;
 
     public void Add(in Matrix4x4 m)
