@@ -119,8 +119,9 @@ sealed class UiPainter(UiFonts fonts, RendererTextures textures)
         // Corners of the rectangle as angles from twelve o'clock, clockwise.
         float cornerTopRight = MathF.Atan2(r.Width, r.Height);
         Span<float> stops = [0f, cornerTopRight, MathF.PI - cornerTopRight, MathF.PI, MathF.PI + cornerTopRight, MathF.Tau - cornerTopRight, MathF.Tau];
+        // Triangles go in as quads with a doubled corner: the batch keeps its texture only within quad drawing.
         Rlgl.SetTexture(textureId);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         var previous = Edge(r, centre, 0f);
         for (int i = 1; i < stops.Length && stops[i - 1] < end; i++)
@@ -128,6 +129,7 @@ sealed class UiPainter(UiFonts fonts, RendererTextures textures)
             var next = Edge(r, centre, MathF.Min(stops[i], end));
             Vertex(r, centre);
             Vertex(r, next);
+            Vertex(r, previous);
             Vertex(r, previous);
             previous = next;
         }
