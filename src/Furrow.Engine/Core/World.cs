@@ -102,7 +102,7 @@ public sealed class World
         for (int i = 0, n = frameReceivers.Count; i < n; i++)
         {
             var c = frameReceivers[i];
-            if (c.Started && c.IsActiveAndEnabled) Guard(c, "per-frame work", c.OnFrame);
+            if (c.Started && c.IsActiveAndEnabled) Guard(c, "per-frame work", c, static x => x.OnFrame());
         }
 
         DelayedCalls.RunDue();
@@ -125,7 +125,7 @@ public sealed class World
             for (int i = 0, n = physicsReceivers.Count; i < n; i++)
             {
                 var c = physicsReceivers[i];
-                if (c.Started && c.IsActiveAndEnabled) Guard(c, "physics step", c.OnPhysicsStep);
+                if (c.Started && c.IsActiveAndEnabled) Guard(c, "physics step", c, static x => x.OnPhysicsStep());
             }
             Physics.Step();
         }
