@@ -12,6 +12,9 @@ namespace Furrow.Engine;
 /// </remarks>
 public sealed class PhysicsWorld
 {
+    /// <summary>Cached: sorting with a struct comparer would box it and wrap it in a delegate every step.</summary>
+    static readonly Comparison<Overlap> ByCreation = new OverlapOrder().Compare;
+
     readonly World world;
     readonly List<Body> bodies = [];
     readonly List<Collider> moving = [];
@@ -161,7 +164,7 @@ public sealed class PhysicsWorld
                     found.Add(Overlap.Of(a, b));
             }
         }
-        CollectionsMarshal.AsSpan(found).Sort(new OverlapOrder());
+        CollectionsMarshal.AsSpan(found).Sort(ByCreation);
     }
 
     readonly struct StaticPairs(List<Overlap> into, Collider mover) : IStaticVisitor

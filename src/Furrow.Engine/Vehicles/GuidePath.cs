@@ -4,8 +4,9 @@ namespace Furrow.Engine;
 
 /// <summary>An ordered line of world points a vehicle can steer itself along; remembers how far it got.</summary>
 /// <remarks>
-/// A point counts as reached within <see cref="ReachRadius"/>, or once the vehicle is past it along the path and
-/// within <see cref="Lookahead"/> of it. Without <see cref="Loop"/> the path is done after its last point.
+/// A point counts as reached within <see cref="ReachRadius"/>, or once the vehicle is past it: beyond the line through
+/// it square to the segment that leads there. So a point too tight to hit is left behind, never circled for ever.
+/// Without <see cref="Loop"/> the path is done after its last point.
 /// Distances are measured on the ground plane (X, Z).
 /// </remarks>
 public sealed class GuidePath : Component
@@ -56,7 +57,7 @@ public sealed class GuidePath : Component
         var point = Points[index];
         float distance = Flat(position - point).Length();
         if (distance <= ReachRadius) return true;
-        if (distance > Lookahead || !TryPrevious(index, out var previous)) return false;
+        if (!TryPrevious(index, out var previous)) return false;
         return Vector3.Dot(Flat(position - point), Flat(point - previous)) > 0f;
     }
 

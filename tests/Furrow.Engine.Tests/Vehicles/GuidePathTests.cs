@@ -69,6 +69,17 @@ public class GuidePathTests
     }
 
     [Fact]
+    public void A_point_too_tight_to_hit_at_speed_is_passed_not_circled()
+    {
+        // A 6 m U-turn at 60 km/h, where the tightest circle is some 30 m across.
+        var rig = new Rig([P(0, 0), P(0, 40), P(6, 40), P(6, 0)]);
+        rig.Vehicle.MaxSpeed = 60;
+        rig.Vehicle.EngineTorque = 1300;
+        for (int step = 0; step < 30 * 50 && !rig.Path.IsFinished; step++) rig.Stage.Steps();
+        Assert.True(rig.Path.IsFinished, $"stuck before point {rig.Path.Progress} at {rig.Object.Position}");
+    }
+
+    [Fact]
     public void A_looping_path_is_followed_round_and_round()
     {
         Vector3[] square = [P(0, 20), P(20, 20), P(20, 0), P(0, 0)];
