@@ -21,6 +21,9 @@ public class PlatformServices
     /// <summary>Whether the game sees a network; the test driver switches it.</summary>
     public bool NetworkReachable { get; set; } = true;
 
+    /// <summary>The folder that holds the player's data, set by the program; null when nothing is written to disk.</summary>
+    public string? DataFolder { get; set; }
+
     /// <summary>The machine's memory in MB.</summary>
     public int SystemMemoryMB => systemMemoryMB.Value;
 
