@@ -58,7 +58,7 @@ internal sealed class DesktopHost : IHost, IDriverHost
         Raylib.SetExitKey(KeyboardKey.Null);
         WindowIcon.Apply(WindowIcon.Draw());
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
-        log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {(flags.HasFlag(ConfigFlags.Msaa4xHint) ? "4x multisampling" : "no multisampling")}" +
+        log.Info($"Window {options.Width}x{options.Height}{(options.Fullscreen ? ", full screen" : "")}, {(flags.HasFlag(ConfigFlags.Msaa4xHint) ? "4x multisampling" : "no multisampling")}" +
                  $"{(GpuSync.CanFinish ? "" : ", render time without glFinish")}");
 
         var textures = new RendererTextures();
@@ -78,13 +78,19 @@ internal sealed class DesktopHost : IHost, IDriverHost
         {
             long start = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
-            DrawView(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            Rlgl.DrawRenderBatchActive();
-            GpuSync.Finish();
-            long drawn = Stopwatch.GetTimestamp();
-            renderMs = Stopwatch.GetElapsedTime(start, drawn).TotalMilliseconds;
-            Raylib.EndDrawing();
-            swapMs = Stopwatch.GetElapsedTime(drawn).TotalMilliseconds;
+            try
+            {
+                DrawView(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                Rlgl.DrawRenderBatchActive();
+                GpuSync.Finish();
+            }
+            finally
+            {
+                long drawn = Stopwatch.GetTimestamp();
+                renderMs = Stopwatch.GetElapsedTime(start, drawn).TotalMilliseconds;
+                Raylib.EndDrawing();
+                swapMs = Stopwatch.GetElapsedTime(drawn).TotalMilliseconds;
+            }
         }
 
         while (true)

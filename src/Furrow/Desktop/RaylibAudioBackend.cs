@@ -25,7 +25,11 @@ sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         RaylibLog.Attach(log);
         Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady()) return new RaylibAudioBackend();
+        if (Raylib.IsAudioDeviceReady())
+        {
+            log.Info("Audio device ready");
+            return new RaylibAudioBackend();
+        }
         log.Info("No audio device: running silent");
         return new NullAudioBackend();
     }
