@@ -93,6 +93,8 @@ internal sealed class DesktopHost : IHost, IDriverHost
             }
         }
 
+        Action draw = Draw;
+
         while (true)
         {
             if (Raylib.WindowShouldClose()) { log.Info("Window closed"); break; }
@@ -119,7 +121,7 @@ internal sealed class DesktopHost : IHost, IDriverHost
             last = now;
 
             renderMs = swapMs = 0;
-            world.RunFrame(dt, Draw);
+            world.RunFrame(dt, draw);
             double frameMs = Stopwatch.GetElapsedTime(now).TotalMilliseconds - swapMs;
             audio?.Update();
             Stats.Record(Math.Max(0, frameMs - renderMs), renderMs);
