@@ -18,6 +18,8 @@ public sealed class GameTime
     /// <summary>Scaled seconds of this frame (a physics step's length inside a physics step).</summary>
     public float DeltaTime => InPhysicsStep ? (float)FixedStep : FrameDelta;
     public float FrameDelta { get; private set; }
+    /// <summary>This frame's scaled seconds at full precision, for the physics clock.</summary>
+    internal double ExactFrameDelta { get; private set; }
     public float UnscaledDeltaTime { get; private set; }
     /// <summary>Scaled seconds since the process started.</summary>
     public double Time { get; private set; }
@@ -32,6 +34,7 @@ public sealed class GameTime
         UnscaledDeltaTime = (float)realDelta;
         UnscaledTime += realDelta;
         double scaled = realDelta * timeScale;
+        ExactFrameDelta = scaled;
         FrameDelta = (float)scaled;
         Time += scaled;
     }

@@ -89,7 +89,7 @@ public sealed class World
         Ui.ProcessInput();
         RunStarts();
 
-        physicsAccumulator += Time.FrameDelta;
+        physicsAccumulator += Time.ExactFrameDelta;
         int steps = 0;
         while (physicsAccumulator >= GameTime.FixedStep - 1e-9)
         {
@@ -97,6 +97,7 @@ public sealed class World
             if (++steps > MaxPhysicsStepsPerFrame) { physicsAccumulator = 0; break; }
             PhysicsStep();
         }
+        Physics.StepFraction = (float)Math.Clamp(physicsAccumulator / GameTime.FixedStep, 0, 1);
 
         RunStarts();
         for (int i = 0, n = frameReceivers.Count; i < n; i++)

@@ -11,6 +11,8 @@ namespace Furrow.Engine;
 public sealed class Body : Component
 {
     bool kinematic;
+    Vector3 stepFromPosition, stepToPosition;
+    Quaternion stepFromRotation = Quaternion.Identity, stepToRotation = Quaternion.Identity;
 
     /// <summary>Moved only by scripts. Becoming kinematic drops the velocity, so a release starts from rest.</summary>
     public bool IsKinematic
@@ -30,8 +32,34 @@ public sealed class Body : Component
     public float LinearDrag { get; set; }
     public float AngularDrag { get; set; }
 
+    /// <summary>
+    /// The rigid turn and shift that carries the object from its pose now to where drawing should show it:
+    /// between its poses before and after the last step, by the physics clock's step fraction. Identity when the
+    /// body did not move in that step or a script has placed it since.
+    /// </summary>
+    public Matrix4x4 DrawCorrection()
+    {
+        var obj = GameObject;
+        var position = obj.Position;
+        var rotation = obj.Rotation;
+        if (position != stepToPosition || rotation != stepToRotation) return Matrix4x4.Identity;
+        if (stepFromPosition == stepToPosition && stepFromRotation == stepToRotation) return Matrix4x4.Identity;
+        float t = World.Physics.StepFraction;
+        var drawn = Matrix4x4.CreateFromQuaternion(Quaternion.Slerp(stepFromRotation, stepToRotation, t)) *
+                    Matrix4x4.CreateTranslation(Vector3.Lerp(stepFromPosition, stepToPosition, t));
+        var now = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+        Matrix4x4.Invert(now, out var undo);
+        return undo * drawn;
+    }
+
+    /// <summary>Where drawing shows the object's origin (see <see cref="DrawCorrection"/>).</summary>
+    public Vector3 DrawPosition => Vector3.Transform(GameObject.Position, DrawCorrection());
+
     internal void Integrate(float dt)
     {
+        var obj = GameObject;
+        stepFromPosition = stepToPosition = obj.Position;
+        stepFromRotation = stepToRotation = obj.Rotation;
         if (kinematic || !IsActiveAndEnabled) return;
         if (!Finite(Velocity) || !Finite(AngularVelocity))
         {
@@ -41,7 +69,6 @@ public sealed class Body : Component
         }
         Velocity *= Damping(LinearDrag, dt);
         AngularVelocity *= Damping(AngularDrag, dt);
-        var obj = GameObject;
         if (AngularVelocity != Vector3.Zero)
         {
             float degrees = AngularVelocity.Length() * dt;
@@ -49,6 +76,8 @@ public sealed class Body : Component
             obj.Rotation = turn * obj.Rotation;
         }
         if (Velocity != Vector3.Zero) obj.Position += Velocity * dt;
+        stepToPosition = obj.Position;
+        stepToRotation = obj.Rotation;
     }
 
     static float Damping(float drag, float dt) => drag > 0 && float.IsFinite(drag) ? 1f / (1f + drag * dt) : 1f;

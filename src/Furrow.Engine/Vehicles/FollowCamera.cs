@@ -5,7 +5,8 @@ namespace Furrow.Engine;
 /// <summary>Poses the camera object to keep <see cref="Target"/> in view, behind it or at a fixed offset.</summary>
 /// <remarks>
 /// Works in per-frame work. Vehicles move in physics steps, which all run before per-frame work, so the camera sees
-/// this frame's pose of a vehicle whatever the creation order; a target moved by another script's per-frame work is
+/// this frame's pose of a vehicle whatever the creation order (as drawn: blended between steps, see
+/// <see cref="DrawPose"/>); a target moved by another script's per-frame work is
 /// seen this frame only if that script was created before the camera.
 /// The position eases towards where it should be at <see cref="Smoothing"/> per second of scaled time (0 snaps);
 /// the camera always looks straight at the target. It jumps into place on its first frame and on a change of target
@@ -34,8 +35,10 @@ public sealed class FollowCamera : Component
     protected internal override void OnFrame()
     {
         if (Target is not { IsDestroyed: false } target) return;
-        var aim = target.Position;
-        var wanted = Wanted(target.Forward, aim);
+        // Follow the pose as drawn, so the target does not judder against the camera between physics steps.
+        var drawn = DrawPose.Matrix(target);
+        var aim = drawn.Translation;
+        var wanted = Wanted(Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, drawn)), aim);
         var obj = GameObject;
         bool jump = placedFor != target || placedMode != Mode || !(Smoothing > 0f);
         obj.Position = jump ? wanted : Vector3.Lerp(obj.Position, wanted, 1f - MathF.Exp(-Smoothing * Time.DeltaTime));

@@ -104,6 +104,9 @@ public class FollowCameraTests
         rig.Target.AddComponent<Body>();
         rig.Target.AddComponent<VehicleController>(v => v.Throttle = 1);
         rig.Stage.Seconds(2);
-        Near(rig.Target.Position + new Vector3(0, 4, -8), rig.CameraObject.Position);
+        // The camera follows the pose as drawn (blended between steps), which trails the stepped pose.
+        var drawn = rig.Target.GetComponent<Body>()!.DrawPosition;
+        Assert.True(drawn.Z < rig.Target.Position.Z);
+        Near(drawn + new Vector3(0, 4, -8), rig.CameraObject.Position);
     }
 }
