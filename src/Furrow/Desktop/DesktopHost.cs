@@ -5,14 +5,14 @@ using Raylib_cs;
 
 namespace Furrow.Desktop;
 
-/// <summary>Runs the game in a window: input, then the world's frame with the 3D view and the interface drawn, then the swap.</summary>
+/// <summary>Runs the game in a window: open it, then frames (driver, input, the world's frame drawn and swapped), then close it.</summary>
 /// <remarks>
-/// The swap happens inside the world's drawing phase, so that what the frame's end does (a scene
-/// switch, say) runs outside the window's drawing. A frame's render time runs from the start of
-/// drawing to the moment the card has finished it (glFinish after the last batch); its update time
-/// is the rest of the world's frame less the swap, so neither the swap nor a wait for vsync is counted. Under a script every frame is 1/60 s and the
-/// script alone decides focus; otherwise a frame is the real time since the last, at most 0.1 s,
-/// and the window's focus is the game's.
+/// The swap happens inside the world's drawing phase, so that the frame's end (a scene switch, say)
+/// runs outside the window's drawing. A frame's render time runs from the start of drawing until the
+/// card has finished it (glFinish after the last batch); its update time is the rest of the world's
+/// frame less the swap; so neither the swap nor a wait for vsync is counted. Under a script every
+/// frame is 1/60 s and the script alone decides focus; otherwise a frame is the real time since the
+/// last, at most 0.1 s, and the window's focus is the game's.
 /// </remarks>
 internal sealed class DesktopHost : IHost, IDriverHost
 {
@@ -22,13 +22,17 @@ internal sealed class DesktopHost : IHost, IDriverHost
     const double MaxFrameSeconds = 0.1;
     static readonly TimeSpan idlePoll = TimeSpan.FromMilliseconds(15);
 
-    World? world;
+    World world = null!;
+    Log log = null!;
+    RendererTextures? textures;
+    UiFonts? fonts;
     Renderer? renderer;
     UiPainter? painter;
     Screenshots? screenshots;
+    double renderMs, swapMs;
 
     public FrameStats Stats { get; } = new();
-    public bool CanScreenshot => renderer != null;
+    public bool CanScreenshot => screenshots != null;
 
     public IAudioBackend OpenAudio(Log log) => RaylibAudioBackend.Open(log);
 
@@ -41,66 +45,32 @@ internal sealed class DesktopHost : IHost, IDriverHost
     public int Run(Session session)
     {
         world = session.World;
-        var log = session.Log;
-        var driver = session.Driver;
-        var options = session.Options;
-
-        RaylibLog.Attach(log);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        if (world.Prefs.GetInt(MultisamplingPref) != 0) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, Title);
-        if (!Raylib.IsWindowReady())
+        log = session.Log;
+        if (!Open(session.Options)) return 1;
+        try
         {
-            log.Error("The window did not open");
-            return 1;
+            return RunFrames(session.Driver);
         }
-        Raylib.SetExitKey(KeyboardKey.Null);
-        WindowIcon.Apply(WindowIcon.Draw());
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
-        log.Info($"Window {options.Width}x{options.Height}{(options.Fullscreen ? ", full screen" : "")}, {(flags.HasFlag(ConfigFlags.Msaa4xHint) ? "4x multisampling" : "no multisampling")}" +
-                 $"{(GpuSync.CanFinish ? "" : ", render time without glFinish")}");
+        finally
+        {
+            Close();
+        }
+    }
 
-        var textures = new RendererTextures();
-        var fonts = new UiFonts(log);
-        renderer = new Renderer(world, textures);
-        painter = new UiPainter(fonts, textures);
-        screenshots = new Screenshots();
+    int RunFrames(TestDriver? driver)
+    {
         var input = new DesktopInput(world);
         var audio = world.Audio.Backend as RaylibAudioBackend;
-        world.Rendering.Pictures = new ModelPictures(renderer);
-        int exitCode = 0;
+        Action draw = DrawFrame;
         bool focused = Raylib.IsWindowFocused();
-        bool firstFrame = true;
+        bool first = true;
         long last = Stopwatch.GetTimestamp();
-        double renderMs = 0, swapMs = 0;
-        void Draw()
-        {
-            long start = Stopwatch.GetTimestamp();
-            Raylib.BeginDrawing();
-            try
-            {
-                DrawView(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                Rlgl.DrawRenderBatchActive();
-                GpuSync.Finish();
-            }
-            finally
-            {
-                long drawn = Stopwatch.GetTimestamp();
-                renderMs = Stopwatch.GetElapsedTime(start, drawn).TotalMilliseconds;
-                Raylib.EndDrawing();
-                swapMs = Stopwatch.GetElapsedTime(drawn).TotalMilliseconds;
-            }
-        }
-
-        Action draw = Draw;
-
         while (true)
         {
-            if (Raylib.WindowShouldClose()) { log.Info("Window closed"); break; }
+            if (Raylib.WindowShouldClose()) { log.Info("Window closed"); return 0; }
             var status = driver?.Pump(this) ?? DriverStatus.RunFrame;
-            if (status == DriverStatus.Finished) { exitCode = driver!.ExitCode; break; }
-            if (world.Platform.QuitRequested) break;
+            if (status == DriverStatus.Finished) return driver!.ExitCode;
+            if (world.Platform.QuitRequested) return 0;
             if (status == DriverStatus.Idle)
             {
                 driver!.WaitForCommand(idlePoll);
@@ -116,46 +86,95 @@ internal sealed class DesktopHost : IHost, IDriverHost
             }
             world.Ui.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Read();
+
             long now = Stopwatch.GetTimestamp();
             double dt = driver != null ? TestDriver.FrameSeconds : Math.Min(MaxFrameSeconds, Stopwatch.GetElapsedTime(last, now).TotalSeconds);
             last = now;
-
             renderMs = swapMs = 0;
             world.RunFrame(dt, draw);
             double frameMs = Stopwatch.GetElapsedTime(now).TotalMilliseconds - swapMs;
-            audio?.Update();
             Stats.Record(Math.Max(0, frameMs - renderMs), renderMs);
-            if (firstFrame)
-            {
-                firstFrame = false;
-                log.Info($"First frame after {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms");
-            }
-        }
+            audio?.Update();
 
-        world.Rendering.Pictures = null;
-        LogPeakMemory(log);
-        screenshots.Dispose();
-        renderer.Dispose();
-        fonts.Dispose();
-        textures.FreeAll();
-        RaylibLog.Detach();
-        Raylib.CloseWindow();
-        renderer = null;
-        screenshots = null;
-        return exitCode;
+            if (first) log.Info($"First frame after {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms");
+            first = false;
+        }
+    }
+
+    /// <summary>The world's drawing phase: the picture, the wait for the card to finish it, then the swap.</summary>
+    void DrawFrame()
+    {
+        long start = Stopwatch.GetTimestamp();
+        Raylib.BeginDrawing();
+        try
+        {
+            DrawView(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Rlgl.DrawRenderBatchActive();
+            GpuSync.Finish();
+        }
+        finally
+        {
+            long drawn = Stopwatch.GetTimestamp();
+            renderMs = Stopwatch.GetElapsedTime(start, drawn).TotalMilliseconds;
+            Raylib.EndDrawing();
+            swapMs = Stopwatch.GetElapsedTime(drawn).TotalMilliseconds;
+        }
     }
 
     /// <summary>The whole picture: the 3D view, then the interface laid out for this size.</summary>
     void DrawView(int width, int height)
     {
         renderer!.Draw(width, height);
-        var ui = world!.Ui;
+        var ui = world.Ui;
         ui.SetScreenSize(width, height);
         ui.Layout();
         painter!.Draw(ui.DrawList(), ui.Scale);
     }
 
-    static void LogPeakMemory(Log log)
+    bool Open(Options options)
+    {
+        RaylibLog.Attach(log);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        bool msaa = world.Prefs.GetInt(MultisamplingPref) != 0;
+        if (msaa) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            log.Error("The window did not open");
+            RaylibLog.Detach();
+            return false;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Apply(WindowIcon.Draw());
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        log.Info($"Window {options.Width}x{options.Height}{(options.Fullscreen ? ", full screen" : "")}, " +
+                 $"{(msaa ? "4x multisampling" : "no multisampling")}{(GpuSync.CanFinish ? "" : ", render time without glFinish")}");
+
+        textures = new RendererTextures();
+        fonts = new UiFonts(log);
+        renderer = new Renderer(world, textures);
+        painter = new UiPainter(fonts, textures);
+        screenshots = new Screenshots();
+        world.Rendering.Pictures = new ModelPictures(renderer);
+        return true;
+    }
+
+    void Close()
+    {
+        world.Rendering.Pictures = null;
+        LogPeakMemory();
+        screenshots?.Dispose();
+        renderer?.Dispose();
+        fonts?.Dispose();
+        textures?.FreeAll();
+        screenshots = null;
+        renderer = null;
+        RaylibLog.Detach();
+        Raylib.CloseWindow();
+    }
+
+    void LogPeakMemory()
     {
         const string status = "/proc/self/status";
         if (!File.Exists(status)) return;
