@@ -23,6 +23,7 @@ sealed class Renderer : IDisposable
     readonly RendererShadows shadows = new();
     readonly RendererBatches batches = new();
     readonly RendererMeshes meshes;
+    readonly Action<Scene> onSceneLoaded;
     bool sweepPending;
     bool warnedShader;
 
@@ -32,7 +33,8 @@ sealed class Renderer : IDisposable
         log = world.Log;
         Textures = textures;
         meshes = new RendererMeshes(log);
-        world.Scenes.Loaded += _ => sweepPending = true;
+        onSceneLoaded = _ => sweepPending = true;
+        world.Scenes.Loaded += onSceneLoaded;
     }
 
     public RendererTextures Textures { get; }
@@ -139,6 +141,7 @@ sealed class Renderer : IDisposable
 
     public void Dispose()
     {
+        world.Scenes.Loaded -= onSceneLoaded;
         batches.Dispose();
         shadows.Dispose();
         sky.Dispose();
