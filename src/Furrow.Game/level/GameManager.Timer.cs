@@ -1,16 +1,135 @@
+using System.Collections;
+using System.Globalization;
 using Furrow.Engine;
+using static Furrow.Game.SceneRefs;
 
 namespace Furrow.Game;
 
 /// <summary>The level countdown, the add-time offer and the respawn.</summary>
 public partial class GameManager
 {
-    public void StopTimer() { }
-    public void AddTimeGameplBtn() { }
-    public void AddTimeGameplay() { }
-    public void HidAddTimePopUp() { }
-    public void AddTimeGameplayVideoCompleted() { }
-    public void AddTime(int tim) { }
-    public void Respawn() { }
-    public void RespawnVideoCompleted() { }
+    /// <summary>Seconds a respawn video adds.</summary>
+    public const int RespawnSeconds = 30;
+    /// <summary>Seconds an add-time video adds.</summary>
+    public const int AddTimeSeconds = 10;
+    /// <summary>Remaining seconds at which the time label turns red.</summary>
+    const float WarningSeconds = 5;
+
+    static readonly WaitSeconds oneSecond = new(1);
+
+    /// <summary>Arms a countdown step; a step still armed is stopped first, so only one ever runs.</summary>
+    void StartCountdown()
+    {
+        StopSequence(timerRoutine);
+        timerRoutine = StartSequence(CountdownStep());
+    }
+
+    IEnumerator CountdownStep()
+    {
+        if (isPaused || isTimer) yield break;
+        if (levelTime > 0)
+        {
+            yield return oneSecond;
+            Tick();
+        }
+        else
+        {
+            TimedOut();
+        }
+    }
+
+    void Tick()
+    {
+        levelTime -= 1;
+        if (levelTimeTxt is { } label)
+        {
+            label.Content = levelTime.ToString(CultureInfo.InvariantCulture);
+            if (levelTime == WarningSeconds) label.Color = Color.Red;
+        }
+        timerRoutine = StartSequence(CountdownStep());
+    }
+
+    void TimedOut()
+    {
+        isFailed = true;
+        isPaused = true;
+        StopSequence(timerRoutine);
+        try
+        {
+            Need(levelTimeTxt).Content = "0";
+            var level = Level;
+            Show(level.Controls, false);
+            Show(respawnPanel, true);
+            Freeze(level.Tractor, true);
+        }
+        catch (Exception e) { Report(this, "Timing out the level failed", e); }
+    }
+
+    public void StopTimer()
+    {
+        isPaused = true;
+        StopSequence(timerRoutine);
+    }
+
+    public void AddTimeGameplBtn()
+    {
+        if (levelTime <= 0) return;
+        try
+        {
+            Show(addTimePopUp, true);
+            isPaused = true;
+            Freeze(Level.Tractor, true);
+        }
+        catch (Exception e) { Report(this, "Opening the add-time offer failed", e); }
+        finally { StopSequence(timerRoutine); }
+    }
+
+    public void AddTimeGameplay() => WatchRewarded("AddTime");
+
+    public void HidAddTimePopUp()
+    {
+        try
+        {
+            Show(addTimePopUp, false);
+        }
+        catch (Exception e) { Report(this, "Closing the add-time offer failed", e); }
+        isPaused = false;
+        startPlayer();
+        StartCountdown();
+    }
+
+    public void AddTimeGameplayVideoCompleted()
+    {
+        HidAddTimePopUp();
+        AddTime(AddTimeSeconds);
+    }
+
+    public void AddTime(int tim)
+    {
+        isFailed = false;
+        levelTime += tim;
+        try
+        {
+            Show(controlPanel, true);
+            var label = Need(levelTimeTxt);
+            label.Color = Color.White;
+            startPlayer();
+            label.Content = levelTime.ToString(CultureInfo.InvariantCulture);
+        }
+        catch (Exception e) { Report(this, "Adding time failed", e); }
+    }
+
+    public void Respawn() => WatchRewarded("Respawn");
+
+    public void RespawnVideoCompleted()
+    {
+        AddTime(RespawnSeconds);
+        try
+        {
+            Show(respawnPanel, false);
+        }
+        catch (Exception e) { Report(this, "Closing the respawn panel failed", e); }
+        isPaused = false;
+        StartCountdown();
+    }
 }

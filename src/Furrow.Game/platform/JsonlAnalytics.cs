@@ -1,11 +1,56 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
 using Furrow.Engine;
 
 namespace Furrow.Game;
 
-/// <summary>Analytics to analytics.jsonl in the data folder, one JSON object a line, and to the world's event journal.</summary>
-public sealed class JsonlAnalytics(World world) : IAnalyticsSdk
+/// <summary>Analytics into the world's event journal and, with a data folder, one JSON line an event in analytics.jsonl.</summary>
+/// <remarks>
+/// Each line is flushed as it is written. A line the disk refuses is dropped; the log says so once, and later
+/// events try the file again.
+/// </remarks>
+public sealed class JsonlAnalytics(World world) : IAnalyticsSdk, IDisposable
 {
     public const string FileName = "analytics.jsonl";
 
-    public void LogEvent(string name) => world.Events.Add(name);
+    StreamWriter? writer;
+    bool failureLogged;
+
+    public void LogEvent(string name)
+    {
+        world.Events.Add(name);
+        if (world.Platform.DataFolder is not { } folder) return;
+        string line = "{\"t\": " + JsonSerializer.Serialize(DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture)) +
+                      ", \"event\": " + JsonSerializer.Serialize(name) + "}";
+        try
+        {
+            writer ??= Open(Path.Combine(folder, FileName));
+            writer.WriteLine(line);
+            writer.Flush();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or ObjectDisposedException)
+        {
+            Drop();
+            if (failureLogged) return;
+            failureLogged = true;
+            world.Log.Warning($"Analytics event \"{name}\" could not be written to {FileName} ({e.Message}); " +
+                              "events that cannot be written are dropped");
+        }
+    }
+
+    static StreamWriter Open(string path)
+    {
+        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        return new StreamWriter(stream, new UTF8Encoding(false));
+    }
+
+    public void Dispose() => Drop();
+
+    void Drop()
+    {
+        try { writer?.Dispose(); }
+        catch (Exception e) when (e is IOException or ObjectDisposedException) { }
+        writer = null;
+    }
 }
