@@ -24,7 +24,7 @@ sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     public static IAudioBackend Open(Log log)
     {
         RaylibLog.Attach(log);
-        Raylib.InitAudioDevice();
+        RaylibLog.Quietly(Raylib.InitAudioDevice);
         if (Raylib.IsAudioDeviceReady())
         {
             log.Info("Audio device ready");

@@ -9,6 +9,7 @@ namespace Furrow.Desktop;
 static unsafe class RaylibLog
 {
     static Log? target;
+    static bool quiet;
 
     public static void Attach(Log log)
     {
@@ -19,6 +20,15 @@ static unsafe class RaylibLog
 
     public static void Detach() => target = null;
 
+    /// <summary>Runs <paramref name="action"/> with the library's warnings logged as debug lines only
+    /// (while it tries a sound device that may not be there, and we say so ourselves).</summary>
+    public static void Quietly(Action action)
+    {
+        quiet = true;
+        try { action(); }
+        finally { quiet = false; }
+    }
+
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     static void Write(int level, sbyte* text, sbyte* args)
     {
@@ -27,7 +37,7 @@ static unsafe class RaylibLog
         try
         {
             string message = "raylib: " + Logging.GetLogMessage((nint)text, (nint)args);
-            switch ((TraceLogLevel)level)
+            switch (quiet ? TraceLogLevel.Debug : (TraceLogLevel)level)
             {
                 case TraceLogLevel.Warning: log.Warning(message); break;
                 case TraceLogLevel.Error or TraceLogLevel.Fatal: log.Error(message); break;

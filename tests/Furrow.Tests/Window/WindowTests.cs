@@ -43,7 +43,10 @@ public class WindowTests
         var perf = run.Lines.Single();
         Assert.Equal(30, perf.GetProperty("frames").GetInt32());
         Assert.True(perf.GetProperty("renderMs").GetProperty("median").GetDouble() > 0, "rendering was not timed");
-        Assert.Contains("First frame after", File.ReadAllText(Path.Combine(dir.Path, "furrow.log")));
+        var log = File.ReadAllLines(Path.Combine(dir.Path, "furrow.log"));
+        Assert.Contains(log, l => l.Contains("First frame after"));
+        // One line about sound, whether there is a device or not.
+        Assert.Single(log, l => l.Contains("audio", StringComparison.OrdinalIgnoreCase));
     }
 
     [SkippableFact]
