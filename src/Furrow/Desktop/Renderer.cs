@@ -11,7 +11,8 @@ namespace Furrow.Desktop;
 /// <remarks>
 /// The view is the first shown camera's; the light the first shown directional light's plus the
 /// ambient colour; fog runs from <see cref="RenderSettings.FogStart"/> to <see cref="RenderSettings.FogEnd"/>,
-/// beyond which nothing is drawn. Meshes and textures go to the card once (textures again when their
+/// beyond which nothing is drawn. A material whose colour or texture is partly see-through is blended,
+/// after everything opaque. Meshes and textures go to the card once (textures again when their
 /// version changes) and what no renderer uses is freed after each scene load.
 /// </remarks>
 sealed class Renderer : IDisposable
@@ -88,11 +89,13 @@ sealed class Renderer : IDisposable
     {
         foreach (var b in batches.All)
         {
-            if (b.IsTransparent != transparent || b.Instances.Count == 0) continue;
+            if (b.Instances.Count == 0 || IsSeeThrough(b.Material) != transparent) continue;
             if (meshes.Get(b.Mesh) is not { } gpu) continue;
             scene.Draw(gpu, b.Material, Textures.IdOf(b.Material.MainTexture), b.Instances);
         }
     }
+
+    bool IsSeeThrough(Material m) => m.Color.A < 255 || (m.MainTexture is { } t && Textures.IsSeeThrough(t));
 
     /// <summary>The first shown, enabled camera and directional light.</summary>
     bool FindView(out Camera camera, out DirectionalLight? sun)

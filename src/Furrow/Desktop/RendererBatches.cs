@@ -13,7 +13,6 @@ sealed class RendererBatch(Mesh mesh, Material material) : IDisposable
     /// <summary>Centre and radius of a sphere round the mesh, in its own space.</summary>
     public Vector3 LocalCentre { get; } = (mesh.BoundsMin + mesh.BoundsMax) / 2f;
     public float LocalRadius { get; } = (mesh.BoundsMax - mesh.BoundsMin).Length() / 2f;
-    public bool IsTransparent => Material.Color.A < 255;
 
     public void Dispose() => Instances.Dispose();
 }

@@ -10,6 +10,7 @@ sealed class RendererTextures
     {
         public Texture2D Gpu;
         public int Version;
+        public bool SeeThrough;
     }
 
     readonly Dictionary<Texture, Entry> uploaded = new(ReferenceEqualityComparer.Instance);
@@ -19,7 +20,7 @@ sealed class RendererTextures
     {
         if (!uploaded.TryGetValue(texture, out var e))
         {
-            e = new Entry { Gpu = Upload(texture), Version = texture.Version };
+            e = new Entry { Gpu = Upload(texture), Version = texture.Version, SeeThrough = HasSeeThroughPixels(texture) };
             uploaded[texture] = e;
         }
         else if (e.Version != texture.Version)
@@ -27,6 +28,13 @@ sealed class RendererTextures
             Refresh(e, texture);
         }
         return e.Gpu;
+    }
+
+    /// <summary>Whether some pixel of <paramref name="texture"/> is not fully opaque (so what wears it is blended).</summary>
+    public bool IsSeeThrough(Texture texture)
+    {
+        Get(texture);
+        return uploaded[texture].SeeThrough;
     }
 
     /// <summary>The texture id to sample: <paramref name="texture"/>'s, or plain white without one.</summary>
@@ -59,6 +67,15 @@ sealed class RendererTextures
         fixed (byte* p = t.Pixels) Rlgl.UpdateTexture(e.Gpu.Id, 0, 0, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, p);
         Filter(ref e.Gpu);
         e.Version = t.Version;
+        e.SeeThrough = HasSeeThroughPixels(t);
+    }
+
+    static bool HasSeeThroughPixels(Texture t)
+    {
+        var pixels = t.Pixels;
+        for (int i = 3; i < pixels.Length; i += 4)
+            if (pixels[i] < 255) return true;
+        return false;
     }
 
     // Mipmaps keep distant ground and shrunken pictures from shimmering.

@@ -8,7 +8,8 @@ namespace Furrow.Desktop;
 /// <remarks>
 /// The files come from fontconfig's <c>fc-match</c>, else the usual font folders; without any, the
 /// library's built-in font stands in. Each face is loaded at the exact pixel size asked for (sizes above
-/// 32 px in steps of 4), so text is crisp at any window size; loads are kept until the window closes.
+/// 32 px in steps of 4, up to 160 px, beyond which the glyphs are scaled), so text is crisp at any
+/// window size; loads are kept until the window closes.
 /// </remarks>
 sealed class UiFonts : IDisposable
 {
@@ -42,7 +43,7 @@ sealed class UiFonts : IDisposable
 
     internal static int Bucket(float pixelSize)
     {
-        int px = (int)MathF.Round(Math.Clamp(float.IsFinite(pixelSize) ? pixelSize : 16f, 6f, 256f));
+        int px = (int)MathF.Round(Math.Clamp(float.IsFinite(pixelSize) ? pixelSize : 16f, 6f, 160f));
         return px <= 32 ? px : (px + 2) / 4 * 4;
     }
 
