@@ -19,6 +19,8 @@ sealed class UiText(UiFonts fonts)
     {
         if (string.IsNullOrEmpty(text) || pixelSize < 1f || color.A == 0) return;
         var font = fonts.Get(bold, pixelSize);
+        // Drawn at the size the face was loaded at, when that is within a pixel or two: one texel to a pixel is crispest.
+        if (MathF.Abs(font.BaseSize - pixelSize) <= 2f) pixelSize = font.BaseSize;
         int lineCount = 1;
         foreach (char ch in text) if (ch == '\n') lineCount++;
         float lineHeight = pixelSize * 1.15f;
