@@ -20,7 +20,8 @@ sealed class RendererBatch(Mesh mesh, Material material) : IDisposable
 /// <summary>Groups the world's renderers by mesh and material, and each frame gathers the poses of those in view.</summary>
 /// <remarks>
 /// The groups are rebuilt when <see cref="RenderSettings.Version"/> changes or a renderer's mesh or
-/// material has changed since; poses are read every frame, only for shown, enabled renderers. A
+/// material has changed since; poses are read every frame, only for shown, enabled renderers, as
+/// <see cref="DrawPose"/> gives them (blended between physics steps on moving bodies). A
 /// renderer is left out when its bounding sphere is outside the view or beyond the cull distance.
 /// </remarks>
 sealed class RendererBatches : IDisposable
@@ -110,7 +111,7 @@ sealed class RendererBatches : IDisposable
                 var r = members[i];
                 if (r.Mesh != b.Mesh || r.Material != b.Material) return false;
                 if (!r.IsActiveAndEnabled) continue;
-                var world = r.GameObject.LocalToWorld;
+                var world = DrawPose.Matrix(r.GameObject);
                 var centre = Vector3.Transform(b.LocalCentre, world);
                 float radius = b.LocalRadius * MaxScale(world);
                 if (Vector3.Distance(centre, camera) - radius > cullDistance || !frustum.MaySee(centre, radius)) continue;
