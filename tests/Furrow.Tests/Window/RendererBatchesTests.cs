@@ -84,6 +84,20 @@ public class RendererBatchesTests : IDisposable
     }
 
     [Fact]
+    public void A_renderer_on_a_moving_body_is_drawn_between_its_physics_steps()
+    {
+        var r = Add(cube, soil, new Vector3(0f, 0f, 5f));
+        r.GameObject.AddComponent<Body>(b => b.Velocity = new Vector3(0f, 0f, 10f));
+        world.RunFrame(0.03);   // one step of 0.02 s, and half of the next left over
+
+        Gather();
+
+        var drawn = batches.All[0].Instances[0].Translation;
+        Assert.Equal(DrawPose.Matrix(r.GameObject).Translation, drawn);
+        Assert.True(drawn.Z < r.GameObject.Position.Z, "drawn at the stepped pose, not between steps");
+    }
+
+    [Fact]
     public void New_renderers_and_changed_meshes_or_materials_regroup()
     {
         var a = Add(cube, soil, new Vector3(0f, 0f, 5f));
