@@ -113,7 +113,7 @@ sealed class Renderer : IDisposable
         return found != null;
     }
 
-    internal static SceneLights Lights(RenderSettings settings, Vector3 position, Quaternion rotation, Camera camera, DirectionalLight? sun, float aspect)
+    static SceneLights Lights(RenderSettings settings, Vector3 position, Quaternion rotation, Camera camera, DirectionalLight? sun, float aspect)
     {
         float near = MathF.Max(0.01f, camera.Near);
         float far = MathF.Max(near + 1f, camera.Far);
