@@ -29,6 +29,7 @@ internal sealed class DesktopHost : IHost, IDriverHost
     Renderer? renderer;
     UiPainter? painter;
     Screenshots? screenshots;
+    ModelPictures? pictures;
     double renderMs, swapMs;
 
     public FrameStats Stats { get; } = new();
@@ -156,7 +157,8 @@ internal sealed class DesktopHost : IHost, IDriverHost
         renderer = new Renderer(world, textures);
         painter = new UiPainter(fonts, textures);
         screenshots = new Screenshots();
-        world.Rendering.Pictures = new ModelPictures(renderer);
+        pictures = new ModelPictures(renderer);
+        world.Rendering.Pictures = pictures;
         return true;
     }
 
@@ -164,6 +166,7 @@ internal sealed class DesktopHost : IHost, IDriverHost
     {
         world.Rendering.Pictures = null;
         LogPeakMemory();
+        pictures?.Dispose();
         screenshots?.Dispose();
         renderer?.Dispose();
         fonts?.Dispose();

@@ -8,7 +8,7 @@ using Mesh = Furrow.Engine.Mesh;
 namespace Furrow.Desktop;
 
 /// <summary>Turntable pictures: a model drawn off-screen at twice the size, shrunk smoothly and copied into a texture's pixels.</summary>
-sealed class ModelPictures(Renderer renderer) : IModelPictures
+sealed class ModelPictures(Renderer renderer) : IModelPictures, IDisposable
 {
     const int Oversample = 2;
     static readonly Vector3 sunDirection = Vector3.Normalize(new Vector3(0.5f, -0.8f, -0.6f));
@@ -68,4 +68,6 @@ sealed class ModelPictures(Renderer renderer) : IModelPictures
         }
         target.MarkChanged();
     }
+
+    public void Dispose() => instance.Dispose();
 }
