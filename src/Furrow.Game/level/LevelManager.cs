@@ -65,7 +65,7 @@ public class LevelManager : Component
         if (levelNumber != 0) return;
         try
         {
-            Need(Need(GasBtn).GetComponent<ClipPlayer>(), "GasBtn's clip player").Play("GasPopup");
+            PlayClipWhenShown.Play(Need(GasBtn), "GasPopup");
         }
         catch (Exception e) { Report(this, "The accelerator's opening animation failed", e); }
         try
