@@ -208,6 +208,7 @@ public class LevelEndTests
     [Theory]
     [InlineData(3, SceneNames.MainMenu, 4, true)]
     [InlineData(6, SceneNames.MainMenu, 7, true)]
+    [InlineData(9, SceneNames.MainMenu, 10, true)]
     [InlineData(19, SceneNames.MainMenu, 20, true)]
     [InlineData(4, SceneNames.GamePlay, 5, false)]
     [InlineData(38, SceneNames.GamePlay, 39, false)]
