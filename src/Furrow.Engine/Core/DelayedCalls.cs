@@ -56,7 +56,7 @@ public sealed class DelayedCalls
     internal void RunDue()
     {
         long limit = nextOrder;
-        double now = world.Time.Time;
+        double now = world.Time.Time + GameTime.DueSlack;
         int i = 0;
         while (i < pending.Count)
         {

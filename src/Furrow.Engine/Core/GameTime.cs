@@ -6,6 +6,9 @@ public sealed class GameTime
     /// <summary>Length of one physics step in scaled seconds.</summary>
     public const double FixedStep = 0.02;
 
+    /// <summary>Slack in due-time checks, so that sixty frames of 1/60 s make one whole second.</summary>
+    public const double DueSlack = 1e-6;
+
     float timeScale = 1f;
 
     /// <summary>Multiplier on scaled time; 0 freezes scaled waits, delayed calls, physics and animation.</summary>

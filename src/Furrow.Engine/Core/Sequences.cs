@@ -93,8 +93,8 @@ public sealed class Sequences
             {
                 SequenceHandle.WaitKind.EndOfFrame => endOfFrame,
                 SequenceHandle.WaitKind.Frame => !endOfFrame && time.FrameCount > h.WaitFrame,
-                SequenceHandle.WaitKind.Scaled => !endOfFrame && time.FrameCount > h.WaitFrame && time.Time >= h.ResumeAt,
-                SequenceHandle.WaitKind.Real => !endOfFrame && time.FrameCount > h.WaitFrame && time.UnscaledTime >= h.ResumeAt,
+                SequenceHandle.WaitKind.Scaled => !endOfFrame && time.FrameCount > h.WaitFrame && time.Time + GameTime.DueSlack >= h.ResumeAt,
+                SequenceHandle.WaitKind.Real => !endOfFrame && time.FrameCount > h.WaitFrame && time.UnscaledTime + GameTime.DueSlack >= h.ResumeAt,
                 _ => false,
             };
             if (due) Step(h);

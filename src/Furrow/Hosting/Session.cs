@@ -60,7 +60,7 @@ internal sealed class Session : IDisposable
             {
                 Log = log,
                 Prefs = prefs,
-                Platform = new PlatformServices(log),
+                Platform = new PlatformServices(log) { DataFolder = dataDir },
                 AudioBackend = audio,
                 Seed = seed,
             });

@@ -38,6 +38,20 @@ public class DelayedCallTests
         Assert.Equal(!ran, r.IsInvoking("A"));
     }
 
+    [Theory]
+    [InlineData(1.0, 60)]
+    [InlineData(5.0, 300)]
+    [InlineData(0.5, 30)]
+    public void Whole_frames_of_delay_come_due_on_the_last_of_them(double delay, int frames)
+    {
+        var (stage, r) = Make();
+        r.Invoke("A", delay);
+        stage.Frames(frames - 1);
+        Assert.Empty(Ops(stage));
+        stage.Frames(1);
+        Assert.Single(Ops(stage));
+    }
+
     [Fact]
     public void Cancel_by_name_leaves_the_others_and_cancel_all_clears_them()
     {

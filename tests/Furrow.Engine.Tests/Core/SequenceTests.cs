@@ -60,9 +60,11 @@ public class SequenceTests
         // kind, wait, frames run, time scale, resumed
         { "one frame", null, 1, 1.0, true },
         { "scaled 0.5 s, too early", new WaitSeconds(0.5), 28, 1.0, false },
-        { "scaled 0.5 s", new WaitSeconds(0.5), 31, 1.0, true },
+        { "scaled 0.5 s", new WaitSeconds(0.5), 30, 1.0, true },
+        { "scaled 1 s, one frame early", new WaitSeconds(1), 59, 1.0, false },
+        { "scaled 1 s, on the 60th frame", new WaitSeconds(1), 60, 1.0, true },
         { "scaled at scale 0", new WaitSeconds(0.5), 120, 0.0, false },
-        { "real 0.5 s at scale 0", new WaitRealSeconds(0.5), 31, 0.0, true },
+        { "real 0.5 s at scale 0", new WaitRealSeconds(0.5), 30, 0.0, true },
         { "real 0.5 s, too early", new WaitRealSeconds(0.5), 28, 0.0, false },
     };
 
