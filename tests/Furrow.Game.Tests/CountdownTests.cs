@@ -31,7 +31,7 @@ public class CountdownTests
 
         Assert.Equal(["3", "2", "1", "0"], labels);
         Assert.NotNull(timedOutAt);
-        Assert.InRange(timedOutAt.Value, 3.0, 3.1);
+        Assert.InRange(timedOutAt.Value, 3.0 - 1e-6, 3.0 + 1e-6);
         Assert.True(stage.Gm.isFailed);
         Assert.True(stage.Gm.isPaused);
         Assert.False(stage.Shown("Controls"));

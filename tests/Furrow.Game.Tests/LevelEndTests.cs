@@ -264,10 +264,10 @@ public class LevelEndTests
             if (stage.Builds != builds || stage.SceneName != SceneNames.GamePlay) reached = stage.World.Time.Time - pressed;
         }
         Assert.Equal(scene, stage.SceneName);
-        Assert.InRange(reached!.Value, after, after + 0.1);
+        Assert.InRange(reached!.Value, after - 1e-6, after + SceneManager.AsyncLoadFrames / 60.0 + 1e-6);
         var shown = stage.Ads.Calls.Where(c => c.Call == "ShowInterstitial").Select(c => c.Time - pressed).ToArray();
         Assert.Equal(interstitials.Length, shown.Length);
-        for (int i = 0; i < shown.Length; i++) Assert.InRange(shown[i], interstitials[i], interstitials[i] + 0.05);
+        for (int i = 0; i < shown.Length; i++) Assert.InRange(shown[i], interstitials[i] - 1e-6, interstitials[i] + 1e-6);
     }
 
     [Fact]
