@@ -1,0 +1,28 @@
+using Furrow.Engine;
+
+namespace Furrow.Game.Art;
+
+/// <summary>Everything a scene draws with, made once when the scene is built: materials, textures, pictures and sounds.</summary>
+public sealed class GameArt
+{
+    /// <summary>Drawn in its vertex colours alone.</summary>
+    public Material Painted { get; } = new("Painted");
+    public Material Grass { get; } = new("Grass") { MainTexture = GroundTextures.Grass() };
+    public Material Road { get; } = new("Road") { MainTexture = GroundTextures.Road() };
+    public Material Concrete { get; } = new("Concrete") { MainTexture = GroundTextures.Concrete() };
+    public Material Boards { get; } = new("Boards") { MainTexture = GroundTextures.Boards() };
+    public Material Soil { get; } = new("Soil") { MainTexture = GroundTextures.Soil() };
+    public Material Furrows { get; } = new("Furrows") { MainTexture = GroundTextures.Furrows() };
+    /// <summary>The harvested grain; its colour follows the crop mode.</summary>
+    public Material Grain { get; } = new("Grain") { Color = Palette.Grain, MainTexture = GroundTextures.Grains() };
+    public Material CottonLoad { get; } = new("CottonLoad") { Color = Palette.Cotton };
+    public Material Smoke { get; } = new("Smoke") { Color = new Color(90, 90, 96, 130), Unlit = true };
+    public Material Rain { get; } = new("Rain") { Color = new Color(200, 215, 235, 120), Unlit = true };
+
+    public CropArt Crops { get; } = new();
+    public Icons Icons { get; } = new();
+    public Sounds Sounds { get; } = new();
+    /// <summary>The tractor's livery textures and garage pictures, by tractor number from 0.</summary>
+    public Texture[] Liveries { get; } = Art.Liveries.Textures();
+    public Texture[] TractorPictures { get; } = Art.Liveries.Pictures();
+}

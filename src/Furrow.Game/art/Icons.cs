@@ -1,0 +1,55 @@
+using Furrow.Engine;
+
+namespace Furrow.Game.Art;
+
+/// <summary>White symbols on a clear ground for controls and labels, drawn in code and tinted where they are used.</summary>
+public sealed class Icons
+{
+    const int S = 96;
+    static readonly Color W = Color.White;
+
+    public Texture Pause { get; } = Draw("Pause", c => c.Rect(24, 18, 16, 60, W, 5).Rect(56, 18, 16, 60, W, 5));
+    public Texture Play { get; } = Draw("Play", c => c.Triangle(30, 16, 30, 80, 80, 48, W));
+    public Texture Left { get; } = Draw("Left", c => c.Triangle(14, 48, 52, 14, 52, 82, W).Rect(46, 34, 36, 28, W, 4));
+    public Texture Right { get; } = Draw("Right", c => c.Triangle(82, 48, 44, 14, 44, 82, W).Rect(14, 34, 36, 28, W, 4));
+    public Texture Home { get; } = Draw("Home", c => c.Triangle(48, 10, 10, 46, 86, 46, W).Rect(22, 42, 52, 40, W, 3).Rect(40, 58, 16, 24, Color.Clear));
+    public Texture Restart { get; } = Draw("Restart", c => c.Ring(48, 50, 22, 34, W).Rect(44, 6, 52, 40, Color.Clear).Triangle(46, 4, 46, 40, 70, 22, W));
+    public Texture Next { get; } = Draw("Next", c => c.Triangle(18, 16, 18, 80, 56, 48, W).Triangle(50, 16, 50, 80, 88, 48, W));
+    public Texture Video { get; } = Draw("Video", c => c.Rect(8, 24, 60, 48, W, 10).Triangle(62, 48, 88, 26, 88, 70, W).Triangle(28, 36, 28, 60, 48, 48, new Color(150, 92, 220)));
+    public Texture Clock { get; } = Draw("Clock", c => c.Ring(48, 48, 30, 40, W).Line(48, 48, 48, 24, 8, W).Line(48, 48, 64, 56, 8, W));
+    public Texture Plus { get; } = Draw("Plus", c => c.Rect(40, 14, 16, 68, W, 6).Rect(14, 40, 68, 16, W, 6));
+    public Texture Shield { get; } = Draw("Shield", c => c.Rect(20, 12, 56, 40, W, 8).Triangle(20, 44, 76, 44, 48, 86, W));
+    public Texture Gas { get; } = Draw("Gas", c => c.Rect(22, 6, 52, 84, W, 12).Rect(30, 16, 36, 6, Color.Clear, 3).Rect(30, 32, 36, 6, Color.Clear, 3)
+        .Rect(30, 48, 36, 6, Color.Clear, 3).Rect(30, 64, 36, 6, Color.Clear, 3));
+    public Texture Brake { get; } = Draw("Brake", c => c.Rect(10, 22, 76, 52, W, 12).Rect(20, 34, 56, 6, Color.Clear, 3).Rect(20, 46, 56, 6, Color.Clear, 3)
+        .Rect(20, 58, 56, 6, Color.Clear, 3));
+
+    /// <summary>A soft rounded frame, laid round a control to make it glow.</summary>
+    public Texture Halo { get; } = Draw("Halo", c => c.Rect(2, 2, 92, 92, W, 22).Rect(12, 12, 72, 72, Color.Clear, 14));
+
+    /// <summary>A pointer down from a speech bubble.</summary>
+    public Texture Pointer { get; } = Draw("Pointer", c => c.Triangle(8, 8, 88, 8, 48, 80, W));
+
+    /// <summary>A gold coin with a rim and a shine, drawn in its own colours.</summary>
+    public Texture Coin { get; } = Draw("Coin", c => c.Circle(48, 48, 42, new Color(196, 134, 20)).Circle(48, 48, 35, new Color(250, 196, 50))
+        .Rect(40, 26, 16, 44, new Color(214, 150, 26), 6).Circle(34, 32, 7, new Color(255, 236, 150)));
+
+    /// <summary>A white star, for confetti and the result panels.</summary>
+    public Texture Star { get; } = Draw("Star", c =>
+    {
+        for (int i = 0; i < 5; i++)
+        {
+            float a = -MathF.PI / 2f + i * MathF.Tau / 5f, b = a + MathF.Tau / 10f, d = a - MathF.Tau / 10f;
+            c.Triangle(48 + MathF.Cos(a) * 44, 50 + MathF.Sin(a) * 44, 48 + MathF.Cos(b) * 18, 50 + MathF.Sin(b) * 18,
+                48 + MathF.Cos(d) * 18, 50 + MathF.Sin(d) * 18, W);
+        }
+        c.Circle(48, 50, 20, W);
+    });
+
+    static Texture Draw(string name, Action<Canvas2D> paint)
+    {
+        var c = new Canvas2D("Icon" + name, S, S, Color.Clear);
+        paint(c);
+        return c.Texture;
+    }
+}

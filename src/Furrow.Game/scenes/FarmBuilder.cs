@@ -1,0 +1,153 @@
+using System.Numerics;
+using Furrow.Engine;
+using Furrow.Game.Art;
+
+namespace Furrow.Game.Scenes;
+
+/// <summary>What the farm's builder hands on: the roots, the sun and sky, and the weather.</summary>
+public sealed record FarmParts(GameObject Environment, DirectionalLight Sun, Material Sky, GameObject RainEffects, GameObject StormEffects);
+
+/// <summary>Builds the farm's scenery under the "environment" root: ground, roads, buildings, fences, trees, sun, sky and weather.</summary>
+public static class FarmBuilder
+{
+    const float GroundSize = 440f;
+    const int GroundCells = 40;
+    const int Seed = 17;
+
+    public static FarmParts Build(Scene scene, GameArt art)
+    {
+        var environment = scene.Create("environment");
+        var sun = Sky(scene, environment, out var sky);
+        Ground(environment, art);
+        Roads(environment, art);
+        Buildings(environment, art);
+        Fences(environment, art);
+        Trees(environment, art);
+        var (rain, storm) = Weather(environment, art, scene);
+        return new FarmParts(environment, sun, sky, rain, storm);
+    }
+
+    /// <summary>Ground height: flat where the farm is worked, a faint ripple in the grass, hills beyond.</summary>
+    public static float Height(float x, float z)
+    {
+        float r = MathF.Max(MathF.Abs(x), MathF.Abs(z));
+        float ripple = -0.12f * Noise.Value(x / 9f, z / 9f, Seed);
+        float t = Math.Clamp((r - FarmLayout.FlatRadius) / 80f, 0f, 1f);
+        float hills = t * t * (3f - 2f * t) * (5f + 14f * Noise.Fractal(x / 45f, z / 45f, Seed + 1));
+        return ripple + hills;
+    }
+
+    static DirectionalLight Sky(Scene scene, GameObject environment, out Material sky)
+    {
+        var rendering = scene.World.Rendering;
+        rendering.AmbientColor = new Color(120, 128, 142);
+        rendering.ClearColor = new Color(88, 146, 222);
+        rendering.FogColor = new Color(198, 216, 234);
+        rendering.FogStart = 70f;
+        rendering.FogEnd = 300f;
+        sky = new Material("CloudySky") { Unlit = true };
+        sky.SetFloat("_Rotation", 0f);
+        rendering.SkyMaterial = sky;
+
+        var sunObject = environment.Group("Sun");
+        sunObject.LocalEulerAngles = new Vector3(48f, -40f, 0f);
+        return sunObject.AddComponent<DirectionalLight>(l => l.Intensity = 0.95f);
+    }
+
+    static void Ground(GameObject environment, GameArt art)
+    {
+        environment.Model("Ground", TerrainMeshes.Ground(GroundSize, GroundCells, Height, Seed), art.Grass);
+        environment.Model("Yard", TerrainMeshes.Pad(FarmLayout.YardSize.X, FarmLayout.YardSize.Y, 0.05f), art.Concrete);
+    }
+
+    static void Roads(GameObject environment, GameArt art)
+    {
+        const float l = FarmLayout.RoadLength, lift = 0.03f;
+        var roads = environment.Group("Roads");
+        roads.Model("EastWestRoad", TerrainMeshes.Strip([new(-l, 0f, 0f), new(l, 0f, 0f)], FarmLayout.RoadWidth, lift), art.Road);
+        roads.Model("NorthSouthRoad", TerrainMeshes.Strip([new(0f, 0f, -l), new(0f, 0f, l)], FarmLayout.RoadWidth, lift + 0.008f), art.Road);
+        foreach (var plot in FarmLayout.Fields)
+        {
+            var gate = plot.GatePoint;
+            roads.Model("Track", TerrainMeshes.Strip([new(0f, 0f, gate.Z), gate], FarmLayout.RoadWidth - 1f, lift + 0.004f), art.Road);
+        }
+        var pen = FarmLayout.AnimalPen.GatePoint;
+        roads.Model("Track", TerrainMeshes.Strip([new(pen.X, 0f, 0f), pen], FarmLayout.RoadWidth - 1f, lift + 0.004f), art.Road);
+    }
+
+    static void Buildings(GameObject environment, GameArt art)
+    {
+        var farm = environment.Group("Buildings");
+        var barn = farm.Group("Barn", FarmLayout.Barn);
+        barn.Model("Walls", FarmMeshes.BarnWalls(), art.Boards, shadow: true);
+        barn.Model("Trim", FarmMeshes.BarnTrim(), art.Painted);
+        farm.Model("Silo", FarmMeshes.Silo(), art.Painted, FarmLayout.Silo, shadow: true);
+        farm.Model("House", FarmMeshes.House(), art.Painted, FarmLayout.House, shadow: true);
+        farm.Model("Shed", FarmMeshes.Shed(), art.Painted, FarmLayout.Shed, shadow: true);
+        farm.Model("PetrolPump", FarmMeshes.PetrolPump(), art.Painted, FarmLayout.PetrolPump, shadow: true);
+
+        var bales = new MeshBuilder();
+        var bale = FarmMeshes.HayBale();
+        foreach (var (x, y, z) in (ReadOnlySpan<(float, float, float)>)[(0f, 0f, 0f), (1.6f, 0f, 0f), (3.2f, 0f, 0f), (0.8f, 1.35f, 0f), (2.4f, 1.35f, 0f)])
+            bales.Add(bale, new Vector3(x, y, z));
+        farm.Model("HayStack", bales.Build("HayStack"), art.Painted, FarmLayout.HayStack, shadow: true);
+        var pen = FarmLayout.AnimalPen;
+        farm.Model("Trough", FarmMeshes.Trough(), art.Painted, new Pose(pen.Centre + new Vector3(4f, 0f, 4f), 90f));
+    }
+
+    static void Fences(GameObject environment, GameArt art)
+    {
+        var fences = environment.Group("Fences");
+        foreach (var plot in FarmLayout.Fields)
+            fences.Model("Fence", FarmMeshes.Fence(plot.FenceLine()), art.Painted);
+        fences.Model("PenFence", FarmMeshes.Fence(FarmLayout.AnimalPen.FenceLine(), spacing: 2.5f), art.Painted);
+    }
+
+    /// <summary>A belt of woodland round the farm and a few trees by the house, four meshes by quarter so that
+    /// those behind the camera are left out.</summary>
+    static void Trees(GameObject environment, GameArt art)
+    {
+        var pine = FarmMeshes.Pine();
+        var broadleaf = FarmMeshes.Broadleaf();
+        var quarters = new MeshBuilder[4];
+        for (int i = 0; i < 4; i++) quarters[i] = new MeshBuilder();
+        var rng = new Random(Seed);
+        void Plant(float x, float z)
+        {
+            int q = (x >= 0 ? 1 : 0) + (z >= 0 ? 2 : 0);
+            float scale = 0.8f + (float)rng.NextDouble() * 0.6f;
+            quarters[q].Add(rng.NextDouble() < 0.55 ? pine : broadleaf, new Vector3(x, Height(x, z) - 0.1f, z),
+                new Vector3(0f, (float)rng.NextDouble() * 360f, 0f), new Vector3(scale));
+        }
+        for (int i = 0; i < 90; i++)
+        {
+            float angle = i / 90f * MathF.Tau + (float)rng.NextDouble() * 0.05f;
+            float d = 118f + (float)rng.NextDouble() * 55f;
+            float x = MathF.Sin(angle) * d, z = MathF.Cos(angle) * d;
+            if (MathF.Abs(x) < 7f || MathF.Abs(z) < 7f) continue;   // keep the roads clear
+            Plant(x, z);
+        }
+        foreach (var (x, z) in (ReadOnlySpan<(float, float)>)[(10f, 32f), (27f, 30f), (-8f, 30f), (-42f, 28f), (36f, -26f), (-12f, -22f), (12f, -28f), (-28f, -24f)])
+            Plant(x, z);
+        var woods = environment.Group("Trees");
+        for (int q = 0; q < 4; q++) woods.Model("Woods", quarters[q].Build("Woods"), art.Painted);
+    }
+
+    static (GameObject Rain, GameObject Storm) Weather(GameObject environment, GameArt art, Scene scene)
+    {
+        var rain = environment.Group("rainEffects");
+        rain.SetActive(false);
+        for (int layer = 0; layer < 2; layer++)
+            rain.Model("Drops", RainFall.Layer(140, 36f, Seed + layer), art.Rain, new Vector3(0f, layer * RainFall.LayerHeight, 0f));
+        rain.AddComponent<RainFall>();
+        rain.AddComponent<Gloom>();
+        rain.AddComponent<AudioSource>(a => { a.Clip = art.Sounds.Rain; a.Loop = true; a.Volume = 0.35f; a.PlayOnShow = true; });
+
+        var storm = environment.Group("stormEffects");
+        storm.SetActive(false);
+        storm.AddComponent<Gloom>(g => { g.Ambient = new Color(110, 116, 132); g.ClearColor = new Color(70, 78, 96); g.FogColor = new Color(104, 112, 128); });
+        var thunder = storm.AddComponent<AudioSource>(a => a.Clip = art.Sounds.Thunder);
+        storm.AddComponent<StormFlash>(f => f.Thunder = thunder);
+        return (rain, storm);
+    }
+}

@@ -1,0 +1,42 @@
+using Furrow.Engine;
+using Furrow.Game.Art;
+
+namespace Furrow.Game.Scenes;
+
+/// <summary>Builds "GamePlay": the farm, the vehicles and their tools, the ten level roots, the camera, the screens,
+/// and the level's controllers wired to all of them.</summary>
+public static class GamePlayScene
+{
+    public const string Name = SceneNames.GamePlay;
+    public const int BuildIndex = 2;
+
+    public static void Build(Scene scene)
+    {
+        var art = new GameArt();
+        var controllers = Controllers.Create(scene);
+        var game = controllers.Game;
+
+        var farm = FarmBuilder.Build(scene, art);
+        var gameEnv = scene.Create("gameEnv");
+        var farmland = gameEnv.Group("Farm");
+        var levels = LevelsBuilder.Build(farmland, art);
+        var stageView = LevelsBuilder.StageView(farmland);
+        var vehicles = VehicleBuilder.Build(gameEnv, art);
+        var tools = ToolBuilder.Build(vehicles.ToolMount, gameEnv, art);
+        var camera = CameraRig.Build(scene, vehicles);
+        farm.RainEffects.GetComponent<RainFall>()!.Camera = camera;
+
+        var sounds = scene.Create("UiSounds").AddComponent<AudioSource>();
+        var ui = new UiKit(sounds, art.Sounds.Button);
+        var hud = HudBuilder.Build(scene, ui, art, game);
+        var covers = new List<Covers>();
+        var transitions = TransitionScreens.Build(scene, art, hud.TopBar, covers);
+        var screens = UiKit.Canvas(scene, "ScreensCanvas", 2);
+        var briefing = BriefingScreens.Build(screens, ui, art, game);
+        var pause = PauseScreens.Build(screens, ui, art, game, hud.TopBar, covers);
+        var results = ResultScreens.Build(screens, ui, art, game, hud.TopBar, covers, transitions.Confetti);
+
+        GamePlayInput.Bind(scene.World, hud, briefing, pause, results);
+        controllers.Wire(scene, art, farm, gameEnv, levels, vehicles, tools, camera, hud, briefing, pause, results, transitions, stageView);
+    }
+}

@@ -1,0 +1,19 @@
+namespace Furrow.Game.Scenes;
+
+/// <summary>The time limit of each level within a crop mode, in seconds: room for a careful player, short enough to matter.</summary>
+public static class LevelTimes
+{
+    public const int RefillPetrol = 90;
+    public const int ClearGrass = 180;
+    public const int Plough = 150;
+    public const int Sow = 180;
+    public const int AnimalsAndWater = 240;
+    public const int Spray = 200;
+    public const int Harvest = 200;
+    public const int Collect = 180;
+    public const int Transport = 150;
+    public const int FeedAndLevel = 240;
+
+    public static int[] All() =>
+        [RefillPetrol, ClearGrass, Plough, Sow, AnimalsAndWater, Spray, Harvest, Collect, Transport, FeedAndLevel];
+}

@@ -1,0 +1,32 @@
+using Furrow.Engine;
+using Furrow.Game.Art;
+
+namespace Furrow.Game.Scenes;
+
+/// <summary>The pause menu and the add-time offer, with the controls the keyboard reaches.</summary>
+public sealed record PauseParts(GameObject PauseMenu, Button Resume, GameObject AddTimePopUp, Button CloseAddTime);
+
+/// <summary>Builds the pause menu (resume, restart, home, privacy) and the add-time offer (a video for ten seconds, or no thanks).</summary>
+public static class PauseScreens
+{
+    const float Wide = 620f, Tall = 118f;
+
+    public static PauseParts Build(GameObject canvas, UiKit ui, GameArt art, GameManager game, GameObject topBar, List<Covers> covers)
+    {
+        var icons = art.Icons;
+        // The world camera is off while paused, so the backdrop is nearly opaque.
+        var pause = Modal.Create(canvas, "pauseMenu", "PAUSED", Palette.Sky, 860f, 780f, new Color(30, 64, 44, 235)).Covering(topBar, covers);
+        var resume = ui.Control(pause.Card, Place.Top(Wide, Tall, 110f), game.OnResumeClick, "RESUME", Palette.Go, icons.Play);
+        ui.Control(pause.Card, Place.Top(Wide, Tall, 258f), game.OnRestartClick, "RESTART", Palette.Gold, icons.Restart);
+        ui.Control(pause.Card, Place.Top(Wide, Tall, 406f), game.OnHomeClick, "HOME", Palette.Sky, icons.Home);
+        ui.Control(pause.Card, Place.Bottom(460f, 90f, 40f), game.privacy, "Privacy policy", Palette.Plain, icons.Shield);
+
+        var offer = Modal.Create(canvas, "addTimePopUp", "MORE TIME?", Palette.Video, 1000f, 560f);
+        UiKit.Picture(offer.Card, "ClockIcon", Place.Top(150f, 150f, 90f), icons.Clock, Palette.Video);
+        UiKit.Label(offer.Card, "Offer", Place.Top(900f, 70f, 250f), "Watch a short video for 10 more seconds", 46f);
+        ui.Control(offer.Card, Place.Bottom(420f, 120f, 40f, 230f), game.AddTimeGameplay, "+10 SEC", Palette.Video, icons.Video);
+        var close = ui.Control(offer.Card, Place.Bottom(380f, 120f, 40f, -230f), game.HidAddTimePopUp, "NO THANKS", Palette.Plain);
+
+        return new PauseParts(pause.Root, resume, offer.Root, close);
+    }
+}
