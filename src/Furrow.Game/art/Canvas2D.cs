@@ -73,7 +73,7 @@ public sealed class Canvas2D
         float sign = (bx - ax) * (cy - ay) - (by - ay) * (cx - ax) > 0 ? 1f : -1f;
         return Shape(MathF.Min(ax, MathF.Min(bx, cx)), MathF.Min(ay, MathF.Min(by, cy)),
             MathF.Max(ax, MathF.Max(bx, cx)), MathF.Max(ay, MathF.Max(by, cy)), c, (px, py) =>
-                sign * MathF.Max(Edge(px, py, ax, ay, bx, by), MathF.Max(Edge(px, py, bx, by, cx, cy), Edge(px, py, cx, cy, ax, ay))));
+                MathF.Max(sign * Edge(px, py, ax, ay, bx, by), MathF.Max(sign * Edge(px, py, bx, by, cx, cy), sign * Edge(px, py, cx, cy, ax, ay))));
     }
 
     /// <summary>Multiplies each pixel's colour by a factor from <paramref name="shade"/>(x, y), clamped to 0..2.</summary>

@@ -74,7 +74,7 @@ public sealed class CropArt
             case Crop.Cotton:
                 c.Clear(new Color(86, 104, 52));
                 for (int i = 0; i < 90; i++) c.Line(r(0, Size), r(0, Size), r(0, Size), r(0, Size), 2f, new Color(120, 86, 50, 140));
-                for (int i = 0; i < 70; i++)
+                for (int i = 0; i < 120; i++)
                 {
                     float x = r(0, Size), y = r(0, Size), s = r(4, 7);
                     c.Circle(x, y, s, new Color(236, 236, 230));
@@ -84,7 +84,7 @@ public sealed class CropArt
             case Crop.Sunflower:
                 c.Clear(new Color(52, 110, 44));
                 for (int i = 0; i < 60; i++) c.Circle(r(0, Size), r(0, Size), r(5, 9), new Color(74, 140, 56));
-                for (int i = 0; i < 14; i++)
+                for (int i = 0; i < 22; i++)
                 {
                     float x = r(8, Size - 8), y = r(8, Size - 8);
                     c.Circle(x, y, 12f, new Color(250, 200, 30));

@@ -16,8 +16,8 @@ public sealed class GameArt
     /// <summary>The harvested grain; its colour follows the crop mode.</summary>
     public Material Grain { get; } = new("Grain") { Color = Palette.Grain, MainTexture = GroundTextures.Grains() };
     public Material CottonLoad { get; } = new("CottonLoad") { Color = Palette.Cotton };
-    public Material Smoke { get; } = new("Smoke") { Color = new Color(90, 90, 96, 130), Unlit = true };
-    public Material Rain { get; } = new("Rain") { Color = new Color(200, 215, 235, 120), Unlit = true };
+    public Material Smoke { get; } = new("Smoke") { Color = new Color(150, 150, 156, 100), Unlit = true };
+    public Material Rain { get; } = new("Rain") { Color = new Color(215, 225, 240, 150), Unlit = true };
 
     public CropArt Crops { get; } = new();
     public Icons Icons { get; } = new();

@@ -25,8 +25,13 @@ public static class GroundTextures
             }
         // A grass strip down the middle, as on a farm track.
         for (int y = 0; y < Size; y++)
-            for (int x = Size / 2 - 3; x <= Size / 2 + 3; x++)
-                if (Noise.Hash(x, y, 9) > 0.45f) c.Texture.SetPixel(x, y, Shift(Palette.GrassDark, (Noise.Hash(x, y, 2) - 0.5f) * 30f));
+            for (int x = Size / 2 - 4; x <= Size / 2 + 4; x++)
+            {
+                float edge = MathF.Abs(x - Size / 2f) / 4.5f;
+                float tuft = Noise.Value(x / 2f, y / 3f, 9);
+                if (tuft > 0.25f + edge * 0.6f)
+                    c.Texture.SetPixel(x, y, Color.Lerp(c.Texture.GetPixel(x, y), Shift(Palette.GrassDark, (tuft - 0.5f) * 30f), 0.8f));
+            }
         return c.Texture;
     }
 
@@ -55,7 +60,7 @@ public static class GroundTextures
             for (int x = 0; x < Size; x++)
             {
                 bool joint = x % 32 == 0 || y % 32 == 0;
-                var col = joint ? new Color(150, 148, 142) : Palette.Concrete;
+                var col = joint ? new Color(172, 170, 164) : Palette.Concrete;
                 c.Texture.SetPixel(x, y, Shift(col, (Noise.Fractal(x / 6f, y / 6f, 31, Size / 6) - 0.5f) * 30f));
             }
         return c.Texture;

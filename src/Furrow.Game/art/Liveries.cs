@@ -33,8 +33,9 @@ public static class Liveries
 
     static Texture Paint(Livery l)
     {
-        var c = new Canvas2D("Livery " + l.Name, TextureSize, TextureSize, l.Trim);
-        c.Rect(5, 5, TextureSize - 10, TextureSize - 10, l.Body, 6f);
+        // A thin rim of the trim colour softened towards the body, like a panel's edge catching the light.
+        var c = new Canvas2D("Livery " + l.Name, TextureSize, TextureSize, Color.Lerp(l.Body, l.Trim, 0.6f));
+        c.Rect(3, 3, TextureSize - 6, TextureSize - 6, l.Body, 4f);
         if (l.Name == "Forest Camo")
             for (int i = 0; i < 9; i++)
                 c.Circle(Noise.Hash(i, 1, 7) * TextureSize, Noise.Hash(i, 2, 7) * TextureSize, 6 + Noise.Hash(i, 3, 7) * 6,

@@ -115,5 +115,5 @@ public static class VehicleMeshes
     public static Mesh HarvesterRearWheelMesh() => Meshes.Wheel(HarvesterRearWheelRadius, 0.45f, 14, Palette.Tyre, Palette.HarvesterYellow);
 
     /// <summary>A puff of exhaust smoke.</summary>
-    public static Mesh Puff() => Meshes.Sphere(0.35f, 3, 6);
+    public static Mesh Puff() => Meshes.Sphere(0.22f, 4, 8);
 }

@@ -138,7 +138,7 @@ public static class FarmBuilder
         var rain = environment.Group("rainEffects");
         rain.SetActive(false);
         for (int layer = 0; layer < 2; layer++)
-            rain.Model("Drops", RainFall.Layer(140, 36f, Seed + layer), art.Rain, new Vector3(0f, layer * RainFall.LayerHeight, 0f));
+            rain.Model("Drops", RainFall.Layer(180, 36f, Seed + layer), art.Rain, new Vector3(0f, layer * RainFall.LayerHeight, 0f));
         rain.AddComponent<RainFall>();
         rain.AddComponent<Gloom>();
         rain.AddComponent<AudioSource>(a => { a.Clip = art.Sounds.Rain; a.Loop = true; a.Volume = 0.35f; a.PlayOnShow = true; });

@@ -13,7 +13,7 @@ public static class FarmLayout
     public const float RoadWidth = 6f;
     public const float RoadLength = 125f;
 
-    public static readonly Vector2 YardSize = new(44f, 34f);
+    public static readonly Vector2 YardSize = new(38f, 30f);
     /// <summary>The barn; its big doors face east onto the yard.</summary>
     public static readonly Pose Barn = new(-24f, 10f);
     public static readonly Pose BarnDoor = new(-13f, 10f, 90f);

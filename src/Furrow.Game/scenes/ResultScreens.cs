@@ -40,17 +40,19 @@ public static class ResultScreens
         var failedContinue = ui.Control(failed.Card, Place.Bottom(460f, 126f, 44f), game.ShowFailedScreen, "CONTINUE", Palette.Gold, icons.Next);
 
         var menu = Modal.Create(canvas, "levelCompleteMenu", "WELL DONE!", Palette.Go, 1180f, 720f).Covering(topBar, covers);
-        var reward = UiKit.Panel(menu.Card, "Reward", Place.Top(560f, 130f, 100f), new Color(250, 236, 200), 40f);
-        UiKit.Picture(reward, "CoinIcon", Place.Left(100f, 100f, 20f), icons.Coin);
-        var earned = UiKit.Label(reward, "lvlcoins", Place.Fill(130f, 0f, 200f, 0f), "40", 80f, Palette.Gold, align: TextAlign.Left, outline: true);
-        UiKit.Label(reward, "Earned", Place.Right(200f, 60f, 20f), "coins", 44f, Palette.Ink, bold: false);
-        var balance = UiKit.Label(menu.Card, "coin_collect", Place.Top(700f, 56f, 250f), "0", 44f, Palette.Plain);
+        var reward = UiKit.Panel(menu.Card, "Reward", Place.Top(520f, 130f, 96f), new Color(250, 236, 200), 40f);
+        UiKit.Picture(reward, "CoinIcon", Place.Left(100f, 100f, 24f), icons.Coin);
+        var earned = UiKit.Label(reward, "lvlcoins", Place.Fill(140f, 0f, 220f, 0f), "40", 80f, Palette.Gold, align: TextAlign.Left, outline: true);
+        UiKit.Label(reward, "Earned", Place.Right(210f, 60f, 24f), "coins", 48f, Palette.Ink, bold: false);
+        UiKit.Label(menu.Card, "BalanceCaption", Place.Top(300f, 56f, 240f, -110f), "In the bank:", 40f, Palette.Plain, bold: false, align: TextAlign.Right);
+        UiKit.Picture(menu.Card, "BalanceIcon", Place.Top(52f, 52f, 242f, 40f), icons.Coin);
+        var balance = UiKit.Label(menu.Card, "coin_collect", Place.Top(200f, 56f, 240f, 170f), "0", 44f, Palette.Ink, align: TextAlign.Left);
         ui.Control(menu.Card, Place.Top(620f, 110f, 330f), game.WatchRewarded, "DoubleReward", "DOUBLE COINS", Palette.Video, icons.Video);
         ui.Control(menu.Card, Place.Bottom(150f, 130f, 44f, -330f), game.OnHomeClick, "", Palette.Sky, icons.Home);
         var next = ui.Control(menu.Card, Place.Bottom(440f, 130f, 44f), game.OnNextClick, "NEXT", Palette.Go, icons.Next);
         ui.Control(menu.Card, Place.Bottom(150f, 130f, 44f, 330f), game.OnRestartClickCmp, "", Palette.Gold, icons.Restart);
 
-        var fail = Modal.Create(canvas, "failpanel", "TRY AGAIN", Palette.Stop, 1100f, 660f, new Color(40, 30, 30, 235)).Covering(topBar, covers);
+        var fail = Modal.Create(canvas, "failpanel", "TRY AGAIN", Palette.Stop, 1100f, 660f, new Color(40, 30, 30, 250)).Covering(topBar, covers);
         UiKit.Label(fail.Card, "Encourage", Place.Top(940f, 70f, 110f), "So close! Have another go", 50f);
         var retry = ui.Control(fail.Card, Place.Top(520f, 130f, 210f), game.OnRestartClickFail, "RETRY", Palette.Go, icons.Restart);
         ui.Control(fail.Card, Place.Bottom(520f, 110f, 44f, 170f), game.WatchRewarded, "SkipLevel", "SKIP LEVEL", Palette.Video, icons.Video);

@@ -47,8 +47,10 @@ public static class ToolBuilder
         var arm = tools[GrassCutter].Model("Arm", ToolMeshes.CutterArm(), art.Painted, new Vector3(0.9f, 0.75f, 0.5f));
         arm.LocalEulerAngles = new Vector3(0f, 0f, CutterRaised);
         var deck = arm.Model("Deck", ToolMeshes.CutterDeck(), art.Painted, new Vector3(2.3f, -0.5f, 0f), shadow: true);
-        deck.Model("Blades", ToolMeshes.CutterBlades(), art.Painted, new Vector3(0f, -0.22f, 0f))
-            .AddComponent<Spinner>(s => { s.Axis = Vector3.UnitY; s.DegreesPerSecond = 720f; });
+        // The blades show only while the field is cut.
+        var blades = deck.Model("Blades", ToolMeshes.CutterBlades(), art.Painted, new Vector3(0f, -0.22f, 0f));
+        blades.AddComponent<Spinner>(s => { s.Axis = Vector3.UnitY; s.DegreesPerSecond = 720f; });
+        blades.SetActive(false);
         tools[GrassCutter].AddComponent<Animator>(a =>
         {
             a.AddState("GrassLowerCutter", Turn("GrassLowerCutter", "Arm", CutterRaised, 0f));

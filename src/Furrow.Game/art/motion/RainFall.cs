@@ -33,10 +33,10 @@ public sealed class RainFall : Component
             for (int s = 0; s < 3; s++)
             {
                 float a0 = s * MathF.Tau / 3f, a1 = (s + 1) * MathF.Tau / 3f;
-                var o0 = new Vector3(MathF.Cos(a0), 0f, MathF.Sin(a0)) * 0.02f;
-                var o1 = new Vector3(MathF.Cos(a1), 0f, MathF.Sin(a1)) * 0.02f;
+                var o0 = new Vector3(MathF.Cos(a0), 0f, MathF.Sin(a0)) * 0.035f;
+                var o1 = new Vector3(MathF.Cos(a1), 0f, MathF.Sin(a1)) * 0.035f;
                 var mid = (o0 + o1) / 2f;
-                b.Quad(p + o0, p + o1, p + o1 + new Vector3(0f, 0.8f, 0f), p + o0 + new Vector3(0f, 0.8f, 0f), mid);
+                b.Quad(p + o0, p + o1, p + o1 + new Vector3(0f, 1.2f, 0f), p + o0 + new Vector3(0f, 1.2f, 0f), mid);
             }
         }
         return b.Build("Rain");
