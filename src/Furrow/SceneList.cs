@@ -1,10 +1,13 @@
-using Furrow.Demo;
 using Furrow.Engine;
+using Furrow.Game.Scenes;
 
 namespace Furrow;
 
-/// <summary>The scenes the program registers, by name and build index; build index 0 is where it starts.</summary>
+/// <summary>The scenes the program registers, by name and build index, and the one it starts in.</summary>
 static class SceneList
 {
-    public static void Register(SceneManager scenes) => scenes.Register("Demo", 0, DemoScene.Build);
+    public static void Register(SceneManager scenes) => GameScenes.Register(scenes);
+
+    /// <summary>Where the program starts without --scene: the splash (build index 0) once there is one, else the menu.</summary>
+    public static string? StartScene(SceneManager scenes) => scenes.NameOf(0) ?? scenes.NameOf(MainMenuScene.BuildIndex);
 }

@@ -7,25 +7,31 @@ public class ProgramTests
     {
         using var dir = new TempDir();
         var run = FurrowProcess.RunScript(dir.Path, """
-            # the demo scene's controls
+            # from the menu into the first level: its briefing, then the accelerator
             print scene
-            click DemoClick
-            wait 0.05
-            click DemoClick
+            click PlayStored
+            wait 1
+            print scene
+            click lvlStart
             frames 1
             print ui
-            hold DemoHold 0.25
-            expect-text DemoText held
-            frames 1
-            expect-text DemoText released
+            hold GasBtn 0.5
+            expect-text levelTimeTxt 90
+            print object Tractor
             print perf
             """);
-        Assert.True(run.ExitCode == 0, run.Stderr);
-        Assert.Equal(3, run.Lines.Count);
-        Assert.Equal("""{"scene":"Demo","buildIndex":0}""", run.Lines[0].GetRawText());
-        var text = run.Lines[1].GetProperty("ui").EnumerateArray().First(w => w.GetProperty("name").GetString() == "DemoText");
-        Assert.Equal("Presses: 2", text.GetProperty("text").GetString());
-        Assert.Equal(3 + 1 + 15 + 1, run.Lines[2].GetProperty("frames").GetInt32());
+        Assert.True(run.ExitCode == 0, run.Stdout + run.Stderr);
+        Assert.Equal(5, run.Lines.Count);
+        Assert.Equal("""{"scene":"MainMenu","buildIndex":1}""", run.Lines[0].GetRawText());
+        Assert.Equal("""{"scene":"GamePlay","buildIndex":2}""", run.Lines[1].GetRawText());
+        var ui = run.Lines[2].GetProperty("ui").EnumerateArray().GroupBy(w => w.GetProperty("name").GetString()!).ToDictionary(g => g.Key, g => g.First());
+        Assert.Equal("90", ui["levelTimeTxt"].GetProperty("text").GetString());
+        Assert.Contains("GasBtn", ui.Keys);
+        Assert.DoesNotContain("lvlStart", ui.Keys);
+        Assert.DoesNotContain("brakeBtn", ui.Keys);
+        var tractor = run.Lines[3].GetProperty("object");
+        Assert.True(tractor.GetProperty("position")[0].GetSingle() > 0.1f, "the accelerator did not move the tractor");
+        Assert.Equal(60 + 1 + 30, run.Lines[4].GetProperty("frames").GetInt32());
         Assert.True(File.Exists(Path.Combine(dir.Path, "furrow.log")));
     }
 
@@ -33,16 +39,16 @@ public class ProgramTests
     public void A_failed_check_exits_3()
     {
         using var dir = new TempDir();
-        var run = FurrowProcess.RunScript(dir.Path, "click DemoClick\nframes 1\nexpect-text DemoText \"Presses: 2\"\nprint scene");
+        var run = FurrowProcess.RunScript(dir.Path, "click PlayStored\nwait 1\nexpect-text StartText \"Sow your first Crop.\"\nprint scene");
         Assert.Equal(3, run.ExitCode);
         var failure = run.Lines.Single().GetProperty("expect-failed");
-        Assert.Equal("Presses: 1", failure.GetProperty("found").GetString());
+        Assert.Equal("Refill petrol in the tractor", failure.GetProperty("found").GetString());
     }
 
     [Theory]
     [InlineData("frames 1\njump 2\nprint scene", "line 2: unknown command")]
     [InlineData("click Nowhere\nprint scene", "line 1: no shown, interactable control named \"Nowhere\"")]
-    [InlineData("frames 1\nexpect-text DemoText \"open", "line 2: unclosed quote")]
+    [InlineData("frames 1\nexpect-text StartText \"open", "line 2: unclosed quote")]
     public void A_command_that_cannot_be_carried_out_exits_2(string script, string message)
     {
         using var dir = new TempDir();
@@ -68,13 +74,13 @@ public class ProgramTests
     {
         using var dir = new TempDir();
         using var furrow = FurrowProcess.Interactive(dir.Path);
-        Assert.Equal("Demo", furrow.Ask("print scene").GetProperty("scene").GetString());
-        furrow.Send("click DemoClick");
-        furrow.Send("frames 1");
-        Assert.Equal(1, furrow.Ask("print perf").GetProperty("frames").GetInt32());
-        var obj = furrow.Ask("print object DemoText").GetProperty("object");
+        Assert.Equal("MainMenu", furrow.Ask("print scene").GetProperty("scene").GetString());
+        furrow.Send("click PlayStored");
+        furrow.Send("frames 5");
+        Assert.Equal(5, furrow.Ask("print perf").GetProperty("frames").GetInt32());
+        var obj = furrow.Ask("print object InstructionPanel").GetProperty("object");
         Assert.True(obj.GetProperty("active").GetBoolean());
-        furrow.Send("expect-text DemoText \"Presses: 1\"");
+        furrow.Send("expect-text StartText \"Refill petrol in the tractor\"");
         furrow.Send("quit");
         var run = furrow.Finish();
         Assert.Equal(0, run.ExitCode);

@@ -65,7 +65,7 @@ internal sealed class Session : IDisposable
                 Seed = seed,
             });
             SceneList.Register(world.Scenes);
-            string start = options.Scene ?? world.Scenes.NameOf(0) ?? throw new BootException("no scene has build index 0");
+            string start = options.Scene ?? SceneList.StartScene(world.Scenes) ?? throw new BootException("no start scene is registered");
             if (!world.Scenes.Exists(start))
                 throw new BootException($"no scene named \"{start}\" (scenes: {string.Join(", ", world.Scenes.Names)})");
             var driver = feed == null ? null : new TestDriver(world, feed, output);

@@ -1,32 +1,31 @@
 namespace Furrow.Tests.Window;
 
-/// <summary>The program in a real window (under Xvfb on CI): what the demo field's first frames look like.</summary>
+/// <summary>The program in a real window (under Xvfb on CI): what the first level's first frames look like.</summary>
 public class WindowTests
 {
     static bool Sky(byte r, byte g, byte b) => b > 150 && b > r + 25;
-    static bool Grass(byte r, byte g, byte b) => g > r + 25 && g > b + 25;
+    static bool Green(byte r, byte g, byte b) => g > r + 25 && g > b + 25;
     static bool White(byte r, byte g, byte b) => r > 235 && g > 235 && b > 235;
     static bool Dark(byte r, byte g, byte b) => r < 50 && g < 50 && b < 50;
-    static bool SiloBlue(byte r, byte g, byte b) => b > 120 && b > r * 1.8f && b > g * 1.4f;
-    static bool BarnRed(byte r, byte g, byte b) => r > 120 && g < 60 && b < 60;
+    static bool Red(byte r, byte g, byte b) => r > 150 && r > g * 2 && r > b * 2;
 
     static void NeedDisplay() =>
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
             "no display: DISPLAY is not set (run under xvfb-run for the window tests)");
 
-    /// <summary>Runs the demo in a window for 30 frames, saves a shot and prints the frame figures.</summary>
+    /// <summary>Runs the first level in a window, starts it, saves a shot of the driving view and prints the frame figures.</summary>
     static (FurrowProcess.Result Run, Picture Shot) Shoot(TempDir dir, params string[] options)
     {
         string shot = Path.Combine(dir.Path, "shot.png");
         string script = Path.Combine(dir.Path, "s.txt");
-        File.WriteAllText(script, $"frames 30\nshot \"{shot}\"\nprint perf\nquit\n");
-        var run = FurrowProcess.Run(["--data-dir", dir.Path, "--seed", "1", "--script", script, .. options]);
+        File.WriteAllText(script, $"frames 30\nclick lvlStart\nframes 30\nshot \"{shot}\"\nprint perf\nquit\n");
+        var run = FurrowProcess.Run(["--data-dir", dir.Path, "--seed", "1", "--scene", "GamePlay", "--script", script, .. options]);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stdout}\n{run.Stderr}");
         return (run, Picture.Load(shot));
     }
 
     [SkippableFact]
-    public void The_demo_frame_shows_sky_ground_and_text_and_is_timed()
+    public void The_driving_frame_shows_sky_the_tractor_and_the_hud_and_is_timed()
     {
         NeedDisplay();
         using var dir = new TempDir();
@@ -35,13 +34,14 @@ public class WindowTests
 
         Assert.Equal((1280, 720), (shot.Width, shot.Height));
         Assert.True(shot.DistinctColours() > 1000, "the frame hardly varies");
-        Assert.True(shot.Count(0f, 0f, 1f, 0.1f, Sky) > shot.Area(0f, 0f, 1f, 0.1f) / 3, "no sky along the top");
-        Assert.True(shot.Count(0f, 0.85f, 1f, 1f, Grass) > shot.Area(0f, 0.85f, 1f, 1f) / 2, "no grass along the bottom");
-        // The HUD title, white with a dark outline, in the top left corner.
-        Assert.True(shot.Count(0.01f, 0.02f, 0.2f, 0.12f, White) > 150, "no white title text");
-        Assert.True(shot.Count(0.01f, 0.02f, 0.2f, 0.12f, Dark) > 150, "no outline round the title");
+        Assert.True(shot.Count(0.7f, 0f, 1f, 0.12f, Sky) > shot.Area(0.7f, 0f, 1f, 0.12f) / 2, "no sky in the top right");
+        Assert.True(shot.Count(0.4f, 0.45f, 0.6f, 0.75f, Red) > 500, "no red tractor ahead of the camera");
+        // The countdown, white with a dark outline, at the top in the middle.
+        Assert.True(shot.Count(0.42f, 0.02f, 0.58f, 0.13f, White) > 150, "no white countdown");
+        Assert.True(shot.Count(0.42f, 0.02f, 0.58f, 0.13f, Dark) > 150, "no outline round the countdown");
+        Assert.True(shot.Count(0.84f, 0.62f, 0.98f, 0.95f, Green) > shot.Area(0.84f, 0.62f, 0.98f, 0.95f) / 4, "no accelerator in the lower right");
         var perf = run.Lines.Single();
-        Assert.Equal(30, perf.GetProperty("frames").GetInt32());
+        Assert.Equal(60, perf.GetProperty("frames").GetInt32());
         Assert.True(perf.GetProperty("renderMs").GetProperty("median").GetDouble() > 0, "rendering was not timed");
         var log = File.ReadAllLines(Path.Combine(dir.Path, "furrow.log"));
         Assert.Contains(log, l => l.Contains("First frame after"));
@@ -50,18 +50,16 @@ public class WindowTests
     }
 
     [SkippableFact]
-    public void What_stands_on_the_cameras_right_is_drawn_on_the_right()
+    public void What_stands_on_the_cameras_left_is_drawn_on_the_left()
     {
         NeedDisplay();
         using var dir = new TempDir();
 
         var (_, shot) = Shoot(dir);
 
-        // The silo stands at +X of the tractor, the barn at -X; the camera looks along +Z behind it.
-        int siloRight = shot.Count(0.5f, 0f, 1f, 0.6f, SiloBlue), siloLeft = shot.Count(0f, 0f, 0.5f, 0.6f, SiloBlue);
-        int barnLeft = shot.Count(0f, 0f, 0.25f, 0.6f, BarnRed), barnRight = shot.Count(0.75f, 0f, 1f, 0.6f, BarnRed);
-        Assert.True(siloRight > 1000 && siloLeft < siloRight / 20, $"silo pixels: {siloLeft} left, {siloRight} right");
-        Assert.True(barnLeft > 1000 && barnRight < barnLeft / 20, $"barn pixels: {barnLeft} left, {barnRight} right");
+        // The tractor sets off east with the farmhouse, under its red roof, to the north: on its left.
+        int roofLeft = shot.Count(0f, 0f, 0.3f, 0.6f, Red), roofRight = shot.Count(0.7f, 0f, 1f, 0.6f, Red);
+        Assert.True(roofLeft > 1000 && roofRight < roofLeft / 20, $"red roof pixels: {roofLeft} left, {roofRight} right");
     }
 
     [SkippableFact]
@@ -73,7 +71,7 @@ public class WindowTests
         var (_, shot) = Shoot(dir, "--size", "960x540");
 
         Assert.Equal((960, 540), (shot.Width, shot.Height));
-        Assert.True(shot.Count(0.01f, 0.02f, 0.2f, 0.12f, White) > 80, "the title did not scale with the window");
-        Assert.True(shot.Count(0f, 0.85f, 1f, 1f, Grass) > shot.Area(0f, 0.85f, 1f, 1f) / 2, "no grass along the bottom");
+        Assert.True(shot.Count(0.42f, 0.02f, 0.58f, 0.13f, White) > 80, "the countdown did not scale with the window");
+        Assert.True(shot.Count(0.84f, 0.62f, 0.98f, 0.95f, Green) > shot.Area(0.84f, 0.62f, 0.98f, 0.95f) / 4, "the accelerator did not scale with the window");
     }
 }
