@@ -175,6 +175,26 @@ public class ToolsTriggerTests
         Assert.Equal(GameManager.LevelReward, f.Coins);
     }
 
+    [Theory]
+    [InlineData("spray", 5, 314)]
+    [InlineData("Grass", 8, 138)]
+    public void Two_patches_crossing_the_threshold_in_one_step_complete_a_task_once_but_grass_twice(string tag, int level, int threshold)
+    {
+        var f = new FieldStage(level);
+        var row = f.Patches(tag, threshold + 1);
+        row[^1].Position = row[^2].Position;
+        f.Sweep(row.Take(threshold - 1));
+        int pending = f.World.DelayedCalls.PendingCount;
+
+        f.Sweep(row.Skip(threshold - 1).Take(1));
+
+        Assert.Equal(threshold + 1, f.Tool.i);
+        int scheduled = f.World.DelayedCalls.PendingCount - pending;
+        Assert.Equal(tag == "Grass" ? 2 : 1, scheduled);
+        Assert.Equal(tag == "Grass", f.Tool.IsInvoking("completeMenu"));
+        Assert.Equal(tag != "Grass", f.Tool.IsInvoking("LevelComplete"));
+    }
+
     static void AssertFieldEnding(FieldStage f)
     {
         Assert.True(f.VehicleBody.IsKinematic);
