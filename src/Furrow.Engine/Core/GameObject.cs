@@ -71,16 +71,13 @@ public sealed class GameObject
         bool shouldBe = activeSelf && (parent?.ActiveInHierarchy ?? Scene.IsLive) && !IsDestroyed;
         if (shouldBe == ActiveInHierarchy) return;
         ActiveInHierarchy = shouldBe;
-        if (shouldBe)
+        // Index loops: handlers may add components or children, which then take part as they come.
+        for (int i = 0; i < components.Count; i++)
         {
-            foreach (var c in components.ToArray()) c.ObjectShown();
-            foreach (var child in children.ToArray()) child.RefreshActive();
+            if (shouldBe) components[i].ObjectShown(); else components[i].ObjectHidden();
+            if (ActiveInHierarchy != shouldBe) return;   // a handler switched it back; that call did the rest
         }
-        else
-        {
-            foreach (var c in components.ToArray()) c.ObjectHidden();
-            foreach (var child in children.ToArray()) child.RefreshActive();
-        }
+        for (int i = 0; i < children.Count; i++) children[i].RefreshActive();
     }
 
     // ---- components -------------------------------------------------------------------------
