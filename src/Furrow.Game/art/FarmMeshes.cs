@@ -120,19 +120,17 @@ public static class FarmMeshes
         return b.Build("House");
     }
 
-    /// <summary>A pine: trunk and three stacked cones.</summary>
+    /// <summary>A pine: a square trunk and two stacked cones, few vertices as the woods hold many.</summary>
     public static Mesh Pine() => new MeshBuilder()
-        .Post(Palette.Bark, 0.25f, 1.6f, 0f, 0.8f, 0f, 6)
-        .Add(Meshes.Cone(2f, 2.8f, 7, Palette.Leaves), new Vector3(0f, 2.6f, 0f))
-        .Add(Meshes.Cone(1.6f, 2.4f, 7, new Color(66, 138, 64)), new Vector3(0f, 3.8f, 0f))
-        .Add(Meshes.Cone(1.1f, 2f, 7, new Color(76, 148, 68)), new Vector3(0f, 4.9f, 0f))
+        .Add(Shapes.Column(0.4f, 1.6f, Palette.Bark), Vector3.Zero)
+        .Add(Meshes.Cone(2f, 3.2f, 6, Palette.Leaves), new Vector3(0f, 2.9f, 0f))
+        .Add(Meshes.Cone(1.4f, 2.6f, 6, new Color(72, 144, 66)), new Vector3(0f, 4.4f, 0f), new Vector3(0f, 30f, 0f))
         .Build("Pine");
 
-    /// <summary>A broadleaf tree: trunk and a faceted crown.</summary>
+    /// <summary>A broadleaf tree: a square trunk and a faceted crown.</summary>
     public static Mesh Broadleaf() => new MeshBuilder()
-        .Post(Palette.Bark, 0.3f, 2.4f, 0f, 1.2f, 0f, 6)
-        .Add(Meshes.Sphere(2.2f, 4, 7, Palette.LeavesLight), new Vector3(0f, 3.9f, 0f), default, new Vector3(1f, 0.85f, 1f))
-        .Add(Meshes.Sphere(1.4f, 4, 6, new Color(104, 168, 74)), new Vector3(0.9f, 4.7f, 0.4f))
+        .Add(Shapes.Column(0.5f, 2.6f, Palette.Bark), Vector3.Zero)
+        .Add(Meshes.Sphere(2.3f, 3, 6, Palette.LeavesLight), new Vector3(0f, 4f, 0f), default, new Vector3(1f, 0.9f, 1f))
         .Build("Broadleaf");
 
     /// <summary>A round hay bale lying on its side.</summary>
@@ -148,10 +146,10 @@ public static class FarmMeshes
 
     /// <summary>A post-and-rail fence along <paramref name="points"/> (a closed loop when <paramref name="closed"/>),
     /// with a post every <paramref name="spacing"/> metres or less.</summary>
-    public static Mesh Fence(IReadOnlyList<Vector3> points, bool closed = false, float spacing = 3f)
+    public static Mesh Fence(IReadOnlyList<Vector3> points, bool closed = false, float spacing = 5f)
     {
         var b = new MeshBuilder();
-        var post = Meshes.Box(new Vector3(0.18f, 1.3f, 0.18f), Palette.WoodDark);
+        var post = Shapes.Column(0.18f, 1.3f, Palette.WoodDark);
         int count = closed ? points.Count : points.Count - 1;
         for (int i = 0; i < count; i++)
         {
@@ -162,9 +160,9 @@ public static class FarmMeshes
                 b.Add(Meshes.Box(new Vector3(0.08f, 0.14f, length), Palette.Wood), pose * Matrix4x4.CreateTranslation(0f, h, 0f));
             int posts = Math.Max(1, (int)MathF.Ceiling(length / spacing));
             for (int k = 0; k < posts; k++)
-                b.Add(post, Vector3.Lerp(a, c, k / (float)posts) + new Vector3(0f, 0.65f, 0f));
+                b.Add(post, Vector3.Lerp(a, c, k / (float)posts));
         }
-        if (!closed) b.Add(post, points[^1] + new Vector3(0f, 0.65f, 0f));
+        if (!closed) b.Add(post, points[^1]);
         return b.Build("Fence");
     }
 }

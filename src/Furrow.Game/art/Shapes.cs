@@ -28,6 +28,20 @@ public static class Shapes
         return b.Build("Prism");
     }
 
+    /// <summary>A square column of <paramref name="width"/> standing on the origin, without the bottom face nobody sees.</summary>
+    public static Mesh Column(float width, float height, Color paint)
+    {
+        var b = new MeshBuilder().WithPaint(paint);
+        float h = width / 2f;
+        Vector3 P(float x, float y, float z) => new(x * h, y, z * h);
+        b.Quad(P(-1, 0, 1), P(1, 0, 1), P(1, height, 1), P(-1, height, 1), Vector3.UnitZ);
+        b.Quad(P(1, 0, -1), P(-1, 0, -1), P(-1, height, -1), P(1, height, -1), -Vector3.UnitZ);
+        b.Quad(P(1, 0, 1), P(1, 0, -1), P(1, height, -1), P(1, height, 1), Vector3.UnitX);
+        b.Quad(P(-1, 0, -1), P(-1, 0, 1), P(-1, height, 1), P(-1, height, -1), -Vector3.UnitX);
+        b.Quad(P(-1, height, -1), P(1, height, -1), P(1, height, 1), P(-1, height, 1), Vector3.UnitY);
+        return b.Build("Column");
+    }
+
     /// <summary>A box of <paramref name="thickness"/> × <paramref name="height"/> stretched from <paramref name="from"/> to
     /// <paramref name="to"/> on the ground plane (rails, road pieces, beams), its base at the points' height.</summary>
     public static Matrix4x4 Between(Vector3 from, Vector3 to, out float length)

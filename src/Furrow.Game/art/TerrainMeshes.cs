@@ -9,27 +9,33 @@ public static class TerrainMeshes
     /// <summary>Metres of ground one repeat of a ground texture covers.</summary>
     public const float TextureTile = 6f;
 
-    /// <summary>Flat-shaded ground of <paramref name="size"/> metres in <paramref name="cells"/> × <paramref name="cells"/> squares,
-    /// lifted by <paramref name="height"/>(x, z), its triangles painted between two greens by large-scale noise.</summary>
+    /// <summary>Ground of <paramref name="size"/> metres in <paramref name="cells"/> × <paramref name="cells"/> squares, lifted by
+    /// <paramref name="height"/>(x, z) and shaded between two greens by large-scale noise.</summary>
+    /// <remarks>The squares share their corners, so the whole ground costs one vertex a corner.</remarks>
     public static Mesh Ground(float size, int cells, Func<float, float, float> height, int seed)
     {
-        var b = new MeshBuilder();
+        var b = new MeshBuilder().WithPaint(Color.White);
         float step = size / cells, half = size / 2f;
         Vector3 P(int i, int k)
         {
             float x = -half + i * step, z = -half + k * step;
             return new Vector3(x, height(x, z), z);
         }
-        Vector2 Uv(Vector3 p) => new(p.X / TextureTile, p.Z / TextureTile);
+        for (int k = 0; k <= cells; k++)
+            for (int i = 0; i <= cells; i++)
+            {
+                var p = P(i, k);
+                var normal = Vector3.Normalize(Vector3.Cross(P(i, k + 1) - P(i, k - 1), P(i + 1, k) - P(i - 1, k)));
+                if (normal.Y < 0f) normal = -normal;
+                b.Paint = Color.Lerp(new Color(206, 218, 196), Color.White, Noise.Fractal(p.X / 60f, p.Z / 60f, seed));
+                b.Vertex(p, normal, new Vector2(p.X / TextureTile, p.Z / TextureTile));
+            }
+        int row = cells + 1;
         for (int k = 0; k < cells; k++)
             for (int i = 0; i < cells; i++)
             {
-                var p00 = P(i, k); var p10 = P(i + 1, k); var p11 = P(i + 1, k + 1); var p01 = P(i, k + 1);
-                float shade = Noise.Fractal(p00.X / 60f, p00.Z / 60f, seed);
-                b.WithPaint(Color.Lerp(new Color(212, 222, 200), Color.White, shade));
-                b.Triangle(p00, p10, p11, SlopeNormal(p00, p10, p11), Uv(p00), Uv(p10), Uv(p11));
-                b.Paint = Color.Lerp(new Color(206, 218, 196), Color.White, shade);
-                b.Triangle(p00, p11, p01, SlopeNormal(p00, p11, p01), Uv(p00), Uv(p11), Uv(p01));
+                int a = k * row + i;
+                Up(b, a, a + 1, a + row + 1, a + row, P(i, k), P(i + 1, k), P(i + 1, k + 1), P(i, k + 1));
             }
         return b.Build("Ground");
     }
@@ -54,7 +60,7 @@ public static class TerrainMeshes
             b.Vertex(a0 + side, Vector3.UnitY, new Vector2(1f, v));
             b.Vertex(c0 + side, Vector3.UnitY, new Vector2(1f, v + length));
             b.Vertex(c0 - side, Vector3.UnitY, new Vector2(0f, v + length));
-            Up(b, first, a0 - side, a0 + side, c0 + side, c0 - side);
+            Up(b, first, first + 1, first + 2, first + 3, a0 - side, a0 + side, c0 + side, c0 - side);
             v += length;
         }
         return b.Build("Strip");
@@ -72,22 +78,15 @@ public static class TerrainMeshes
         b.Vertex(P(hx, -hz), Vector3.UnitY, Uv(hx, -hz));
         b.Vertex(P(hx, hz), Vector3.UnitY, Uv(hx, hz));
         b.Vertex(P(-hx, hz), Vector3.UnitY, Uv(-hx, hz));
-        Up(b, first, P(-hx, -hz), P(hx, -hz), P(hx, hz), P(-hx, hz));
+        Up(b, first, first + 1, first + 2, first + 3, P(-hx, -hz), P(hx, -hz), P(hx, hz), P(-hx, hz));
         return b.Build("Pad");
     }
 
-    /// <summary>Two triangles of a quad of vertices already added, wound to face up.</summary>
-    static void Up(MeshBuilder b, int first, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3)
+    /// <summary>Two triangles of a quad of vertices already added (corners i0..i3 at p0..p3, round its edge), wound to face up.</summary>
+    static void Up(MeshBuilder b, int i0, int i1, int i2, int i3, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3)
     {
         bool upward = Vector3.Cross(p2 - p0, p1 - p0).Y >= 0f;
-        if (upward) { b.Indices(first, first + 1, first + 2); b.Indices(first, first + 2, first + 3); }
-        else { b.Indices(first, first + 2, first + 1); b.Indices(first, first + 3, first + 2); }
-    }
-
-    /// <summary>The upward normal of a ground triangle, which lights its slope.</summary>
-    static Vector3 SlopeNormal(Vector3 a, Vector3 b, Vector3 c)
-    {
-        var n = Vector3.Cross(c - a, b - a);
-        return n.Y < 0f ? -n : n;
+        if (upward) { b.Indices(i0, i1, i2); b.Indices(i0, i2, i3); }
+        else { b.Indices(i0, i2, i1); b.Indices(i0, i3, i2); }
     }
 }

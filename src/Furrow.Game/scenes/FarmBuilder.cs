@@ -11,8 +11,9 @@ public sealed record FarmParts(GameObject Environment, DirectionalLight Sun, Mat
 public static class FarmBuilder
 {
     const float GroundSize = 440f;
-    const int GroundCells = 40;
+    const int GroundCells = 44;
     const int Seed = 17;
+    const int BeltTrees = 70, WoodSectors = 6;
 
     public static FarmParts Build(Scene scene, GameArt art)
     {
@@ -60,69 +61,74 @@ public static class FarmBuilder
         environment.Model("Yard", TerrainMeshes.Pad(FarmLayout.YardSize.X, FarmLayout.YardSize.Y, 0.05f), art.Concrete);
     }
 
+    /// <summary>The two farm roads crossing at the yard and the tracks to the gates, as one mesh.</summary>
     static void Roads(GameObject environment, GameArt art)
     {
         const float l = FarmLayout.RoadLength, lift = 0.03f;
-        var roads = environment.Group("Roads");
-        roads.Model("EastWestRoad", TerrainMeshes.Strip([new(-l, 0f, 0f), new(l, 0f, 0f)], FarmLayout.RoadWidth, lift), art.Road);
-        roads.Model("NorthSouthRoad", TerrainMeshes.Strip([new(0f, 0f, -l), new(0f, 0f, l)], FarmLayout.RoadWidth, lift + 0.008f), art.Road);
+        var roads = new MeshBuilder()
+            .Add(TerrainMeshes.Strip([new(-l, 0f, 0f), new(l, 0f, 0f)], FarmLayout.RoadWidth, lift), Matrix4x4.Identity)
+            .Add(TerrainMeshes.Strip([new(0f, 0f, -l), new(0f, 0f, l)], FarmLayout.RoadWidth, lift + 0.008f), Matrix4x4.Identity);
         foreach (var plot in FarmLayout.Fields)
-        {
-            var gate = plot.GatePoint;
-            roads.Model("Track", TerrainMeshes.Strip([new(0f, 0f, gate.Z), gate], FarmLayout.RoadWidth - 1f, lift + 0.004f), art.Road);
-        }
+            roads.Add(TerrainMeshes.Strip([new(0f, 0f, plot.GatePoint.Z), plot.GatePoint], FarmLayout.RoadWidth - 1f, lift + 0.004f), Matrix4x4.Identity);
         var pen = FarmLayout.AnimalPen.GatePoint;
-        roads.Model("Track", TerrainMeshes.Strip([new(pen.X, 0f, 0f), pen], FarmLayout.RoadWidth - 1f, lift + 0.004f), art.Road);
+        roads.Add(TerrainMeshes.Strip([new(pen.X, 0f, 0f), pen], FarmLayout.RoadWidth - 1f, lift + 0.004f), Matrix4x4.Identity);
+        environment.Model("Roads", roads.Build("Roads"), art.Road);
     }
 
+    /// <summary>The buildings round the yard. Their painted parts are one mesh, drawn at once; each building keeps an
+    /// empty marker object of its name at its place.</summary>
     static void Buildings(GameObject environment, GameArt art)
     {
         var farm = environment.Group("Buildings");
-        var barn = farm.Group("Barn", FarmLayout.Barn);
-        barn.Model("Walls", FarmMeshes.BarnWalls(), art.Boards, shadow: true);
-        barn.Model("Trim", FarmMeshes.BarnTrim(), art.Painted);
-        farm.Model("Silo", FarmMeshes.Silo(), art.Painted, FarmLayout.Silo, shadow: true);
-        farm.Model("House", FarmMeshes.House(), art.Painted, FarmLayout.House, shadow: true);
-        farm.Model("Shed", FarmMeshes.Shed(), art.Painted, FarmLayout.Shed, shadow: true);
-        farm.Model("PetrolPump", FarmMeshes.PetrolPump(), art.Painted, FarmLayout.PetrolPump, shadow: true);
-
+        var painted = new MeshBuilder();
+        void Put(string name, Mesh mesh, Pose pose)
+        {
+            farm.Group(name, pose);
+            painted.Add(mesh, Matrix4x4.CreateFromQuaternion(pose.Rotation) * Matrix4x4.CreateTranslation(pose.Position));
+        }
+        farm.Model("BarnWalls", FarmMeshes.BarnWalls(), art.Boards, FarmLayout.Barn, shadow: true);
+        Put("Barn", FarmMeshes.BarnTrim(), FarmLayout.Barn);
+        Put("Silo", FarmMeshes.Silo(), FarmLayout.Silo);
+        Put("House", FarmMeshes.House(), FarmLayout.House);
+        Put("Shed", FarmMeshes.Shed(), FarmLayout.Shed);
+        Put("PetrolPump", FarmMeshes.PetrolPump(), FarmLayout.PetrolPump);
         var bales = new MeshBuilder();
         var bale = FarmMeshes.HayBale();
-        foreach (var (x, y, z) in (ReadOnlySpan<(float, float, float)>)[(0f, 0f, 0f), (1.6f, 0f, 0f), (3.2f, 0f, 0f), (0.8f, 1.35f, 0f), (2.4f, 1.35f, 0f)])
-            bales.Add(bale, new Vector3(x, y, z));
-        farm.Model("HayStack", bales.Build("HayStack"), art.Painted, FarmLayout.HayStack, shadow: true);
-        var pen = FarmLayout.AnimalPen;
-        farm.Model("Trough", FarmMeshes.Trough(), art.Painted, new Pose(pen.Centre + new Vector3(4f, 0f, 4f), 90f));
+        foreach (var (x, y) in (ReadOnlySpan<(float, float)>)[(0f, 0f), (1.6f, 0f), (3.2f, 0f), (0.8f, 1.35f), (2.4f, 1.35f)])
+            bales.Add(bale, new Vector3(x, y, 0f));
+        Put("HayStack", bales.Build("HayStack"), FarmLayout.HayStack);
+        Put("Trough", FarmMeshes.Trough(), new Pose(FarmLayout.AnimalPen.Centre + new Vector3(4f, 0f, 4f), 90f));
+        farm.Model("Farmstead", painted.Build("Farmstead"), art.Painted);
     }
 
     static void Fences(GameObject environment, GameArt art)
     {
-        var fences = environment.Group("Fences");
-        foreach (var plot in FarmLayout.Fields)
-            fences.Model("Fence", FarmMeshes.Fence(plot.FenceLine()), art.Painted);
-        fences.Model("PenFence", FarmMeshes.Fence(FarmLayout.AnimalPen.FenceLine(), spacing: 2.5f), art.Painted);
+        var fences = new MeshBuilder();
+        foreach (var plot in FarmLayout.Fields) fences.Add(FarmMeshes.Fence(plot.FenceLine()), Matrix4x4.Identity);
+        fences.Add(FarmMeshes.Fence(FarmLayout.AnimalPen.FenceLine(), spacing: 2.5f), Matrix4x4.Identity);
+        environment.Model("Fences", fences.Build("Fences"), art.Painted);
     }
 
-    /// <summary>A belt of woodland round the farm and a few trees by the house, four meshes by quarter so that
-    /// those behind the camera are left out.</summary>
+    /// <summary>A belt of woodland round the farm and a few trees by the house, one mesh for each of
+    /// <see cref="WoodSectors"/> sectors round the yard so that those out of view are left out.</summary>
     static void Trees(GameObject environment, GameArt art)
     {
         var pine = FarmMeshes.Pine();
         var broadleaf = FarmMeshes.Broadleaf();
-        var quarters = new MeshBuilder[4];
-        for (int i = 0; i < 4; i++) quarters[i] = new MeshBuilder();
+        var sectors = new MeshBuilder[WoodSectors];
+        for (int i = 0; i < sectors.Length; i++) sectors[i] = new MeshBuilder();
         var rng = new Random(Seed);
         void Plant(float x, float z)
         {
-            int q = (x >= 0 ? 1 : 0) + (z >= 0 ? 2 : 0);
+            int sector = (int)(MathUtil.Wrap(MathUtil.Heading(new Vector3(x, 0f, z))) / 360f * WoodSectors) % WoodSectors;
             float scale = 0.8f + (float)rng.NextDouble() * 0.6f;
-            quarters[q].Add(rng.NextDouble() < 0.55 ? pine : broadleaf, new Vector3(x, Height(x, z) - 0.1f, z),
+            sectors[sector].Add(rng.NextDouble() < 0.55 ? pine : broadleaf, new Vector3(x, Height(x, z) - 0.1f, z),
                 new Vector3(0f, (float)rng.NextDouble() * 360f, 0f), new Vector3(scale));
         }
-        for (int i = 0; i < 90; i++)
+        for (int i = 0; i < BeltTrees; i++)
         {
-            float angle = i / 90f * MathF.Tau + (float)rng.NextDouble() * 0.05f;
-            float d = 118f + (float)rng.NextDouble() * 55f;
+            float angle = i / (float)BeltTrees * MathF.Tau + (float)rng.NextDouble() * 0.05f;
+            float d = 120f + (float)rng.NextDouble() * 50f;
             float x = MathF.Sin(angle) * d, z = MathF.Cos(angle) * d;
             if (MathF.Abs(x) < 7f || MathF.Abs(z) < 7f) continue;   // keep the roads clear
             Plant(x, z);
@@ -130,7 +136,7 @@ public static class FarmBuilder
         foreach (var (x, z) in (ReadOnlySpan<(float, float)>)[(10f, 32f), (27f, 30f), (-8f, 30f), (-42f, 28f), (36f, -26f), (-12f, -22f), (12f, -28f), (-28f, -24f)])
             Plant(x, z);
         var woods = environment.Group("Trees");
-        for (int q = 0; q < 4; q++) woods.Model("Woods", quarters[q].Build("Woods"), art.Painted);
+        foreach (var sector in sectors) woods.Model("Woods", sector.Build("Woods"), art.Painted);
     }
 
     static (GameObject Rain, GameObject Storm) Weather(GameObject environment, GameArt art, Scene scene)
