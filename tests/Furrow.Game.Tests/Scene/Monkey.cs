@@ -19,7 +19,7 @@ sealed class Monkey
     /// <summary>Seconds of focused play with no usable control and no scene load that count as stuck.</summary>
     public const double StuckSeconds = 30;
 
-    enum Act : byte { Click, Hold, Key, Focus, Restart, Home, FieldEvent, Wait }
+    enum Act : byte { Click, Hold, Drive, Key, Focus, Restart, Home, FieldEvent, Wait }
 
     readonly record struct Step(long Frame, Act Act, string What);
 
@@ -88,7 +88,8 @@ sealed class Monkey
     string? DoSomething(long end)
     {
         int roll = random.Next(1000);
-        if (roll < 640) return PressSomething(end);
+        if (roll < 560) return PressSomething(end);
+        if (roll < 640) return Drive(end);
         if (roll < 700) return TapKey(end);
         if (roll < 740) return LoseFocus(end);
         if (roll < 760) return Restart(end);
@@ -115,6 +116,19 @@ sealed class Monkey
         world.Ui.Press(control);
         string? broken = Frames(random.Next(6, 240), end);
         if (!control.IsDestroyed) world.Ui.Release(control);
+        return broken ?? Frames(1, end);
+    }
+
+    /// <summary>Holds the accelerator for a while, as a player does most of the time, so that the level's own triggers come into play.</summary>
+    string? Drive(long end)
+    {
+        CollectUsable();
+        var gas = usable.Find(b => b.GameObject.Name == "GasBtn");
+        if (gas == null) return PressSomething(end);
+        Note(Act.Drive, "GasBtn");
+        world.Ui.Press(gas);
+        string? broken = Frames(random.Next(60, 900), end);
+        if (!gas.IsDestroyed) world.Ui.Release(gas);
         return broken ?? Frames(1, end);
     }
 
