@@ -244,6 +244,30 @@ public class LevelPlayTests
             """);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_level_without_steering_is_finished_with_the_accelerator_alone(int level)
+    {
+        var play = Stored(level);
+        play.Pass("""
+            frames 1
+            click lvlStart
+            frames 1
+            expect-active leftBtn false
+            """);
+        int limit = play.LimitOf(level);
+        while (!play.Gm.once && play.World.Time.Time < limit)
+            play.Pass(play.World.Ui.FindControl("GasBtn") != null ? "hold GasBtn 1" : "wait 1");
+
+        Assert.True(play.Gm.once, $"level {level} not finished in its {limit} s; the vehicle ended at {play.Lm.Tractor!.Position}");
+        play.Pass("""
+            frames 1
+            expect-active CompletedAcknoledgement true
+            expect-pref coin_collect 40
+            """);
+    }
+
     [Fact]
     public void A_completion_reported_twice_pays_40_once_and_the_menus_show_the_new_balance()
     {
