@@ -422,6 +422,32 @@ public class LevelPlayTests
     }
 
     [Fact]
+    public void Enter_starts_the_level_and_Escape_pauses_and_resumes_it()
+    {
+        var play = Stored(4);
+        play.Pass("""
+            frames 1
+            key Enter
+            frames 2
+            expect-active InstructionPanel false
+            expect-active Controls true
+            key Escape
+            frames 2
+            expect-active pauseMenu true
+            key Escape
+            frames 2
+            expect-active pauseMenu false
+            key P
+            frames 2
+            expect-active pauseMenu true
+            key Enter
+            frames 2
+            expect-active pauseMenu false
+            """);
+        Assert.True(play.Gm.lvlstart);
+    }
+
+    [Fact]
     public void A_level_start_and_completion_report_their_analytics_in_order()
     {
         var play = Stored(13);
