@@ -34,9 +34,9 @@ public sealed class Controllers
     /// <summary>Chance of rain in a level, and of a storm on top of it.</summary>
     const double RainChance = 0.3, StormChance = 0.4;
 
-    public void Wire(Scene scene, GameArt art, FarmParts farm, GameObject gameEnv, (GameObject[] Roots, GameObject[] Starts) levels,
+    public void Wire(Scene scene, GameArt art, FarmParts farm, GameObject gameEnv, LevelsBuilder.Parts levels,
         VehicleParts vehicles, ToolParts tools, GameObject camera, HudParts hud, BriefingParts briefing, PauseParts pause,
-        ResultParts results, TransitionParts transitions, GameObject stageView)
+        ResultParts results, TransitionParts transitions)
     {
         var g = Game;
         g.environment = farm.Environment;
@@ -112,7 +112,13 @@ public sealed class Controllers
         d.skyRotation = true;
         d.rainEffects = farm.RainEffects;
         d.stormEffects = farm.StormEffects;
-        d.showLevelOnCompletion = stageView;
+        var staged = levels.Staging;
+        d.EnaableLevelObjs = [.. staged.ShownAtLoad];
+        d.disableLevelObjs = [.. staged.HiddenAtLoad];
+        d.collidersObj = [.. staged.CollidersOff];
+        d.showLevelOnCompletion = staged.StageView;
+        d.ciclularObj = staged.Marker;
+        d.levelPos = staged.Placement;
 
         BarTimer.leveltime = hud.TimeBarText;
         BarTimer.timeBar = hud.TimeBarFill;

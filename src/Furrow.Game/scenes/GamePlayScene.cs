@@ -19,8 +19,7 @@ public static class GamePlayScene
         var farm = FarmBuilder.Build(scene, art);
         var gameEnv = scene.Create("gameEnv");
         var farmland = gameEnv.Group("Farm");
-        var levels = LevelsBuilder.Build(farmland, art);
-        var stageView = LevelsBuilder.StageView(farmland);
+        var levels = LevelsBuilder.Build(farmland, art, LevelIndex.WithinMode(LevelIndex.Stored(scene.World)));
         var vehicles = VehicleBuilder.Build(gameEnv, art);
         var tools = ToolBuilder.Build(vehicles.ToolMount, gameEnv, art);
         var camera = CameraRig.Build(scene, vehicles);
@@ -37,6 +36,6 @@ public static class GamePlayScene
         var results = ResultScreens.Build(screens, ui, art, game, hud.TopBar, covers, transitions.Confetti);
 
         GamePlayInput.Bind(scene.World, hud, briefing, pause, results);
-        controllers.Wire(scene, art, farm, gameEnv, levels, vehicles, tools, camera, hud, briefing, pause, results, transitions, stageView);
+        controllers.Wire(scene, art, farm, gameEnv, levels, vehicles, tools, camera, hud, briefing, pause, results, transitions);
     }
 }

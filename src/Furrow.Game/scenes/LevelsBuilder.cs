@@ -3,7 +3,8 @@ using Furrow.Game.Art;
 
 namespace Furrow.Game.Scenes;
 
-/// <summary>The ten level roots under the farm, each hidden until the level setup shows the one being played, and their start points.</summary>
+/// <summary>The ten level roots under the farm, each hidden until the level setup shows the one being played, their start
+/// points, and the staging of the played level.</summary>
 public static class LevelsBuilder
 {
     static readonly (Pose Start, Action<LevelSite> Build)[] Levels =
@@ -13,31 +14,51 @@ public static class LevelsBuilder
         (Level8.Start, Level8.Build), (Level9.Start, Level9.Build),
     ];
 
-    /// <summary>Seconds the staged view's clip runs when no level content has given it one of its own.</summary>
-    const float StageClipLength = 4f;
+    /// <summary>Seconds a stand-in's clip runs: a cut scene the played level has not built yet passes in this time.</summary>
+    const float StandInClipLength = 3f;
+    /// <summary>Entries the staging reads from each of its lists.</summary>
+    const int StagedEntries = 2;
 
-    public static (GameObject[] Roots, GameObject[] Starts) Build(GameObject farm, GameArt art)
+    public sealed record Parts(GameObject[] Roots, GameObject[] Starts, LevelStaging Staging);
+
+    /// <param name="played">The level within its mode that the scene plays (the stored index modulo 10).</param>
+    public static Parts Build(GameObject farm, GameArt art, int played)
     {
         var roots = new GameObject[Levels.Length];
         var starts = new GameObject[Levels.Length];
+        var staging = new LevelStaging();
         for (int i = 0; i < Levels.Length; i++)
         {
             roots[i] = farm.Group($"levelsWheat{i}");
             roots[i].SetActive(false);
             starts[i] = roots[i].Group($"startPosWheat{i}", Levels[i].Start);
-            Levels[i].Build(new LevelSite(i, roots[i], starts[i], art));
+            Levels[i].Build(new LevelSite(i, roots[i], starts[i], art, i == played, i == played ? staging : new LevelStaging()));
         }
-        return (roots, starts);
+        StandIns(farm, staging);
+        return new Parts(roots, starts, staging);
     }
 
-    /// <summary>The staged view of a level's opening or second stage: hidden, with a clip, its first child the point where the
-    /// vehicle stands in the second stage. The levels' content adds what it shows.</summary>
-    public static GameObject StageView(GameObject farm)
+    /// <summary>Fills what the played level left out with empty stand-ins: shown or hidden objects with a short clip, a staged
+    /// view whose first child is a placement point, a marker and a placement point.</summary>
+    static void StandIns(GameObject farm, LevelStaging staging)
     {
-        var view = farm.Group("showLevelOnCompletion");
-        view.Group("StagePoint", new Pose(4f, -4f, 90f));
-        view.AddComponent<ClipPlayer>(p => p.DefaultClip = new AnimationClip("StageView", StageClipLength));
-        view.SetActive(false);
-        return view;
+        var standIns = farm.Group("Staging");
+        for (int i = staging.ShownAtLoad.Count; i < StagedEntries; i++) staging.ShownAtLoad.Add(Clip(standIns, $"EnaableLevelObjs{i}"));
+        for (int i = staging.HiddenAtLoad.Count; i < StagedEntries; i++) staging.HiddenAtLoad.Add(Clip(standIns, $"disableLevelObjs{i}"));
+        if (staging.StageView == null)
+        {
+            staging.StageView = Clip(standIns, "showLevelOnCompletion");
+            staging.StageView.Group("StagePoint", new Pose(4f, -4f, 90f));
+            staging.StageView.SetActive(false);
+        }
+        staging.Marker ??= standIns.Group("ciclularObj");
+        staging.Placement ??= standIns.Group("levelPos", new Pose(4f, -4f, 90f));
+    }
+
+    static GameObject Clip(GameObject parent, string name)
+    {
+        var o = parent.Group(name);
+        o.AddComponent<ClipPlayer>(p => p.DefaultClip = new AnimationClip(name, StandInClipLength));
+        return o;
     }
 }

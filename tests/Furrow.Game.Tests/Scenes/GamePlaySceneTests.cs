@@ -7,7 +7,7 @@ namespace Furrow.Game.Tests.Scenes;
 public class GamePlaySceneTests
 {
     /// <summary>Fields the levels' own content fills in, which the bare scene leaves empty.</summary>
-    static readonly HashSet<string> LeftToLevelContent = ["EnaableLevelObjs", "disableLevelObjs", "collidersObj", "ciclularObj", "levelPos"];
+    static readonly HashSet<string> LeftToLevelContent = ["collidersObj"];
 
     /// <summary>Fields that share one object with another field, and the name that object goes by.</summary>
     static readonly Dictionary<string, string> SharedObjects = new()
@@ -61,14 +61,15 @@ public class GamePlaySceneTests
                 IEnumerable list => list.Cast<object>().Select(e => e as GameObject ?? ((Component)e).GameObject).ToArray(),
                 _ => Array.Empty<GameObject>(),
             };
+            // Tools are named for what they are: a slot number says nothing to whoever reads the scene.
+            if (f.Name == "Tools") continue;
+            string wanted = SharedObjects.GetValueOrDefault(f.Name) ?? f.Name;
+            bool array = f.FieldType.IsArray;
             for (int i = 0; i < objects.Length; i++)
             {
-                string wanted = SharedObjects.GetValueOrDefault(f.Name) ?? f.Name;
-                bool numbered = f.Name is "levelsWheat" or "startPosWheat";
-                if (numbered) wanted += i;
-                // Tools are named for what they are: a slot number says nothing to whoever reads the scene.
-                if (f.Name == "Tools") continue;
-                if (objects[i].Name != wanted) misnamed.Add($"{owner.GetType().Name}.{f.Name}[{i}] is \"{objects[i].Name}\"");
+                // An array's entries share the field's name, or carry it numbered.
+                if (objects[i].Name == wanted || (array && objects[i].Name == wanted + i)) continue;
+                misnamed.Add($"{owner.GetType().Name}.{f.Name}[{i}] is \"{objects[i].Name}\"");
             }
         }
         Assert.Empty(misnamed);

@@ -6,7 +6,8 @@ public static class Level1
     /// <summary>On the south road, heading for the overgrown land.</summary>
     public static readonly Pose Start = new(0f, -16f, 180f);
 
-    /// <summary>Builds the level's content under <see cref="LevelSite.Root"/>: the overgrown land in <see cref="FarmLayout.SouthWestLand"/> (240 "GrassCut" patches), the "Rigid" marker on the track and its fly-over, the field start and the serpentine guide path.</summary>
+    /// <summary>Builds the level's content under <see cref="LevelSite.Root"/> (and, when <see cref="LevelSite.Played"/>, its
+    /// <see cref="LevelSite.Staging"/>): the overgrown land in <see cref="FarmLayout.SouthWestLand"/> (240 "GrassCut" patches), the "Rigid" marker on the track and its fly-over, the field start and the serpentine guide path.</summary>
     public static void Build(LevelSite site)
     {
     }

@@ -6,7 +6,8 @@ public static class Level7
     /// <summary>In the yard, heading east for the harvested field.</summary>
     public static readonly Pose Start = new(8f, -4f, 90f);
 
-    /// <summary>Builds the level's content under <see cref="LevelSite.Root"/>: the cut crop in <see cref="FarmLayout.SouthEastField"/> (196 "Grass" patches), the "StartOtherTask" volume and the loading cut scene.</summary>
+    /// <summary>Builds the level's content under <see cref="LevelSite.Root"/> (and, when <see cref="LevelSite.Played"/>, its
+    /// <see cref="LevelSite.Staging"/>): the cut crop in <see cref="FarmLayout.SouthEastField"/> (196 "Grass" patches), the "StartOtherTask" volume and the loading cut scene.</summary>
     public static void Build(LevelSite site)
     {
     }
