@@ -44,7 +44,7 @@ public static class ResultScreens
         UiKit.Picture(reward, "CoinIcon", Place.Left(100f, 100f, 24f), icons.Coin);
         var earned = UiKit.Label(reward, "lvlcoins", Place.Fill(140f, 0f, 220f, 0f), "40", 80f, Palette.Gold, align: TextAlign.Left, outline: true);
         UiKit.Label(reward, "Earned", Place.Right(210f, 60f, 24f), "coins", 48f, Palette.Ink, bold: false);
-        UiKit.Label(menu.Card, "BalanceCaption", Place.Top(300f, 56f, 240f, -110f), "In the bank:", 40f, Palette.Plain, bold: false, align: TextAlign.Right);
+        UiKit.Label(menu.Card, "BalanceCaption", Place.Top(300f, 56f, 240f, -140f), "In the bank:", 40f, Palette.Plain, bold: false, align: TextAlign.Right);
         UiKit.Picture(menu.Card, "BalanceIcon", Place.Top(52f, 52f, 242f, 40f), icons.Coin);
         var balance = UiKit.Label(menu.Card, "coin_collect", Place.Top(200f, 56f, 240f, 170f), "0", 44f, Palette.Ink, align: TextAlign.Left);
         ui.Control(menu.Card, Place.Top(620f, 110f, 330f), game.WatchRewarded, "DoubleReward", "DOUBLE COINS", Palette.Video, icons.Video);
