@@ -2,9 +2,15 @@ using Furrow.Engine;
 
 namespace Furrow.Game.Art;
 
-/// <summary>Everything a scene draws with, made once when the scene is built: materials, textures, pictures and sounds.</summary>
+/// <summary>Everything the scenes draw with: materials, textures, pictures and sounds.</summary>
+/// <remarks>Made once a process (it takes a while) and shared by every scene load; what a level changes on it (crop
+/// textures, liveries, the grain colour) it sets afresh each time it is staged.</remarks>
 public sealed class GameArt
 {
+    static readonly Lazy<GameArt> shared = new(() => new GameArt());
+
+    public static GameArt Shared => shared.Value;
+
     /// <summary>Drawn in its vertex colours alone.</summary>
     public Material Painted { get; } = new("Painted");
     public Material Grass { get; } = new("Grass") { MainTexture = GroundTextures.Grass() };
