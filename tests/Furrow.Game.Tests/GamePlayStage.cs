@@ -20,6 +20,8 @@ static class GameStatics
         Ads_Manager.Ingame_RewardType = null;
         Ads_Manager.getInterstitial_Reward = false;
         splashLoading.isLowEndDevice = true;
+        PlayerCollision.instance = null;
+        StartEnemies.EnemyCount = 0;
     }
 }
 
