@@ -1,14 +1,122 @@
+using System.Numerics;
+using Furrow.Engine;
+using Furrow.Game.Art;
+
 namespace Furrow.Game.Scenes;
 
 /// <summary>Level 9: "Drop Food For Animals On Nearby Land and Clean the land for the next crop harvesting."</summary>
+/// <remarks>
+/// The trolley carries feed to the animal pen; driving into the ring at the pen's gate drops it. The cut scene shows
+/// the bales tumbling down by the trough and then the old stubble of the north-west field, and the tractor comes back
+/// with the plough. The field's stubble shows only from then on; levelling seven tenths of it ends the level.
+/// </remarks>
 public static class Level9
 {
-    /// <summary>West of the yard, heading for the animals with the feed.</summary>
-    public static readonly Pose Start = new(-8f, -4f, 270f);
+    /// <summary>On the west road beside the yard, heading for the animals with the feed.</summary>
+    public static readonly Pose Start = new(-10f, -1.5f, 270f);
 
-    /// <summary>Builds the level's content under <see cref="LevelSite.Root"/> (and, when <see cref="LevelSite.Played"/>, its
-    /// <see cref="LevelSite.Staging"/>): the "FoodDrop" volume by <see cref="FarmLayout.AnimalPen"/>, the cut scene that swaps the trolley for the plough, and the land to level (460 "PlaneLand" patches).</summary>
+    public const int Columns = 23, Rows = 20;
+    public const float PatchSize = 2f;
+    public static readonly Vector3 FieldCentre = FarmLayout.NorthWestField.Centre;
+    /// <summary>Where the feed is dropped: on the track just outside the pen's gate.</summary>
+    public static readonly Pose FeedDrop = new(FarmLayout.AnimalPen.GatePoint + new Vector3(0f, 0f, -3f), 0f);
+    /// <summary>The ring that shows the way into the field once the plough is on.</summary>
+    public static readonly Pose LandGate = new(FarmLayout.NorthWestField.GatePoint + new Vector3(3f, 0f, 0f), 270f);
+    public const float CutSceneLength = 8f;
+
+    static readonly Vector3 Trough = FarmLayout.AnimalPen.Centre + new Vector3(4f, 0f, 4f);
+
     public static void Build(LevelSite site)
     {
+        var root = site.Root;
+        var art = site.Art;
+        root.Model("Herd", Herd(), art.Painted, new Pose(FarmLayout.AnimalPen.Centre));
+
+        Content.Station(root, "FoodDrop", "FoodDrop", FeedDrop, new Vector3(6f, 3f, 5f));
+
+        var feedScene = FeedScene(root, art);
+
+        var after = root.Group("LandToLevel");
+        after.Model("FedBales", Bales(), art.Painted, new Pose(Trough + new Vector3(-3f, 0f, -1f)));
+        var stubble = Meshes.Transformed(Meshes.Plane(new Vector2(PatchSize, PatchSize)), Matrix4x4.CreateTranslation(0f, 0.09f, 0f));
+        var soil = Meshes.Transformed(Meshes.Plane(new Vector2(PatchSize, PatchSize)), Matrix4x4.CreateTranslation(0f, 0.04f, 0f));
+        Content.Field(after, "OldStubble", "PlaneLand", FieldCentre, Columns, Rows, PatchSize,
+            new Look(stubble, art.Crops[CropArt.Stage.Cut], true), new Look(soil, art.Soil, true));
+
+        var gate = root.Model("showLevelOnCompletion", Level89Props.Ring(3f), art.Painted, LandGate);
+        gate.Group("StagePoint");
+        gate.SetActive(false);
+
+        if (!site.Played) return;
+        site.Staging.HiddenAtLoad.Add(feedScene.Root);
+        site.Staging.HiddenAtLoad.Add(after);
+        site.Staging.StageView = gate;
+        AutopilotRoutes.Set(9, Route());
+    }
+
+    /// <summary>Four cattle by the trough, as one mesh.</summary>
+    static Mesh Herd()
+    {
+        var b = new MeshBuilder();
+        var body = Meshes.Box(new Vector3(0.9f, 0.8f, 1.8f), Palette.Trim);
+        var head = Meshes.Box(new Vector3(0.5f, 0.5f, 0.6f), Palette.WoodDark);
+        var leg = Meshes.Box(new Vector3(0.18f, 0.6f, 0.18f), Palette.WoodDark);
+        foreach (var (x, z, turn) in (ReadOnlySpan<(float, float, float)>)[(-4f, -2f, 30f), (-1f, 3f, 120f), (2f, -3f, 250f), (-5f, 3.5f, 200f)])
+        {
+            var place = Matrix4x4.CreateRotationY(turn * MathUtil.Deg2Rad) * Matrix4x4.CreateTranslation(x, 0f, z);
+            b.Add(body, Matrix4x4.CreateTranslation(0f, 1f, 0f) * place);
+            b.Add(head, Matrix4x4.CreateTranslation(0f, 1.3f, 1.1f) * place);
+            foreach (var (lx, lz) in (ReadOnlySpan<(float, float)>)[(-0.3f, -0.7f), (0.3f, -0.7f), (-0.3f, 0.7f), (0.3f, 0.7f)])
+                b.Add(leg, Matrix4x4.CreateTranslation(lx, 0.3f, lz) * place);
+        }
+        return b.Build("Herd");
+    }
+
+    static Mesh Bales()
+    {
+        var bale = FarmMeshes.HayBale();
+        return new MeshBuilder().Add(bale, new Vector3(0f, 0f, 0f)).Add(bale, new Vector3(1.7f, 0f, 0.4f), new Vector3(0f, 20f, 0f))
+            .Add(bale, new Vector3(0.8f, 1.3f, 0.2f), new Vector3(0f, 80f, 0f)).Build("Bales");
+    }
+
+    /// <summary>The feed tumbles off by the trough, then the camera rises to show the stubble field to level.</summary>
+    static CutScene FeedScene(GameObject root, GameArt art)
+    {
+        var cut = Content.Clip(root, "FeedScene", CutSceneLength);
+        cut.Root.AddComponent<CutSceneEnable>();
+        var landing = Trough + new Vector3(-3f, 0f, -1f);
+        cut.Root.Model("FallingBales", Bales(), art.Painted, new Pose(landing + new Vector3(0f, 2.5f, -6f)));
+        cut.Root.Model("Stubble", Level89Props.Cover(new Vector2(Columns * PatchSize, Rows * PatchSize), 4f, 0.09f), art.Crops[CropArt.Stage.Cut],
+            new Pose(FieldCentre));
+        cut.Move("FallingBales", 0f, landing + new Vector3(0f, 2.5f, -6f))
+            .Move("FallingBales", 1.5f, landing + new Vector3(0f, 2.5f, -3f))
+            .Move("FallingBales", 2.6f, landing)
+            .CameraAt(0f, landing + new Vector3(9f, 5f, -10f), landing)
+            .CameraAt(3.5f, landing + new Vector3(7f, 4f, -7f), landing)
+            .CameraAt(5f, landing + new Vector3(6f, 9f, -6f), FieldCentre)
+            .CameraAt(CutSceneLength, new Vector3(-20f, 24f, 30f), FieldCentre);
+        return cut;
+    }
+
+    /// <summary>To the pen's gate with the feed, then to the north-west field and across it in long passes, turning slowly
+    /// beyond its ends.</summary>
+    static Route Route()
+    {
+        var route = new Route()
+            .Start()
+            .DriveAlong(new Vector3(-40f, 0f, -1f), new Vector3(-50f, 0f, -1f))
+            .DriveTo(FeedDrop.Position, 1.5f, 20f)
+            .WaitForCutScene()
+            .DriveAlong(new Vector3(-44f, 0f, 20f), new Vector3(-28f, 0f, 45f), new Vector3(-28f, 0f, 80f));
+        const float west = -90f, east = -34f, turn = 14f;
+        bool westward = true;
+        foreach (float z in (ReadOnlySpan<float>)[80f, 74f, 68f, 62f, 56f, 50f, 44f])
+        {
+            float from = westward ? east : west, to = westward ? west : east;
+            route.DriveTo(new Vector3(from, 0f, z), 2f, turn).DriveTo(new Vector3(to, 0f, z), 2f, 40f)
+                .DriveTo(new Vector3(to + (westward ? -4f : 4f), 0f, z - 3f), 2f, turn);
+            westward = !westward;
+        }
+        return route;
     }
 }

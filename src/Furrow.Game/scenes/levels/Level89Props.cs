@@ -1,0 +1,51 @@
+using System.Numerics;
+using Furrow.Engine;
+using Furrow.Game.Art;
+
+namespace Furrow.Game.Scenes;
+
+/// <summary>Small pieces the transport and feeding levels share: a ring marker on the ground, a ground cover of tiles,
+/// and a stand-in tractor for cut scenes.</summary>
+static class Level89Props
+{
+    /// <summary>A flat ring on the ground, the sign of where to drive.</summary>
+    public static Mesh Ring(float radius) => Meshes.Transformed(
+        new MeshBuilder().Add(Meshes.Cylinder(radius, 0.08f, 20, Palette.Gold), Matrix4x4.Identity)
+            .Add(Meshes.Cylinder(radius - 0.6f, 0.1f, 20, Palette.Trim), Matrix4x4.CreateTranslation(0f, 0.01f, 0f)).Build("Ring"),
+        Matrix4x4.CreateTranslation(0f, 0.05f, 0f));
+
+    /// <summary>A cover of <paramref name="tile"/>-metre tiles over <paramref name="size"/>, each tile textured whole, as one mesh.</summary>
+    public static Mesh Cover(Vector2 size, float tile, float lift)
+    {
+        int nx = Math.Max(1, (int)MathF.Round(size.X / tile)), nz = Math.Max(1, (int)MathF.Round(size.Y / tile));
+        var quad = Meshes.Plane(new Vector2(size.X / nx, size.Y / nz));
+        var b = new MeshBuilder();
+        for (int i = 0; i < nx; i++)
+            for (int k = 0; k < nz; k++)
+                b.Add(quad, new Vector3((i + 0.5f) * size.X / nx - size.X / 2f, lift, (k + 0.5f) * size.Y / nz - size.Y / 2f));
+        return b.Build("Cover");
+    }
+
+    /// <summary>A tractor with its trolley behind, drawn for a cut scene while the real one is hidden; the trolley is
+    /// the child "Trolley" (its load "Load") so that a clip can tip it.</summary>
+    public static GameObject StandInTractor(GameObject parent, string name, GameArt art, Pose pose, Material load)
+    {
+        var t = parent.Group(name, pose);
+        t.Model("Body", VehicleMeshes.TractorBody(), art.Painted, shadow: true);
+        t.Model("Cab", VehicleMeshes.TractorCab(), art.Painted);
+        t.Model("Trim", VehicleMeshes.TractorTrim(), art.Painted);
+        var rear = VehicleMeshes.TractorRearWheelMesh(Palette.PumpRed);
+        var front = VehicleMeshes.TractorFrontWheelMesh(Palette.PumpRed);
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            var r = VehicleMeshes.TractorRearWheel;
+            var f = VehicleMeshes.TractorFrontWheel;
+            t.Model("RearWheel", rear, art.Painted, new Vector3(side * r.X, r.Y, r.Z));
+            t.Model("FrontWheel", front, art.Painted, new Vector3(side * f.X, f.Y, f.Z));
+        }
+        var trolley = t.Group("Trolley", new Pose(new Vector3(0f, 0f, -1.9f)));
+        trolley.Model("Box", ToolMeshes.Trolley(), art.Painted, shadow: true);
+        trolley.Model("Load", ToolMeshes.TrolleyHeap(), load);
+        return t;
+    }
+}
