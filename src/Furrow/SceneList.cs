@@ -6,7 +6,7 @@ namespace Furrow;
 /// <summary>The scenes the program registers, by name and build index, and the one it starts in.</summary>
 static class SceneList
 {
-    public static void Register(SceneManager scenes) => GameScenes.Register(scenes);
+    public static void Register(World world) => GameScenes.Register(world);
 
     /// <summary>Where the program starts without --scene: the splash (build index 0) once there is one, else the menu.</summary>
     public static string? StartScene(SceneManager scenes) => scenes.NameOf(0) ?? scenes.NameOf(MainMenuScene.BuildIndex);

@@ -5,8 +5,8 @@ public static class AutopilotRoutes
 {
     static readonly Route?[] routes = new Route?[LevelIndex.LevelsPerMode];
 
-    /// <summary>Sets the route of level <paramref name="levelWithinMode"/>; an index outside 0..9 is ignored.</summary>
-    public static void Set(int levelWithinMode, Route route)
+    /// <summary>Sets the route of level <paramref name="levelWithinMode"/> (null takes it away); an index outside 0..9 is ignored.</summary>
+    public static void Set(int levelWithinMode, Route? route)
     {
         if ((uint)levelWithinMode < (uint)routes.Length) routes[levelWithinMode] = route;
     }

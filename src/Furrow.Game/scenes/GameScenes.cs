@@ -5,7 +5,12 @@ namespace Furrow.Game.Scenes;
 /// <summary>Registers the game's scenes by name and build index.</summary>
 public static class GameScenes
 {
-    public static void Register(World world) => Register(world.Scenes);
+    /// <summary>Registers the scenes and installs the game's autopilot.</summary>
+    public static void Register(World world)
+    {
+        Register(world.Scenes);
+        Autopilot.Install(world);
+    }
 
     public static void Register(SceneManager scenes)
     {

@@ -64,7 +64,7 @@ internal sealed class Session : IDisposable
                 AudioBackend = audio,
                 Seed = seed,
             });
-            SceneList.Register(world.Scenes);
+            SceneList.Register(world);
             string start = options.Scene ?? SceneList.StartScene(world.Scenes) ?? throw new BootException("no start scene is registered");
             if (!world.Scenes.Exists(start))
                 throw new BootException($"no scene named \"{start}\" (scenes: {string.Join(", ", world.Scenes.Names)})");

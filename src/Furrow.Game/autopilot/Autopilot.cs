@@ -1,0 +1,49 @@
+using Furrow.Engine;
+
+namespace Furrow.Game;
+
+/// <summary>The game's built-in player: while engaged, plays each gameplay level by its route with the controls the level shows.</summary>
+/// <remarks>It stays engaged across scene loads, so it picks up each level as the gameplay scene loads it; it does
+/// nothing outside the gameplay scene. Routes come from <see cref="AutopilotRoutes"/>.</remarks>
+public sealed class Autopilot : IAutopilot
+{
+    readonly World world;
+    RouteRunner? runner;
+    bool engaged;
+
+    public Autopilot(World world)
+    {
+        this.world = world;
+        world.Scenes.Loaded += SceneLoaded;
+    }
+
+    /// <summary>Installs an autopilot on <paramref name="world"/> unless it has one.</summary>
+    public static void Install(World world) => world.Autopilot ??= new Autopilot(world);
+
+    public bool Engaged
+    {
+        get => engaged;
+        set
+        {
+            if (engaged == value) return;
+            engaged = value;
+            world.Log.Info($"Autopilot {(value ? "on" : "off")}");
+            if (value) Attach();
+        }
+    }
+
+    /// <summary>What it is doing in the running level, for logs and reports.</summary>
+    public string Status => runner is { IsDestroyed: false } r ? r.Status : "not in a level";
+
+    void SceneLoaded(Scene scene)
+    {
+        runner = null;
+        if (engaged) Attach();
+    }
+
+    void Attach()
+    {
+        if (runner is { IsDestroyed: false } || world.Scenes.Active is not { Name: SceneNames.GamePlay } scene) return;
+        runner = scene.Create("Autopilot").AddComponent<RouteRunner>(r => r.Pilot = this);
+    }
+}
