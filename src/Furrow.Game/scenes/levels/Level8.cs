@@ -39,6 +39,7 @@ public static class Level8
         var barn = Content.Marker(root, "StartOtherTask", "StartOtherTask", Unloading);
         var marker = barn.GetChild(0);
         marker.Name = "ciclularObj";
+        Level89Props.Beacon(marker, art.Painted);
         var view = UnloadingScene(root, art);
 
         if (!site.Played) return;

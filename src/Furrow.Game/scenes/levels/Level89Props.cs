@@ -14,6 +14,19 @@ static class Level89Props
             .Add(Meshes.Cylinder(radius - 0.6f, 0.1f, 20, Palette.Trim), Matrix4x4.CreateTranslation(0f, 0.01f, 0f)).Build("Ring"),
         Matrix4x4.CreateTranslation(0f, 0.05f, 0f));
 
+    /// <summary>A gold arrow turning slowly <paramref name="height"/> metres above its parent, pointing down at it: seen from
+    /// across the farm.</summary>
+    public static GameObject Beacon(GameObject parent, Material material, float height = 6f)
+    {
+        var mesh = new MeshBuilder()
+            .Add(Meshes.Transformed(Meshes.Cone(0.9f, 1.4f, 8, Palette.Gold), Matrix4x4.CreateRotationX(MathF.PI)), Matrix4x4.Identity)
+            .Add(Meshes.Box(new Vector3(0.5f, 1.4f, 0.5f), Palette.Gold), Matrix4x4.CreateTranslation(0f, 0.7f, 0f))
+            .Build("Beacon");
+        var beacon = parent.Model("Beacon", mesh, material, new Vector3(0f, height, 0f));
+        beacon.AddComponent<rotator>();
+        return beacon;
+    }
+
     /// <summary>A cover of <paramref name="tile"/>-metre tiles over <paramref name="size"/>, each tile textured whole, as one mesh.</summary>
     public static Mesh Cover(Vector2 size, float tile, float lift)
     {

@@ -32,7 +32,7 @@ public static class Level9
         var art = site.Art;
         root.Model("Herd", Herd(), art.Painted, new Pose(FarmLayout.AnimalPen.Centre));
 
-        Content.Station(root, "FoodDrop", "FoodDrop", FeedDrop, new Vector3(6f, 3f, 5f));
+        Level89Props.Beacon(Content.Station(root, "FoodDrop", "FoodDrop", FeedDrop, new Vector3(6f, 3f, 5f)), art.Painted);
 
         var feedScene = FeedScene(root, art);
 
@@ -45,6 +45,7 @@ public static class Level9
 
         var gate = root.Model("showLevelOnCompletion", Level89Props.Ring(3f), art.Painted, LandGate);
         gate.Group("StagePoint");
+        Level89Props.Beacon(gate, art.Painted);
         gate.SetActive(false);
 
         if (!site.Played) return;
@@ -107,14 +108,14 @@ public static class Level9
             .DriveAlong(new Vector3(-40f, 0f, -1f), new Vector3(-50f, 0f, -1f))
             .DriveTo(FeedDrop.Position, 1.5f, 20f)
             .WaitForCutScene()
-            .DriveAlong(new Vector3(-44f, 0f, 20f), new Vector3(-28f, 0f, 45f), new Vector3(-28f, 0f, 80f));
+            .DriveAlong(new Vector3(-44f, 0f, 20f), new Vector3(-28f, 0f, 45f), new Vector3(-28f, 0f, 78f));
         const float west = -90f, east = -34f, turn = 14f;
         bool westward = true;
-        foreach (float z in (ReadOnlySpan<float>)[80f, 74f, 68f, 62f, 56f, 50f, 44f])
+        foreach (float z in (ReadOnlySpan<float>)[78f, 70f, 62f, 54f, 46f])
         {
             float from = westward ? east : west, to = westward ? west : east;
             route.DriveTo(new Vector3(from, 0f, z), 2f, turn).DriveTo(new Vector3(to, 0f, z), 2f, 40f)
-                .DriveTo(new Vector3(to + (westward ? -4f : 4f), 0f, z - 3f), 2f, turn);
+                .DriveTo(new Vector3(to + (westward ? -4f : 4f), 0f, z - 4f), 2f, turn);
             westward = !westward;
         }
         return route;
