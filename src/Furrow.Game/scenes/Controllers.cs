@@ -31,9 +31,6 @@ public sealed class Controllers
 
     public static Controllers Create(Scene scene) => new(scene);
 
-    /// <summary>Chance of rain in a level, and of a storm on top of it.</summary>
-    const double RainChance = 0.3, StormChance = 0.4;
-
     public void Wire(Scene scene, GameArt art, FarmParts farm, GameObject gameEnv, LevelsBuilder.Parts levels,
         VehicleParts vehicles, ToolParts tools, GameObject camera, HudParts hud, BriefingParts briefing, PauseParts pause,
         ResultParts results, TransitionParts transitions)
@@ -106,10 +103,7 @@ public sealed class Controllers
         var d = Staging;
         d.directionalLight = farm.Sun;
         d.cloudySkyBox = farm.Sky;
-        var random = scene.World.Random;
-        d.rain = random.NextDouble() < RainChance;
-        d.storming = d.rain && random.NextDouble() < StormChance;
-        d.skyRotation = true;
+        LevelWeather.Apply(d, LevelIndex.WithinMode(LevelIndex.Stored(scene.World)));
         d.rainEffects = farm.RainEffects;
         d.stormEffects = farm.StormEffects;
         var staged = levels.Staging;

@@ -37,5 +37,6 @@ public static class GamePlayScene
 
         GamePlayInput.Bind(scene.World, hud, briefing, pause, results);
         controllers.Wire(scene, art, farm, gameEnv, levels, vehicles, tools, camera, hud, briefing, pause, results, transitions);
+        VehicleRig.Wire(vehicles, tools, camera, hud, transitions, art);
     }
 }

@@ -4,17 +4,21 @@ using Furrow.Game.Art;
 
 namespace Furrow.Game.Scenes;
 
-/// <summary>The two vehicles: their objects, the tractor's livery materials and the points the camera aims at.</summary>
+/// <summary>The two vehicles: their objects, the tractor's livery materials, the points the camera aims at, the harvester's
+/// work volume and the tractor's cut-away camera.</summary>
 public sealed record VehicleParts(GameObject Tractor, GameObject Harvester, Material[] TractorPaint, GameObject TractorAim, GameObject HarvesterAim,
-    GameObject ToolMount, GameObject HarvesterHead);
+    GameObject ToolMount, GameObject HarvesterHead, ToolsTrigger HeadVolume, GameObject CutAwayCamera);
 
 /// <summary>Builds the tractor (tagged "Player") and the harvester, each a drivable body with turning wheels, a cab,
-/// smoke from its exhaust and an engine sound.</summary>
+/// smoke from its exhaust, an engine sound, brake lights, a coin sound and a filling effect; the tractor has a volume in
+/// front that hits creatures and a hidden cut-away camera, the harvester a work volume on its head.</summary>
 public static class VehicleBuilder
 {
     /// <summary>Speed cap and engine torque before any level changes them: brisk on the farm roads.</summary>
     public const float TractorSpeed = 70f, TractorTorque = 1100f;
     public const float HarvesterSpeed = 40f, HarvesterTorque = 1000f;
+    /// <summary>Metres across that the harvester head's work volume reaches.</summary>
+    public const float HeaderWidth = 6f;
 
     public static VehicleParts Build(GameObject gameEnv, GameArt art)
     {
@@ -40,6 +44,9 @@ public static class VehicleBuilder
         Exhaust(tractor, art, VehicleMeshes.TractorExhaustTip);
         var tractorAim = tractor.Group("CameraAim", new Pose(new Vector3(0f, 1.6f, 2.5f)));
         var mount = tractor.Group("Tools", new Pose(new Vector3(0f, 0f, -1.9f)));
+        VehicleRig.Fit(tractor, art, new Vector3(0.98f, 1.62f, -1.75f), new Vector3(0.35f, 2.35f, 0.7f));
+        VehicleRig.Bumper(tractor, new Vector3(0f, 0f, 2.6f), new Vector3(2.8f, 2f, 1.4f));
+        var cutAway = VehicleRig.CutAwayCamera(tractor);
 
         var harvester = Drivable(gameEnv, "harvester", new Pose(-8f, -6f, 90f), HarvesterSpeed, HarvesterTorque,
             new Vector3(0f, 2.2f, 0.3f), new Vector3(3.4f, 4.4f, 7.6f));
@@ -59,11 +66,14 @@ public static class VehicleBuilder
         var head = harvester.Group("HarvesterHead", new Pose(VehicleMeshes.HarvesterHeadMount));
         head.Model("Header", VehicleMeshes.HarvesterHeader(), art.Painted, shadow: true);
         var reel = head.Model("Reel", VehicleMeshes.HarvesterReel(), art.Painted, new Vector3(0f, 0.9f, 0.2f));
-        reel.AddComponent<Spinner>(sp => { sp.Axis = Vector3.UnitX; sp.DegreesPerSecond = 200f; });
+        // The reel turns only while the head cuts.
+        var spin = reel.AddComponent<RotateBehaviour>(r => { r.RotationAmount = new Vector3(200f, 0f, 0f); r.Enabled = false; });
+        var headVolume = VehicleRig.HeadVolume(head, spin, HeaderWidth);
         Exhaust(harvester, art, VehicleMeshes.HarvesterExhaustTip);
         var harvesterAim = harvester.Group("CameraAim", new Pose(new Vector3(0f, 2.2f, 3f)));
+        VehicleRig.Fit(harvester, art, new Vector3(1.0f, 2.6f, -3.36f), new Vector3(-0.6f, 4.1f, -0.9f));
 
-        return new VehicleParts(tractor, harvester, paint, tractorAim, harvesterAim, mount, head);
+        return new VehicleParts(tractor, harvester, paint, tractorAim, harvesterAim, mount, head, headVolume, cutAway);
     }
 
     /// <summary>A vehicle object: body, controller, solid collider and engine sound.</summary>
