@@ -3,9 +3,9 @@ namespace Furrow.Game.Scenes;
 /// <summary>The time limit of each level within a crop mode, in seconds: room for a careful player, short enough to matter.</summary>
 public static class LevelTimes
 {
-    public const int RefillPetrol = 90;
-    public const int ClearGrass = 180;
-    public const int Plough = 150;
+    public const int RefillPetrol = 45;
+    public const int ClearGrass = 120;
+    public const int Plough = 130;
     public const int Sow = 180;
     public const int AnimalsAndWater = 240;
     public const int Spray = 200;

@@ -1,0 +1,57 @@
+using Furrow.Engine;
+using Furrow.Game.Tests.Play;
+using Xunit.Abstractions;
+
+namespace Furrow.Game.Tests.Levels;
+
+public class Level1Tests(ITestOutputHelper output)
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(11)]
+    [InlineData(21)]
+    [InlineData(31)]
+    public void The_autopilot_cuts_all_the_new_land_within_the_limit(int stored)
+    {
+        var play = Level012Run.Stored(stored);
+        output.WriteLine($"level {stored}: {Level012Run.Complete(play, 1):0.0} s of {play.LimitOf(1)} s");
+        var cutter = play.Lm.Tools[5].GetComponentInChildren<ToolsTrigger>(includeHidden: true)!;
+        Assert.Equal(240, cutter.i);
+    }
+
+    [Fact]
+    public void The_land_holds_240_grass_patches_and_the_marker_the_fly_over_and_the_start_are_staged()
+    {
+        var play = Level012Run.Stored(1);
+        play.Pass("frames 1");
+        var root = play.Object("levelsWheat1");
+        Level012Run.Field(root, "GrassCut", 240);
+        Assert.Single(Level012Run.Tagged(root, "Rigid"));
+        var staging = DisableObjects.instance!;
+        var flyOver = staging.showLevelOnCompletion!;
+        Assert.True(flyOver.IsDescendantOf(root) && !flyOver.ActiveSelf);
+        Assert.True(flyOver.GetComponent<ClipPlayer>() is { PlayOnShow: true, Length: > 2f });
+        Assert.NotNull(flyOver.GetComponentInChildren<Camera>(includeHidden: true));
+        Assert.True(staging.levelPos!.IsDescendantOf(root) && staging.ciclularObj!.IsDescendantOf(root));
+        Assert.True(staging.EnaableLevelObjs[0].IsDescendantOf(root) && staging.EnaableLevelObjs[0].ActiveSelf);
+        Assert.True(staging.disableLevelObjs[0].IsDescendantOf(root) && !staging.disableLevelObjs[0].ActiveSelf);
+    }
+
+    [Fact]
+    public void The_marker_places_the_tractor_at_the_start_of_the_first_pass_and_the_fly_over_gives_the_controls_back()
+    {
+        var play = Level012Run.Stored(1);
+        play.Pass("frames 1\nclick lvlStart\nwait 6");
+        var gm = play.Gm;
+        while (DisableObjects.instance!.ciclularObj!.ActiveSelf && play.World.Time.Time < 40) play.Pass("hold GasBtn 0.5");
+        Assert.False(gm.controlPanel!.ActiveSelf);
+        play.Pass("wait 1.5");
+        var start = DisableObjects.instance.levelPos!.Position;
+        Assert.True(System.Numerics.Vector3.Distance(start, play.Lm.Tractor!.Position) < 3f, $"the tractor is at {play.Lm.Tractor.Position}");
+        Assert.True(DisableObjects.instance.showLevelOnCompletion!.ActiveSelf);
+        play.Pass($"wait {Furrow.Game.Scenes.Level1.FlyOverLength}");
+        Assert.True(gm.controlPanel.ActiveSelf && DisableObjects.instance.disableLevelObjs[0].ActiveSelf);
+        Assert.False(DisableObjects.instance.showLevelOnCompletion.ActiveSelf);
+        Assert.NotNull(play.World.Ui.FindControl("GasBtn"));
+    }
+}
