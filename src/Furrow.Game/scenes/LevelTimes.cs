@@ -6,9 +6,9 @@ public static class LevelTimes
     public const int RefillPetrol = 45;
     public const int ClearGrass = 120;
     public const int Plough = 130;
-    public const int Sow = 180;
+    public const int Sow = 150;
     public const int AnimalsAndWater = 240;
-    public const int Spray = 200;
+    public const int Spray = 180;
     public const int Harvest = 200;
     public const int Collect = 180;
     public const int Transport = 150;

@@ -1,14 +1,102 @@
+using System.Numerics;
+using Furrow.Engine;
+using Furrow.Game.Art;
+
 namespace Furrow.Game.Scenes;
 
 /// <summary>Level 4: "Drop Animals Nearby and Go To Farm To Keep your crops hydrated"</summary>
+/// <remarks>
+/// The trailer's sheep go into the pen west of the barn ("AnimalDrop": a cut scene, then the water tank). The tank is
+/// filled at the water tower on the north road ("Sprinkler"), and the young crop of the north-west field is watered:
+/// from the 138th of its 196 patches a camera looks back over the field and the level moves on to its second stage,
+/// the drive to the petrol pump ("Finish"). The 126 seedlings of the nursery east of the yard can be watered too: all of
+/// them finish the level at once. Both kinds count on the tank's one tally.
+/// </remarks>
 public static class Level4
 {
     /// <summary>In the yard, heading west for the animal pen.</summary>
-    public static readonly Pose Start = new(10f, 3f, 270f);
+    public static readonly Pose Start = new(10f, -1.5f, 270f);
 
-    /// <summary>Builds the level's content under <see cref="LevelSite.Root"/> (and, when <see cref="LevelSite.Played"/>, its
-    /// <see cref="LevelSite.Staging"/>): the "AnimalDrop" volume at <see cref="FarmLayout.AnimalPen"/>, the crop to water (196 "Grass", 126 "waterer" patches), the "Sprinkler" and "Finish" volumes.</summary>
+    public const int CropColumns = 14, CropRows = 14, CropPatches = 196;
+    public const float CropPatch = 3f;
+    public static readonly Vector3 CropCentre = FarmLayout.NorthWestField.Centre;
+    public const int NurseryColumns = 14, NurseryRows = 9, NurseryPatches = 126;
+    public const float NurseryPatch = 1.8f;
+    /// <summary>South of the east road, far enough that a tank passing on the road does not reach it.</summary>
+    public static readonly Vector3 NurseryCentre = new(52f, 0f, -17f);
+
+    /// <summary>The drop point on the track outside the pen's gate.</summary>
+    public static readonly Pose Drop = new(FarmLayout.AnimalPen.GatePoint + new Vector3(0f, 0f, -4f), 0f);
+    /// <summary>The filling point on the north road beside the water tower.</summary>
+    public static readonly Pose Filling = new(0f, 34f, 0f);
+    static readonly Vector3 Tower = new(-9f, 0f, 34f);
+    /// <summary>Where the second stage starts: on the track outside the crop field's gate, facing the road.</summary>
+    public static readonly Pose PetrolStart = new(FarmLayout.NorthWestField.GatePoint + new Vector3(8f, 0f, 0f), 90f);
+    public const float DropSceneLength = 6f, FillingLength = 3.5f;
+
+    static float CropWest => CropCentre.X - CropColumns * CropPatch / 2f;
+    static float CropEast => CropCentre.X + CropColumns * CropPatch / 2f;
+    static float CropSouth => CropCentre.Z - CropRows * CropPatch / 2f;
+
     public static void Build(LevelSite site)
     {
+        var root = site.Root;
+        var art = site.Art;
+        Level345Looks.TintWithMode(root, art);
+        var dry = Level345Looks.Tile(CropPatch, 0.05f);
+        var wet = Level345Looks.Tile(CropPatch, 0.08f);
+        var crop = Content.Field(root, "YoungCrop", "Grass", CropCentre, CropColumns, CropRows, CropPatch,
+            new Look(wet, Level345Looks.Watered, false), new Look(dry, art.Crops[CropArt.Stage.Young], true));
+        Content.Field(root, "Nursery", "waterer", NurseryCentre, NurseryColumns, NurseryRows, NurseryPatch,
+            new Look(Level345Looks.Tile(NurseryPatch, 0.05f), art.Crops[CropArt.Stage.Young], true),
+            new Look(Level345Looks.Tile(NurseryPatch, 0.08f), Level345Looks.Watered, false));
+
+        Content.Station(root, "AnimalDrop", "AnimalDrop", Drop, new Vector3(6f, 3f, 5f));
+        root.Model("WaterTower", Level345Props.WaterTower(6f), art.Painted, new Pose(Tower));
+        var dropScene = Level4Scenes.DropScene(root, art, Drop.Position, FarmLayout.AnimalPen.Centre, DropSceneLength);
+        var herd = root.Model("PenHerd", Level4Scenes.Herd(), art.Painted, new Pose(FarmLayout.AnimalPen.Centre));
+        var filling = root.Group("FillingPoint");
+        Content.Station(filling, "Sprinkler", "Sprinkler", Filling, new Vector3(6f, 3f, 4f));
+        filling.Model("TowerArrows", Level345Props.Arrows(new Vector3(0f, 0f, 8f), Filling.Position, 7f), art.Painted);
+        var fillingScene = Level4Scenes.FillingScene(root, art, Tower, Filling.Position, FillingLength);
+
+        var stage = root.Group("showLevelOnCompletion");
+        stage.Group("StagePoint", PetrolStart);
+        Content.Station(stage, "Finish", "Finish", FarmLayout.PumpStop, new Vector3(6f, 3f, 5f));
+        stage.Model("PumpArrows", Level345Props.Arrows(new Vector3(12f, 0f, -1.5f), FarmLayout.PumpStop.Position, 9f), art.Painted);
+        stage.AddComponent<PetrolStage>(p => p.Crop = crop.Patches);
+        stage.SetActive(false);
+
+        if (!site.Played) return;
+        site.Staging.ShownAtLoad.Add(fillingScene.Root);
+        site.Staging.HiddenAtLoad.Add(dropScene.Root);
+        site.Staging.HiddenAtLoad.Add(herd);
+        site.Staging.HiddenAtLoad.Add(filling);
+        site.Staging.StageView = stage;
+        AutopilotRoutes.Set(4, Route(stage));
+    }
+
+    /// <summary>West to the pen, back to the road and north to the tower, into the crop field for passes three rows apart
+    /// (the 138th patch comes in the fourth), then, once the second stage is on, to the pump.</summary>
+    static Route Route(GameObject stage)
+    {
+        var route = new Route().Start()
+            .DriveAlong(new Vector3(-30f, 0f, -1.5f), new Vector3(-46f, 0f, -1.5f))
+            .DriveTo(Drop.Position, 1.5f, 15f)
+            .WaitForCutScene()
+            .DriveAlong(18f, new Vector3(-44f, 0f, 12f), new Vector3(-38f, 0f, 4f))
+            .DriveAlong(new Vector3(-20f, 0f, 1.5f), new Vector3(-3f, 0f, 6f), new Vector3(1.5f, 0f, 22f))
+            .DriveTo(Filling.Position, 1.5f, 20f)
+            .WaitForCutScene()
+            .DriveAlong(new Vector3(1.5f, 0f, 54f), new Vector3(-6f, 0f, 62f), new Vector3(-30f, 0f, 62f))
+            .DriveTo(new Vector3(CropEast + 5f, 0f, CropSouth + 8f), 2.5f, 20f);
+        Span<float> passes = stackalloc float[4];
+        for (int i = 0; i < passes.Length; i++) passes[i] = CropSouth + CropPatch * (3 * i + 1.5f);
+        return route.Passes(CropWest, CropEast, passes, eastward: false)
+            .WaitUntil(_ => stage.ActiveInHierarchy, "the petrol stage")
+            .Start()
+            .WaitForControls()
+            .DriveAlong(new Vector3(-8f, 0f, 62f), new Vector3(1.5f, 0f, 52f), new Vector3(1.5f, 0f, 6f), new Vector3(12f, 0f, -1.5f))
+            .DriveTo(FarmLayout.PumpStop.Position, 2f, 30f);
     }
 }

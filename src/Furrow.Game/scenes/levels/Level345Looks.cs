@@ -1,0 +1,40 @@
+using System.Numerics;
+using Furrow.Engine;
+using Furrow.Game.Art;
+
+namespace Furrow.Game.Scenes;
+
+/// <summary>Patch looks of the sowing, watering and spraying levels: flat tiles and low beds, and crop materials tinted wet
+/// or blighted that take the crop mode's texture from the scene's young-crop material.</summary>
+static class Level345Looks
+{
+    /// <summary>Young crop on soil darkened by water.</summary>
+    public static readonly Material Watered = new("WateredCrop") { Color = new Color(120, 150, 205) };
+    /// <summary>Young crop yellowed by pests.</summary>
+    public static readonly Material Blighted = new("BlightedCrop") { Color = new Color(235, 190, 105) };
+
+    /// <summary>A square tile of <paramref name="size"/> metres lying <paramref name="lift"/> above the ground.</summary>
+    public static Mesh Tile(float size, float lift) =>
+        Meshes.Transformed(Meshes.Plane(new Vector2(size, size)), Matrix4x4.CreateTranslation(0f, lift, 0f));
+
+    /// <summary>A low block of crop, its base on the ground, a hair narrower than the patch so neighbours do not flicker.</summary>
+    public static Mesh Bed(float size, float height) =>
+        Meshes.Transformed(Meshes.Box(new Vector3(size * 0.96f, height, size * 0.96f)), Matrix4x4.CreateTranslation(0f, height / 2f, 0f));
+
+    /// <summary>Keeps the tinted materials on the crop mode's young-crop texture while the level's root is shown.</summary>
+    public static void TintWithMode(GameObject root, GameArt art) =>
+        root.AddComponent<CropTint>(t => t.Source = art.Crops[CropArt.Stage.Young]);
+}
+
+/// <summary>Copies the crop mode's texture onto the tinted crop materials; the mode is chosen when the level starts.</summary>
+sealed class CropTint : Component
+{
+    public Material? Source { get; set; }
+
+    protected override void OnFrame()
+    {
+        if (Source?.MainTexture is not { } texture) return;
+        if (Level345Looks.Watered.MainTexture != texture) Level345Looks.Watered.MainTexture = texture;
+        if (Level345Looks.Blighted.MainTexture != texture) Level345Looks.Blighted.MainTexture = texture;
+    }
+}

@@ -1,0 +1,113 @@
+using Furrow.Engine;
+using Furrow.Game.Scenes;
+using Furrow.Game.Tests.Play;
+
+namespace Furrow.Game.Tests.Levels;
+
+/// <summary>Plays levels 3 to 5 from a fresh store: by the autopilot to the completion acknowledgement, or by the test.</summary>
+static class Level345Run
+{
+    public static ScenePlay Stored(int stored) => new(p => p.SetInt(PrefKeys.LevelNumber, stored));
+
+    /// <summary>The autopilot plays from the briefing until the level completes or its time (and a minute more) has gone;
+    /// checks the level ended completed with time on the clock and the completion acknowledged.</summary>
+    public static ScenePlay Autopilot(int stored)
+    {
+        var play = Stored(stored);
+        play.Pass("""
+            frames 1
+            autopilot on
+            """);
+        int level = stored % 10;
+        int limit = play.LimitOf(level);
+        var gm = play.Gm;
+        while (!gm.once && !gm.isFailed && play.World.Time.Time < limit + 60) play.Pass("wait 1");
+        Assert.True(gm.once && !gm.isFailed,
+            $"level {stored} not completed within its {limit} s (failed: {gm.isFailed}); the vehicle ended at {play.Lm.Tractor!.Position}\n{play.Problems}");
+        Assert.True(gm.levelTime > 0, $"the timer ran out: {gm.levelTime}");
+        play.Pass("""
+            frames 1
+            expect-active CompletedAcknoledgement true
+            """);
+        return play;
+    }
+
+    /// <summary>The level's patches tagged <paramref name="tag"/>: triggers, each with its two looks as the level starts.</summary>
+    public static List<GameObject> Patches(GameObject root, string tag, bool look0Shown, bool look1Shown)
+    {
+        var patches = Tagged(root, tag);
+        Assert.All(patches, p =>
+        {
+            Assert.True(p.GetComponent<Collider>() is { IsTrigger: true, Enabled: true });
+            Assert.Equal(look0Shown, p.GetChild(0).ActiveSelf);
+            Assert.Equal(look1Shown, p.GetChild(1).ActiveSelf);
+        });
+        // One mesh and material per look, so that the renderer draws each look of the field as one batch.
+        for (int look = 0; look < 2; look++)
+            Assert.Single(patches.Select(p => p.GetChild(look).GetComponent<MeshRenderer>()!).Select(r => (r.Mesh, r.Material)).Distinct());
+        return patches;
+    }
+
+    public static List<GameObject> Tagged(GameObject root, string tag)
+    {
+        var found = new List<GameObject>();
+        root.Walk(o => { if (o.Tag == tag) found.Add(o); });
+        return found;
+    }
+}
+
+public class Level3Tests
+{
+    [Theory]
+    [InlineData(3)]
+    [InlineData(13)]
+    [InlineData(23)]
+    [InlineData(33)]
+    public void The_autopilot_sows_every_patch_before_the_time_runs_out(int stored)
+    {
+        var play = Level345Run.Autopilot(stored);
+        var seeder = play.World.FindComponents<ToolsTrigger>().Single(t => t.i > 0);
+        Assert.Equal(115, seeder.i);
+        Assert.All(Level345Run.Tagged(play.Object("levelsWheat3"), "Seed"), p => Assert.True(p.GetChild(0).ActiveSelf));
+    }
+
+    [Fact]
+    public void The_ploughed_field_holds_115_patches_in_one_field_volume_with_the_sown_look_hidden()
+    {
+        var play = Level345Run.Stored(13);
+        play.Pass("frames 1");
+        var root = play.Object("levelsWheat3");
+        Assert.Equal(115, Level345Run.Patches(root, "Seed", look0Shown: false, look1Shown: true).Count);
+        Assert.Single(Level345Run.Tagged(root, Content.FieldTag));
+    }
+
+    [Fact]
+    public void The_opening_flies_a_camera_over_the_field_then_shows_the_way_to_the_gate()
+    {
+        var play = Level345Run.Stored(3);
+        play.Pass("frames 1");
+        var staging = DisableObjects.instance!;
+        var opening = staging.showLevelOnCompletion!;
+        Assert.Equal("StagePoint", opening.GetChild(0).Name);
+        var camera = opening.FindInChildren(CutScene.CameraName)!;
+        Assert.NotNull(camera.GetComponent<Camera>());
+        Assert.Equal(["GateRing", "TrackArrows"], staging.disableLevelObjs.Select(o => o.Name));
+        Assert.All(staging.disableLevelObjs, o => Assert.False(o.ActiveSelf));
+
+        play.Pass("""
+            click lvlStart
+            wait 2
+            expect-active Controls false
+            """);
+        var seen = camera.Position;
+        play.Pass("wait 2");
+        Assert.True(System.Numerics.Vector3.Distance(seen, camera.Position) > 5f, "the opening's camera stands still");
+        play.Pass($"""
+            wait {Level3.OpeningLength - 3.5f}
+            expect-active Controls true
+            expect-active showLevelOnCompletion false
+            expect-active GateRing true
+            expect-active TrackArrows true
+            """);
+    }
+}
