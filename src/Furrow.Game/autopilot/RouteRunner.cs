@@ -43,6 +43,7 @@ sealed class RouteRunner : Component
     public string Status =>
         idleReason != null ? $"level {level}: idle, {idleReason}"
         : route == null ? "waiting for the level"
+        : index >= route.Steps.Count ? $"level {level}: at the end of the route"
         : $"level {level}: step {index + 1}/{route.Steps.Count} {route.Steps[index]}";
 
     protected override void OnFrame()
@@ -99,7 +100,8 @@ sealed class RouteRunner : Component
             stepStarted = Time.Time;
             return true;
         }
-        Idle("the level has no route");
+        idleReason = "the level has no route";
+        hands?.LetGoOfAll();
         Log.Warning($"Autopilot: level {level} has no route; it idles");
         return false;
     }
