@@ -60,7 +60,7 @@ public static class ToolBuilder
         volumes.Add(Volume(tools[WaterTank], WorkWidth(WaterTank), behind: 2.6f));
 
         tools[Sprayer] = Slot(mount, "Sprayer");
-        ToolEffects.SprayMist(tools[Sprayer], "Mist", new Vector3(0f, 0f, -1.35f), 6.6f);
+        ToolEffects.SprayMist(tools[Sprayer], "Mist", new Vector3(0f, 0.45f, -1.35f), 6.6f);
         tools[Sprayer].Model("Tank", ToolMeshes.SprayerTank(), art.Painted, shadow: true);
         tools[Sprayer].Model("Boom", ToolMeshes.SprayerBoom(), art.Painted, new Vector3(0f, 0.75f, -1.35f));
         volumes.Add(Volume(tools[Sprayer], WorkWidth(Sprayer)));
@@ -135,7 +135,7 @@ public static class ToolBuilder
         {
             Lowers(a, [Path("Seeder", "Coulters")], new Vector3(0f, 0.8f, -0.7f), 0.4f, "SeedLower", "SeedUpper");
             Lowers(a, [Path("WaterTank", "Sprinkler")], new Vector3(0f, 1.1f, -3f), 0.45f, "SprinklerLower", "SprinklerUp");
-            Lowers(a, [Path("Sprayer", "Boom")], new Vector3(0f, 0.75f, -1.35f), 0.7f, "SprayerLower", "SprayerUp");
+            Lowers(a, [Path("Sprayer", "Boom")], new Vector3(0f, 0.75f, -1.35f), 0.25f, "SprayerLower", "SprayerUp");
             Lowers(a, [Path("Plough", "Frame"), Path("SecondStage", "Leveller")], new Vector3(0f, PloughLift, 0f), PloughLift, "circle", "circleUp");
             string arm = Path("GrassCutter", "Arm");
             a.AddState("GrassLowerCutter", Turn("GrassLowerCutter", arm, CutterRaised, 0f));

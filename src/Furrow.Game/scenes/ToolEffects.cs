@@ -36,9 +36,9 @@ public static class ToolEffects
         Effect(parent, name, at, PuffMesh, Mist, 12, e =>
         {
             e.Strip = new Vector2(width, 0.2f);
-            e.Velocity = new Vector3(0f, -0.9f, -0.4f);
-            e.Life = 0.8f;
-            e.Size = 0.6f;
+            e.Velocity = new Vector3(0f, -0.4f, -1.2f);
+            e.Life = 0.9f;
+            e.Size = 1.1f;
             e.Swell = true;
         });
 
