@@ -9,8 +9,8 @@ public static class LevelTimes
     public const int Sow = 150;
     public const int AnimalsAndWater = 240;
     public const int Spray = 180;
-    public const int Harvest = 200;
-    public const int Collect = 180;
+    public const int Harvest = 180;
+    public const int Collect = 150;
     public const int Transport = 150;
     public const int FeedAndLevel = 240;
 

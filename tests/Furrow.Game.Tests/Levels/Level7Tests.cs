@@ -1,0 +1,127 @@
+using System.Numerics;
+using Furrow.Engine;
+using Furrow.Game.Scenes;
+using Furrow.Game.Tests.Play;
+
+namespace Furrow.Game.Tests.Levels;
+
+public class Level7Tests
+{
+    [Theory]
+    [InlineData(7)]
+    [InlineData(17)]
+    [InlineData(27)]
+    [InlineData(37)]
+    public void The_autopilot_collects_the_windrows_into_the_trolley_before_the_time_runs_out(int stored)
+    {
+        var play = Level67Run.Stored(stored);
+        play.Pass("""
+            frames 1
+            autopilot on
+            """);
+        int coins = play.Pref(PrefKeys.CoinCollect);
+        Level67Run.UntilDone(play, 7);
+        var trolley = play.World.FindComponents<ToolsTrigger>().MaxBy(t => t.i)!;
+        Assert.True(trolley.i >= 138, $"{trolley.i} patches collected");
+        Level67Run.PaidOnce(play, coins);
+    }
+
+    [Fact]
+    public void The_field_holds_196_windrow_patches_with_the_crop_lying_and_the_collected_look_hidden()
+    {
+        var play = Level67Run.Stored(17);
+        play.Pass("frames 1");
+        var root = play.Object("levelsWheat7");
+        var patches = Level67Run.Tagged(root, "Grass");
+        Assert.Equal(196, patches.Count);
+        Assert.All(patches, p =>
+        {
+            Assert.True(p.GetComponent<Collider>() is { IsTrigger: true, Enabled: true });
+            Assert.False(p.GetChild(0).ActiveSelf);
+            Assert.True(p.GetChild(1).ActiveSelf);
+        });
+        Assert.Single(Level67Run.Tagged(root, "Feild"));
+        Assert.Single(Level67Run.Tagged(root, "StartOtherTask"));
+        Assert.Single(patches.Select(p => p.GetChild(1).GetComponent<MeshRenderer>()!.Mesh).Distinct());
+        Assert.NotNull(root.GetComponentInChildren<EnableObject>());
+    }
+
+    [Theory]
+    [InlineData(7)]
+    [InlineData(17)]
+    public void Driving_to_the_truck_freezes_the_tractor_plays_the_loading_scene_and_pays_once(int stored)
+    {
+        var play = Level67Run.Stored(stored);
+        play.Pass("""
+            frames 1
+            click lvlStart
+            wait 1
+            """);
+        int coins = play.Pref(PrefKeys.CoinCollect);
+        var staging = DisableObjects.instance!;
+        var tractor = play.Lm.Tractor!;
+        play.Pass("wait 4");
+        Assert.False(play.VehicleFrozen);
+        tractor.Position = Level7.LoadingPose.Position;
+        tractor.Rotation = Level7.LoadingPose.Rotation;
+        play.Pass("frames 2");
+        Assert.True(play.VehicleFrozen, $"the tractor runs on at {tractor.Position}");
+        Assert.True(play.Object("Spout").ActiveSelf);
+        play.Pass("wait 2");
+        Assert.True(staging.showLevelOnCompletion!.ActiveInHierarchy, $"no loading scene: {staging.showLevelOnCompletion.ActiveSelf} {staging.showLevelOnCompletion.Parent?.Name}\n{play.Problems}");
+        Assert.False(staging.EnaableLevelObjs[0].ActiveSelf);
+        Assert.False(play.Gm.once);
+        play.Pass("wait 14");
+        Assert.True(play.Gm.once, $"the loading scene did not end the level\n{play.Problems}");
+        play.Pass("""
+            frames 1
+            expect-active CompletedAcknoledgement true
+            """);
+        Level67Run.PaidOnce(play, coins);
+    }
+
+    [Fact]
+    public void Collecting_the_windrows_ends_the_level_from_the_138th_patch_and_pays_once()
+    {
+        var play = Level67Run.Stored(27);
+        play.Pass("""
+            frames 1
+            click lvlStart
+            wait 1
+            """);
+        int coins = play.Pref(PrefKeys.CoinCollect);
+        var tractor = play.Lm.Tractor!;
+        var trolley = play.World.FindComponents<ToolsTrigger>().Single(t => t.IsActiveAndEnabled);
+        // Pull the trolley along the windrows one after another, from the south, as a player would, up to a given count.
+        float lane = 2f * Level7.PatchSize, half = Level7.Columns * Level7.PatchSize / 2f;
+        void Sweep(int until)
+        {
+            for (int k = 0; k < Level7.Rows / 2 && trolley.i < until; k++)
+            {
+                float z = Level7.FieldCentre.Z - half + lane * (k + 0.5f);
+                for (float x = Level7.FieldCentre.X - half - 4f; x <= Level7.FieldCentre.X + half + 8f && trolley.i < until; x += 0.5f)
+                {
+                    tractor.Position = new Vector3(x, 0f, z);
+                    tractor.Rotation = new Pose(0f, 0f, 90f).Rotation;
+                    play.World.RunFrame(ScenePlay.Frame);
+                }
+            }
+        }
+        Sweep(112);
+        Assert.Equal(112, trolley.i);
+        // The trolley picks the two rows of a windrow up side by side, so the count passes 136 and then 138.
+        Sweep(136);
+        Assert.Equal(136, trolley.i);
+        play.Pass("wait 5");
+        Assert.False(play.VehicleFrozen || play.Gm.once, "the level ended before the 138th patch");
+        Sweep(138);
+        play.Pass("wait 8");
+        Assert.True(play.Gm.once, $"the field ending did not complete the level\n{play.Problems}");
+        Assert.False(DisableObjects.instance!.showLevelOnCompletion!.ActiveSelf);
+        play.Pass("""
+            frames 1
+            expect-active CompletedAcknoledgement true
+            """);
+        Level67Run.PaidOnce(play, coins);
+    }
+}
