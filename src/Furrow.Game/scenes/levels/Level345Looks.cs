@@ -4,7 +4,7 @@ using Furrow.Game.Art;
 
 namespace Furrow.Game.Scenes;
 
-/// <summary>Patch looks of the sowing, watering and spraying levels: flat tiles and low beds, and crop materials tinted wet
+/// <summary>Patch looks of the sowing, watering and spraying levels: flat tiles, and crop materials tinted wet
 /// or blighted that take the crop mode's texture from the scene's young-crop material.</summary>
 static class Level345Looks
 {
@@ -16,10 +16,6 @@ static class Level345Looks
     /// <summary>A square tile of <paramref name="size"/> metres lying <paramref name="lift"/> above the ground.</summary>
     public static Mesh Tile(float size, float lift) =>
         Meshes.Transformed(Meshes.Plane(new Vector2(size, size)), Matrix4x4.CreateTranslation(0f, lift, 0f));
-
-    /// <summary>A low block of crop, its base on the ground, a hair narrower than the patch so neighbours do not flicker.</summary>
-    public static Mesh Bed(float size, float height) =>
-        Meshes.Transformed(Meshes.Box(new Vector3(size * 0.96f, height, size * 0.96f)), Matrix4x4.CreateTranslation(0f, height / 2f, 0f));
 
     /// <summary>Keeps the tinted materials on the crop mode's young-crop texture while the level's root is shown.</summary>
     public static void TintWithMode(GameObject root, GameArt art) =>

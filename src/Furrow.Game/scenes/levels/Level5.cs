@@ -37,9 +37,10 @@ public static class Level5
         var root = site.Root;
         var art = site.Art;
         Level345Looks.TintWithMode(root, art);
-        var bed = Level345Looks.Bed(PatchSize, 0.4f);
+        // Flat tiles: the software renderer pays for every vertex of 370 patches.
+        var tile = Level345Looks.Tile(PatchSize, 0.06f);
         Content.Field(root, "Crop", "spray", FieldCentre, Columns, Rows, PatchSize,
-            new Look(bed, Level345Looks.Blighted, true), new Look(bed, art.Crops[CropArt.Stage.Young], false), Patches);
+            new Look(tile, Level345Looks.Blighted, true), new Look(tile, art.Crops[CropArt.Stage.Young], false), Patches);
 
         Content.Marker(root, "Rigid", "Rigid", Marker);
         var scene = PestsScene(root);
