@@ -31,8 +31,9 @@ public static class Level2
     const float ShedLane = 17f;
     public static readonly Pose ThresherRing = new(ShedLane, -18f, 180f);
     static readonly Vector3 RingSize = new(4f, 3f, 4f);
-    /// <summary>The tractor's middle when its nose meets the ring; the plough's hitch lies behind it.</summary>
-    static readonly Pose Stopped = new(ShedLane, ThresherRing.Position.Z + RingSize.Z / 2f + 2.3f, 180f);
+    /// <summary>The tractor's middle when its bumper meets the ring; the plough's hitch lies behind it.</summary>
+    static readonly Pose Stopped = new(ShedLane, ThresherRing.Position.Z + RingSize.Z / 2f + BumperReach, 180f);
+    const float BumperReach = 3.3f;
     const float Bend = 8f;
     /// <summary>The trigger that gives the brake back, on the way south from the shed.</summary>
     static readonly Pose BrakeBack = new(ShedLane, -26f, 180f);
@@ -133,7 +134,7 @@ public static class Level2
     {
         var route = new Route()
             .Start()
-            .BrakeAt(Stopped.Position + new Vector3(0f, 0f, 2.5f), 1.5f)
+            .BrakeAt(Stopped.Position + new Vector3(0f, 0f, 1.5f), 2.5f)
             .WaitForControls()
             .DriveTo(new Vector3(ShedLane, 0f, FarmLayout.SouthEastField.GatePoint.Z + Bend), 4f, RoadKmh)
             .DriveTo(FarmLayout.SouthEastField.GatePoint, 4f, TurnKmh);
