@@ -61,9 +61,9 @@ public static class VehicleRig
     /// <summary>The hidden camera the level-4 hand-over cuts to: high beside the tractor, looking back over the ground it worked.</summary>
     public static GameObject CutAwayCamera(GameObject tractor)
     {
-        var position = new Vector3(14f, 10f, -4f);
+        var position = new Vector3(13f, 9f, 1f);
         var o = tractor.Group(CutAwayName, new Pose(position));
-        o.LocalRotation = FollowCamera.LookRotation(new Vector3(0f, 0f, -12f) - position);
+        o.LocalRotation = FollowCamera.LookRotation(new Vector3(0f, 0f, -6f) - position);
         o.AddComponent<Camera>(c => { c.FieldOfView = 55f; c.Far = 420f; });
         o.SetActive(false);
         return o;
