@@ -11,8 +11,8 @@ public static class LevelTimes
     public const int Spray = 180;
     public const int Harvest = 180;
     public const int Collect = 150;
-    public const int Transport = 150;
-    public const int FeedAndLevel = 240;
+    public const int Transport = 90;
+    public const int FeedAndLevel = 180;
 
     public static int[] All() =>
         [RefillPetrol, ClearGrass, Plough, Sow, AnimalsAndWater, Spray, Harvest, Collect, Transport, FeedAndLevel];

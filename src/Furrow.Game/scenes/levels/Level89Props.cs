@@ -8,6 +8,9 @@ namespace Furrow.Game.Scenes;
 /// and a stand-in tractor for cut scenes.</summary>
 static class Level89Props
 {
+    /// <summary>Where the trolley hangs on the tractor, and the back lower edge of its box, in the tractor's space.</summary>
+    static readonly Vector3 Hitch = new(0f, 0f, -1.9f), TipEdge = new(0f, 0.9f, -5.7f);
+
     /// <summary>A flat ring on the ground, the sign of where to drive.</summary>
     public static Mesh Ring(float radius) => Meshes.Transformed(
         new MeshBuilder().Add(Meshes.Cylinder(radius, 0.08f, 20, Palette.Gold), Matrix4x4.Identity)
@@ -39,13 +42,14 @@ static class Level89Props
         return b.Build("Cover");
     }
 
-    /// <summary>A tractor with its trolley behind, drawn for a cut scene while the real one is hidden; the trolley is
-    /// the child "Trolley" (its load "Load") so that a clip can tip it.</summary>
+    /// <summary>A tractor in the first livery with its trolley behind, drawn for a cut scene while the real one is hidden.
+    /// The trolley's child "Trolley" turns about the box's back edge, so a clip tips it by pitching it up; its load is "Load".</summary>
     public static GameObject StandInTractor(GameObject parent, string name, GameArt art, Pose pose, Material load)
     {
         var t = parent.Group(name, pose);
-        t.Model("Body", VehicleMeshes.TractorBody(), art.Painted, shadow: true);
-        t.Model("Cab", VehicleMeshes.TractorCab(), art.Painted);
+        var livery = new Material(name + "Livery") { MainTexture = art.Liveries[0] };
+        t.Model("Body", VehicleMeshes.TractorBody(), livery, shadow: true);
+        t.Model("Cab", VehicleMeshes.TractorCab(), livery);
         t.Model("Trim", VehicleMeshes.TractorTrim(), art.Painted);
         var rear = VehicleMeshes.TractorRearWheelMesh(Palette.PumpRed);
         var front = VehicleMeshes.TractorFrontWheelMesh(Palette.PumpRed);
@@ -56,9 +60,9 @@ static class Level89Props
             t.Model("RearWheel", rear, art.Painted, new Vector3(side * r.X, r.Y, r.Z));
             t.Model("FrontWheel", front, art.Painted, new Vector3(side * f.X, f.Y, f.Z));
         }
-        var trolley = t.Group("Trolley", new Pose(new Vector3(0f, 0f, -1.9f)));
-        trolley.Model("Box", ToolMeshes.Trolley(), art.Painted, shadow: true);
-        trolley.Model("Load", ToolMeshes.TrolleyHeap(), load);
+        var trolley = t.Group("Trolley", new Pose(TipEdge));
+        trolley.Model("Box", ToolMeshes.Trolley(), art.Painted, -TipEdge + Hitch, shadow: true);
+        trolley.Model("Load", ToolMeshes.TrolleyHeap(), load, -TipEdge + Hitch);
         return t;
     }
 }

@@ -1,0 +1,121 @@
+using Furrow.Engine;
+using Furrow.Game.Scenes;
+using Furrow.Game.Tests.Play;
+using Xunit.Abstractions;
+
+namespace Furrow.Game.Tests.Levels;
+
+/// <summary>A level played by the autopilot from a fresh store until it is completed or its time has gone.</summary>
+static class Level89Run
+{
+    public static ScenePlay Stored(int stored) => new(p => p.SetInt(PrefKeys.LevelNumber, stored));
+
+    /// <summary>Plays to the completion acknowledgement; returns the seconds of the time limit the level used.</summary>
+    public static float Complete(ScenePlay play, int level)
+    {
+        play.Pass("""
+            frames 1
+            autopilot on
+            """);
+        int limit = play.LimitOf(level);
+        var gm = play.Gm;
+        while (!gm.once && !gm.isFailed && play.World.Time.Time < limit + 60) play.Pass("wait 1");
+        Assert.True(gm.once && !gm.isFailed,
+            $"level {level} not completed within its {limit} s (failed: {gm.isFailed}); the vehicle ended at {play.Lm.Tractor!.Position}\n{play.Problems}");
+        Assert.True(gm.levelTime > 0, $"the timer ran out: {gm.levelTime}");
+        play.Pass("""
+            frames 1
+            expect-active CompletedAcknoledgement true
+            """);
+        return limit - gm.levelTime;
+    }
+
+    public static List<GameObject> Tagged(GameObject root, string tag)
+    {
+        var found = new List<GameObject>();
+        root.Walk(o => { if (o.Tag == tag) found.Add(o); });
+        return found;
+    }
+}
+
+public class Level8Tests(ITestOutputHelper output)
+{
+    [Theory]
+    [InlineData(8)]
+    [InlineData(18)]
+    [InlineData(28)]
+    [InlineData(38)]
+    public void The_autopilot_takes_the_trolley_to_the_barn_and_the_unloading_scene_ends_the_level(int stored)
+    {
+        var play = Level89Run.Stored(stored);
+        int coins = play.Pref(PrefKeys.CoinCollect);
+        output.WriteLine($"level {stored}: {Level89Run.Complete(play, 8):0} s of {play.LimitOf(8)} s");
+        Assert.False(play.Lm.Tractor!.ActiveInHierarchy);
+        Assert.False(DisableObjects.instance!.ciclularObj!.ActiveInHierarchy);
+        Assert.True(play.Pref(PrefKeys.CoinCollect) > coins);
+    }
+
+    [Fact]
+    public void The_field_holds_196_loose_crop_patches_each_a_trigger_with_two_looks_under_one_field_volume()
+    {
+        var play = Level89Run.Stored(8);
+        play.Pass("frames 1");
+        var root = play.Object("levelsWheat8");
+        var patches = Level89Run.Tagged(root, "Grass");
+        Assert.Equal(196, patches.Count);
+        Assert.All(patches, p =>
+        {
+            Assert.True(p.GetComponent<Collider>() is { IsTrigger: true, Enabled: true });
+            Assert.True(p.GetChild(0).ActiveSelf);
+            Assert.False(p.GetChild(1).ActiveSelf);
+        });
+        Assert.Single(Level89Run.Tagged(root, "Feild"));
+        Assert.Single(Level89Run.Tagged(root, "StartOtherTask"));
+        Assert.Single(patches.Select(p => p.GetChild(0).GetComponent<MeshRenderer>()!.Mesh).Distinct());
+    }
+
+    [Fact]
+    public void The_unloading_scene_outlasts_the_wait_before_the_fade_and_has_its_own_camera()
+    {
+        var play = Level89Run.Stored(18);
+        play.Pass("frames 1");
+        var view = DisableObjects.instance!.showLevelOnCompletion!;
+        Assert.True(view.IsDescendantOf(play.Object("levelsWheat8")));
+        Assert.True(view.GetComponent<ClipPlayer>()!.Length >= 31f);
+        Assert.NotNull(view.GetComponentInChildren<Camera>(includeHidden: true));
+        Assert.False(view.ActiveSelf);
+    }
+
+    [Fact]
+    public void Picking_up_the_loose_crop_ends_the_level_from_the_138th_patch_and_pays_once()
+    {
+        var play = Level89Run.Stored(8);
+        play.Pass("""
+            frames 1
+            click lvlStart
+            wait 1
+            """);
+        int coins = play.Pref(PrefKeys.CoinCollect);
+        var tractor = play.Lm.Tractor!;
+        // Sweep the trolley over the swaths row by row, as a player driving up and down the field would.
+        for (float z = Level8.FieldCentre.Z - 17f; z <= Level8.FieldCentre.Z + 17f && !play.Gm.once; z += 2.5f)
+            for (float x = Level8.FieldCentre.X - 22f; x <= Level8.FieldCentre.X + 22f && !play.Gm.once; x += 0.5f)
+            {
+                tractor.Position = new System.Numerics.Vector3(x, 0f, z);
+                tractor.Rotation = new Pose(0f, 0f, 270f).Rotation;
+                play.World.RunFrame(ScenePlay.Frame);
+            }
+        play.Pass("wait 8");
+        Assert.True(play.Gm.once, $"the field ending did not complete the level\n{play.Problems}");
+        var tool = play.Lm.Tools[6].GetComponentInChildren<ToolsTrigger>(includeHidden: true)!;
+        Assert.True(tool.i >= 138, $"{tool.i} patches picked up");
+        play.Pass("""
+            frames 1
+            expect-active CompletedAcknoledgement true
+            """);
+        int paid = play.Pref(PrefKeys.CoinCollect) - coins;
+        Assert.True(paid > 0);
+        play.Pass("wait 10");
+        Assert.Equal(coins + paid, play.Pref(PrefKeys.CoinCollect));
+    }
+}
