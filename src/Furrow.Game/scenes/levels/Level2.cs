@@ -55,7 +55,7 @@ public static class Level2
         Content.Field(root, "SmallField", "Wheat", SmallField.Position, Columns, Rows, PatchSize, ploughed, stubble, heading: SmallField.Heading);
 
         var station = Content.Station(root, "Thrahser", "Thrahser", ThresherRing, RingSize);
-        var beacon = root.Model("ciclularObj", Level012Props.Beacon(), art.Painted, new Pose(FarmLayout.ShedBay.Position, 90f));
+        var beacon = root.Model("ciclularObj", Level012Props.Beacon(), art.Painted, new Pose(ThresherRing.Position, 90f));
         var attach = AttachScene(root, art);
         BrakeTrigger(root, art);
         root.AddComponent<Level2Roll>(r => r.Plough = station);
