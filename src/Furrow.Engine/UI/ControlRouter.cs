@@ -83,21 +83,24 @@ internal sealed class ControlRouter(World world)
         if (b.OnDown is { } down) world.Guard(b, "press handler", down);
     }
 
+    /// <summary>Ends a hold: the release handler always runs (a hold control must not stay on), a click only on a usable control.</summary>
     void LetGo(Button b, bool click)
     {
         b.Holds--;
-        if (!b.IsUsable) return;
         if (b.OnUp is { } up) world.Guard(b, "release handler", up);
         if (click && b.IsUsable && b.OnClick is { } onClick) world.Guard(b, "click handler", onClick);
     }
 
-    /// <summary>Drops, without a word to their handlers, the holds on controls that were hidden, disabled or made non-interactable.</summary>
+    /// <summary>Lets go, without a click, of the holds on controls that were hidden, disabled or made non-interactable.</summary>
     public void LetGoOfUnusable()
     {
-        if (PointerHolder is { IsUsable: false } p) { p.Holds--; PointerHolder = null; }
+        if (PointerHolder is { IsUsable: false } p) { PointerHolder = null; LetGo(p, click: false); }
         for (int i = 0; i < actionHolders.Length; i++)
-            if (actionHolders[i] is { IsUsable: false } a) { a.Holds--; actionHolders[i] = null; }
+            if (actionHolders[i] is { IsUsable: false } a) { actionHolders[i] = null; LetGo(a, click: false); }
         for (int i = driverHolds.Count - 1; i >= 0; i--)
-            if (!driverHolds[i].IsUsable) { driverHolds[i].Holds--; driverHolds.RemoveAt(i); }
+            if (!driverHolds[i].IsUsable) { var d = driverHolds[i]; driverHolds.RemoveAt(i); LetGo(d, click: false); }
     }
+
+    /// <summary>The control an action holds now, if any.</summary>
+    public Button? ActionHolder(int action) => actionHolders[action];
 }

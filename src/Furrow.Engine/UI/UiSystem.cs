@@ -118,7 +118,21 @@ public sealed class UiSystem
             }
         }
         if (world.Input.HasPointer) pointer.Hover(world.Input.PointerPosition);
+        PickUpHeldDriving();
     }
+
+    /// <summary>A driving key held down before its control showed (after a cut scene, say) takes hold of it now.</summary>
+    void PickUpHeldDriving()
+    {
+        foreach (var action in HoldActions)
+        {
+            int i = (int)action;
+            if (router.ActionHolder(i) == null && world.Input.IsActionDown(action) && bindings.FirstUsable(action) is { } control)
+                router.ActionDown(i, control);
+        }
+    }
+
+    static readonly InputAction[] HoldActions = [InputAction.Accelerate, InputAction.Brake, InputAction.SteerLeft, InputAction.SteerRight];
 
     void ActionChanged(int action, bool down)
     {

@@ -80,6 +80,27 @@ public class KeyboardTests
         Assert.Equal(["GasBtn.down", "GasBtn.up", "GasBtn.click"], stage.Journal);
     }
 
+    [Theory]
+    [InlineData(Key.W, true)]
+    [InlineData(Key.A, true)]
+    [InlineData(Key.Enter, false)]   // a one-shot action waits for a fresh press
+    public void A_driving_key_held_before_its_control_shows_takes_hold_of_it_when_it_does(Key key, bool held)
+    {
+        var stage = new UiStage();
+        var b = stage.AddButton("B", 0, 0);
+        stage.World.Ui.Bind(InputBindings.ActionOf(key)!.Value, b);
+        b.GameObject.SetActive(false);
+        stage.Key(key, true);
+        b.GameObject.SetActive(true);
+        stage.Frames();
+        Assert.Equal(held, b.IsPressed);
+        Assert.Equal(held ? ["B.down"] : [], stage.Journal);
+        b.GameObject.SetActive(false);
+        stage.Frames();
+        Assert.False(b.IsPressed);
+        Assert.Equal(held ? ["B.down", "B.up"] : [], stage.Journal);
+    }
+
     [Fact]
     public void A_key_and_the_pointer_hold_a_control_each_on_their_own()
     {

@@ -89,8 +89,9 @@ public class PointerTests
 
     [Theory]
     [MemberData(nameof(WaysToBeUnusable))]
-    public void A_control_made_unusable_while_held_is_let_go_without_its_release_handler(string how)
+    public void A_control_made_unusable_while_held_is_released_without_a_click(string how)
     {
+        // A hold control (an accelerator) hidden by a cut scene must not stay on.
         var stage = new UiStage();
         var group = stage.Canvas.CreateChild("group");
         var b = stage.AddButton("B", 0, 0, parent: group);
@@ -99,7 +100,7 @@ public class PointerTests
         stage.Frames();
         Assert.False(b.IsPressed);
         stage.Pointer(50, 50, false);
-        Assert.Equal(["B.down"], stage.Journal);
+        Assert.Equal(["B.down", "B.up"], stage.Journal);
     }
 
     [Fact]
