@@ -42,6 +42,8 @@ public static class Level7
             new Look(pressed, art.Soil, false), new Look(windrow, art.Crops[CropArt.Stage.Load], true));
         IntoWindrows(field);
 
+        // A gold ring in the gate shows the way in from the road.
+        root.Model("GateRing", Level89Props.Ring(3f), art.Painted, new Pose(plot.GatePoint + new Vector3(2f, 0f, 0f), 90f));
         var waiting = Level67Props.Build(root, "WaitingTruck", art, TruckPose);
         var ring = Content.Marker(root, "StartOtherTask", "StartOtherTask", LoadingPose);
         var spout = waiting.Model("Spout", Meshes.Box(new Vector3(0.5f, 0.5f, 1.4f), Palette.Steel), art.Painted,
