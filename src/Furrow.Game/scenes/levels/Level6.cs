@@ -41,8 +41,10 @@ public static class Level6
         var root = site.Root;
         var art = site.Art;
         var stubble = Meshes.Transformed(Meshes.Plane(new Vector2(PatchSize, PatchSize)), Matrix4x4.CreateTranslation(0f, 0.05f, 0f));
+        // Square-edged blocks meet without seams, so the standing crop reads as one field rather than as bales.
+        var standing = Meshes.Transformed(Meshes.Box(new Vector3(PatchSize, CropHeight, PatchSize)), Matrix4x4.CreateTranslation(0f, CropHeight / 2f, 0f));
         Content.Field(root, "RipeCrop", "Harvesting", FieldCentre, Columns, Rows, PatchSize,
-            new Look(CropArt.Block(PatchSize, CropHeight), art.Crops[CropArt.Stage.Ripe], true),
+            new Look(standing, art.Crops[CropArt.Stage.Ripe], true),
             new Look(stubble, art.Crops[CropArt.Stage.Cut], false));
 
         var truck = GrainTruck(root, art);
