@@ -1,8 +1,8 @@
 #!/usr/bin/env bash
 # Frame figures, autopilot speed and peak memory of the Release game, as a small table.
 #
-#   bench/run.sh            levels 0, 1 (the heaviest measured) and 9 (the 460-patch field) in the window, then the
-#                           forty-level campaign headless
+#   bench/run.sh            levels 0 and 9 (the 460-patch field, the heaviest when all ten were timed) in the window,
+#                           then the forty-level campaign headless
 #   BENCH_LEVELS="0 4 9"    the levels to time in the window (global indices)
 #
 # The window runs under Xvfb at 1280x720 with whatever GL the machine has (Mesa's software renderer here); each level
@@ -12,7 +12,7 @@ set -euo pipefail
 root="$(cd "$(dirname "$0")/.." && pwd)"
 work="$(mktemp -d "${TMPDIR:-/tmp}/furrow-bench.XXXXXX")"
 trap 'rm -rf "$work"' EXIT
-levels="${BENCH_LEVELS:-0 1 9}"
+levels="${BENCH_LEVELS:-0 9}"
 # Seconds of game time between two looks at the screen while a level plays.
 poll=5
 

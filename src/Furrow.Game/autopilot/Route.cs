@@ -22,7 +22,8 @@ public sealed class Route
     public Route Start() => Add(new RouteStep(RouteStepKind.Start));
 
     /// <summary>Holds the accelerator and steers at <paramref name="point"/> until within <paramref name="radius"/> metres,
-    /// keeping to <paramref name="speedKmh"/> when given (the vehicle's cap otherwise); rolls on into the next step.</summary>
+    /// at most <paramref name="speedKmh"/> when given, slower where the turn here or at the next point needs it; rolls on
+    /// into the next step.</summary>
     public Route DriveTo(Vector3 point, float radius = DefaultRadius, float? speedKmh = null) =>
         Add(new RouteStep(RouteStepKind.DriveTo, point, Positive(radius, DefaultRadius), Speed(speedKmh)));
 
@@ -36,7 +37,8 @@ public sealed class Route
         return this;
     }
 
-    /// <summary><see cref="DriveTo"/> the point, then holds the brake until the vehicle stands (or the brake is hidden).</summary>
+    /// <summary><see cref="DriveTo"/> the point slowing to arrive at a stand, braking (or, with the brake hidden, rolling) to
+    /// a stop within <paramref name="radius"/> metres; stopped short of it or past it, drives on to it.</summary>
     public Route BrakeAt(Vector3 point, float radius = DefaultRadius, float? speedKmh = null) =>
         Add(new RouteStep(RouteStepKind.BrakeAt, point, Positive(radius, DefaultRadius), Speed(speedKmh)));
 
@@ -64,11 +66,11 @@ public sealed class Route
     public Route WaitUntil(Func<World, bool> condition, string what) =>
         Add(new RouteStep(RouteStepKind.WaitUntil, Condition: condition, What: what));
 
-    /// <summary>Lets go of everything until the accelerator is shown (at once if it is shown already).</summary>
+    /// <summary>Lets go of everything until the driving controls are shown (at once if they are shown already).</summary>
     public Route WaitForControls() => Add(new RouteStep(RouteStepKind.WaitForControls));
 
-    /// <summary>Lets go of everything until the accelerator is hidden (for at most <paramref name="within"/> seconds) and
-    /// then shown again: sits out a cut scene that is about to start.</summary>
+    /// <summary>Lets go of everything until the driving controls are hidden (for at most <paramref name="within"/> seconds)
+    /// and then shown again: sits out a cut scene that is about to start.</summary>
     public Route WaitForCutScene(float within = 5f) =>
         Add(new RouteStep(RouteStepKind.WaitForCutScene, Seconds: NonNegative(within)));
 
