@@ -8,46 +8,11 @@ namespace Furrow.Game.Tests.Levels;
 /// <summary>The first three levels played on the real scene from a fresh store.</summary>
 static class Level012Run
 {
-    /// <summary>The scene staged for stored index <paramref name="stored"/>, its crop mode chosen as the menu would.</summary>
-    public static ScenePlay Stored(int stored)
-    {
-        var play = new ScenePlay(p => p.SetInt(PrefKeys.LevelNumber, stored));
-        GUIManager.selectedMode = LevelIndex.ModeOf(stored);
-        return play;
-    }
-
-    /// <summary>The autopilot plays the level to its completion acknowledgement; returns the seconds of its limit it used.</summary>
-    public static float Complete(ScenePlay play, int level)
-    {
-        play.Pass("""
-            frames 1
-            autopilot on
-            """);
-        int limit = play.LimitOf(level);
-        var gm = play.Gm;
-        while (!gm.once && !gm.isFailed && play.World.Time.Time < limit + 30) play.Pass("wait 1");
-        Assert.True(gm.once && !gm.isFailed,
-            $"level {level} not completed within its {limit} s (failed: {gm.isFailed}); the vehicle ended at {play.Lm.Tractor!.Position}\n{play.Problems}");
-        Assert.True(gm.levelTime > 0, $"the timer ran out: {gm.levelTime}");
-        play.Pass("""
-            frames 1
-            expect-active CompletedAcknoledgement true
-            """);
-        return limit - gm.levelTime;
-    }
-
-    public static List<GameObject> Tagged(GameObject root, string tag)
-    {
-        var found = new List<GameObject>();
-        root.Walk(o => { if (o.Tag == tag) found.Add(o); });
-        return found;
-    }
-
     /// <summary>Checks a field of <paramref name="total"/> patches: triggers with two looks each, every look of one kind one
     /// mesh and material, under a single field volume.</summary>
     public static List<GameObject> Field(GameObject root, string tag, int total)
     {
-        var patches = Tagged(root, tag);
+        var patches = LevelRun.Tagged(root, tag);
         Assert.Equal(total, patches.Count);
         Assert.All(patches, p =>
         {
@@ -59,7 +24,7 @@ static class Level012Run
             Assert.Single(patches.Select(p => p.GetChild(look).GetComponent<MeshRenderer>()!.Mesh).Distinct());
             Assert.Single(patches.Select(p => p.GetChild(look).GetComponent<MeshRenderer>()!.Material).Distinct());
         }
-        Assert.Single(Tagged(root, "Feild"));
+        Assert.Single(LevelRun.Tagged(root, "Feild"));
         return patches;
     }
 }
@@ -73,8 +38,8 @@ public class Level0Tests(ITestOutputHelper output)
     [InlineData(30)]
     public void The_autopilot_reaches_the_pump_within_the_limit_and_only_the_wheat_mode_reports_the_checkpoints(int stored)
     {
-        var play = Level012Run.Stored(stored);
-        output.WriteLine($"level {stored}: {Level012Run.Complete(play, 0):0.0} s of {play.LimitOf(0)} s");
+        var play = LevelRun.Stored(stored, chooseMode: true);
+        output.WriteLine($"level {stored}: {LevelRun.Complete(play, 0, graceSeconds: 30):0.0} s of {play.LimitOf(0)} s");
         var events = play.World.Events.Names.ToList();
         Assert.Equal(stored == 0, events.Contains("Level0CP1") && events.Contains("Level0CP2"));
         Assert.DoesNotContain(events, e => e.Contains("CP") && !e.StartsWith("Level0CP"));
@@ -83,11 +48,11 @@ public class Level0Tests(ITestOutputHelper output)
     [Fact]
     public void The_road_holds_coins_two_reporting_checkpoints_and_one_finish_beside_the_pump()
     {
-        var play = Level012Run.Stored(0);
+        var play = LevelRun.Stored(0, chooseMode: true);
         play.Pass("frames 1");
         var root = play.Object("levelsWheat0");
-        Assert.True(Level012Run.Tagged(root, "Coin").Count >= 5);
-        var finish = Assert.Single(Level012Run.Tagged(root, "Finish"));
+        Assert.True(LevelRun.Tagged(root, "Coin").Count >= 5);
+        var finish = Assert.Single(LevelRun.Tagged(root, "Finish"));
         Assert.InRange(finish.Position.X - FarmLayout.PumpStop.Position.X, 0f, 5f);
         var checkpoints = root.GetComponentsInChildren<ObjectEnabler>(includeHidden: true);
         Assert.Equal([1, 2], checkpoints.Select(c => c.checkPointNo).Order());

@@ -13,8 +13,8 @@ public class Level1Tests(ITestOutputHelper output)
     [InlineData(31)]
     public void The_autopilot_cuts_all_the_new_land_within_the_limit(int stored)
     {
-        var play = Level012Run.Stored(stored);
-        output.WriteLine($"level {stored}: {Level012Run.Complete(play, 1):0.0} s of {play.LimitOf(1)} s");
+        var play = LevelRun.Stored(stored, chooseMode: true);
+        output.WriteLine($"level {stored}: {LevelRun.Complete(play, 1, graceSeconds: 30):0.0} s of {play.LimitOf(1)} s");
         var cutter = play.Lm.Tools[5].GetComponentInChildren<ToolsTrigger>(includeHidden: true)!;
         Assert.Equal(240, cutter.i);
     }
@@ -22,11 +22,11 @@ public class Level1Tests(ITestOutputHelper output)
     [Fact]
     public void The_land_holds_240_grass_patches_and_the_marker_the_fly_over_and_the_start_are_staged()
     {
-        var play = Level012Run.Stored(1);
+        var play = LevelRun.Stored(1, chooseMode: true);
         play.Pass("frames 1");
         var root = play.Object("levelsWheat1");
         Level012Run.Field(root, "GrassCut", 240);
-        Assert.Single(Level012Run.Tagged(root, "Rigid"));
+        Assert.Single(LevelRun.Tagged(root, "Rigid"));
         var staging = DisableObjects.instance!;
         var flyOver = staging.showLevelOnCompletion!;
         Assert.True(flyOver.IsDescendantOf(root) && !flyOver.ActiveSelf);
@@ -40,7 +40,7 @@ public class Level1Tests(ITestOutputHelper output)
     [Fact]
     public void The_marker_places_the_tractor_at_the_start_of_the_first_pass_and_the_fly_over_gives_the_controls_back()
     {
-        var play = Level012Run.Stored(1);
+        var play = LevelRun.Stored(1, chooseMode: true);
         play.Pass("frames 1\nclick lvlStart\nwait 6");
         var gm = play.Gm;
         while (DisableObjects.instance!.ciclularObj!.ActiveSelf && play.World.Time.Time < 40) play.Pass("hold GasBtn 0.5");

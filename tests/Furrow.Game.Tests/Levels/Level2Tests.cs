@@ -13,8 +13,8 @@ public class Level2Tests(ITestOutputHelper output)
     [InlineData(32)]
     public void The_autopilot_attaches_the_plough_and_ploughs_the_small_field_within_the_limit(int stored)
     {
-        var play = Level012Run.Stored(stored);
-        output.WriteLine($"level {stored}: {Level012Run.Complete(play, 2):0.0} s of {play.LimitOf(2)} s");
+        var play = LevelRun.Stored(stored, chooseMode: true);
+        output.WriteLine($"level {stored}: {LevelRun.Complete(play, 2, graceSeconds: 30):0.0} s of {play.LimitOf(2)} s");
         var plough = play.Lm.Tools[0].GetComponentInChildren<ToolsTrigger>(includeHidden: true)!;
         Assert.Equal(110, plough.i);
     }
@@ -22,12 +22,12 @@ public class Level2Tests(ITestOutputHelper output)
     [Fact]
     public void The_small_field_holds_110_patches_and_the_plough_waits_with_its_station_and_attach_scene()
     {
-        var play = Level012Run.Stored(2);
+        var play = LevelRun.Stored(2, chooseMode: true);
         play.Pass("frames 1");
         var root = play.Object("levelsWheat2");
         var patches = Level012Run.Field(root, "Wheat", 110);
         Assert.All(patches, p => Assert.False(p.GetChild(0).ActiveSelf));
-        Assert.Single(Level012Run.Tagged(root, "Thrahser"));
+        Assert.Single(LevelRun.Tagged(root, "Thrahser"));
         Assert.Single(root.GetComponentsInChildren<EnableObject>(includeHidden: true));
         var attach = DisableObjects.instance!.EnaableLevelObjs[0];
         Assert.True(attach.IsDescendantOf(root) && attach.ActiveSelf);
@@ -38,7 +38,7 @@ public class Level2Tests(ITestOutputHelper output)
     [Fact]
     public void Left_alone_the_tractor_rolls_to_the_plough_and_the_attach_scene_gives_the_accelerator_and_the_brake_comes_back_on_the_way()
     {
-        var play = Level012Run.Stored(2);
+        var play = LevelRun.Stored(2, chooseMode: true);
         play.Pass("frames 1\nclick lvlStart");
         var lm = play.Lm;
         var brake = lm.brakeBtn!.GetComponent<Button>()!;
@@ -53,7 +53,7 @@ public class Level2Tests(ITestOutputHelper output)
     [Fact]
     public void Holding_the_brake_keeps_the_rolling_tractor_short_of_the_plough()
     {
-        var play = Level012Run.Stored(2);
+        var play = LevelRun.Stored(2, chooseMode: true);
         play.Pass("frames 1\nclick lvlStart\nwait 6\npress brakeBtn\nwait 20\nrelease brakeBtn");
         Assert.False(play.Lm.Tools[0].ActiveSelf);
         Assert.True(play.Lm.Tractor!.Position.X < Furrow.Game.Scenes.Level2.ThresherRing.Position.X - 2f);

@@ -7,35 +7,18 @@ namespace Furrow.Game.Tests.Levels;
 /// <summary>Plays levels 3 to 5 from a fresh store: by the autopilot to the completion acknowledgement, or by the test.</summary>
 static class Level345Run
 {
-    public static ScenePlay Stored(int stored) => new(p => p.SetInt(PrefKeys.LevelNumber, stored));
-
-    /// <summary>The autopilot plays from the briefing until the level completes or its time (and a minute more) has gone;
-    /// checks the level ended completed with time on the clock and the completion acknowledged.</summary>
+    /// <summary>The autopilot plays stored index <paramref name="stored"/> from the briefing to its completion.</summary>
     public static ScenePlay Autopilot(int stored)
     {
-        var play = Stored(stored);
-        play.Pass("""
-            frames 1
-            autopilot on
-            """);
-        int level = stored % 10;
-        int limit = play.LimitOf(level);
-        var gm = play.Gm;
-        while (!gm.once && !gm.isFailed && play.World.Time.Time < limit + 60) play.Pass("wait 1");
-        Assert.True(gm.once && !gm.isFailed,
-            $"level {stored} not completed within its {limit} s (failed: {gm.isFailed}); the vehicle ended at {play.Lm.Tractor!.Position}\n{play.Problems}");
-        Assert.True(gm.levelTime > 0, $"the timer ran out: {gm.levelTime}");
-        play.Pass("""
-            frames 1
-            expect-active CompletedAcknoledgement true
-            """);
+        var play = LevelRun.Stored(stored);
+        LevelRun.Complete(play, stored % 10);
         return play;
     }
 
     /// <summary>The level's patches tagged <paramref name="tag"/>: triggers, each with its two looks as the level starts.</summary>
     public static List<GameObject> Patches(GameObject root, string tag, bool look0Shown, bool look1Shown)
     {
-        var patches = Tagged(root, tag);
+        var patches = LevelRun.Tagged(root, tag);
         Assert.All(patches, p =>
         {
             Assert.True(p.GetComponent<Collider>() is { IsTrigger: true, Enabled: true });
@@ -48,12 +31,6 @@ static class Level345Run
         return patches;
     }
 
-    public static List<GameObject> Tagged(GameObject root, string tag)
-    {
-        var found = new List<GameObject>();
-        root.Walk(o => { if (o.Tag == tag) found.Add(o); });
-        return found;
-    }
 }
 
 public class Level3Tests
@@ -68,23 +45,23 @@ public class Level3Tests
         var play = Level345Run.Autopilot(stored);
         var seeder = play.World.FindComponents<ToolsTrigger>().Single(t => t.i > 0);
         Assert.Equal(115, seeder.i);
-        Assert.All(Level345Run.Tagged(play.Object("levelsWheat3"), "Seed"), p => Assert.True(p.GetChild(0).ActiveSelf));
+        Assert.All(LevelRun.Tagged(play.Object("levelsWheat3"), "Seed"), p => Assert.True(p.GetChild(0).ActiveSelf));
     }
 
     [Fact]
     public void The_ploughed_field_holds_115_patches_in_one_field_volume_with_the_sown_look_hidden()
     {
-        var play = Level345Run.Stored(13);
+        var play = LevelRun.Stored(13);
         play.Pass("frames 1");
         var root = play.Object("levelsWheat3");
         Assert.Equal(115, Level345Run.Patches(root, "Seed", look0Shown: false, look1Shown: true).Count);
-        Assert.Single(Level345Run.Tagged(root, Content.FieldTag));
+        Assert.Single(LevelRun.Tagged(root, Content.FieldTag));
     }
 
     [Fact]
     public void The_opening_flies_a_camera_over_the_field_then_shows_the_way_to_the_gate()
     {
-        var play = Level345Run.Stored(3);
+        var play = LevelRun.Stored(3);
         play.Pass("frames 1");
         var staging = DisableObjects.instance!;
         var opening = staging.showLevelOnCompletion!;

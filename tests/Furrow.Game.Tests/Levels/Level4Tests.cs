@@ -24,19 +24,19 @@ public class Level4Tests
     [Fact]
     public void The_crop_and_the_nursery_hold_196_and_126_patches_each_in_its_field_volume()
     {
-        var play = Level345Run.Stored(24);
+        var play = LevelRun.Stored(24);
         play.Pass("frames 1");
         var root = play.Object("levelsWheat4");
         Assert.Equal(196, Level345Run.Patches(root, "Grass", look0Shown: false, look1Shown: true).Count);
         Assert.Equal(126, Level345Run.Patches(root, "waterer", look0Shown: true, look1Shown: false).Count);
-        Assert.Equal(2, Level345Run.Tagged(root, Content.FieldTag).Count);
-        foreach (var tag in (string[])["AnimalDrop", "Sprinkler", "Finish"]) Assert.Single(Level345Run.Tagged(root, tag));
+        Assert.Equal(2, LevelRun.Tagged(root, Content.FieldTag).Count);
+        foreach (var tag in (string[])["AnimalDrop", "Sprinkler", "Finish"]) Assert.Single(LevelRun.Tagged(root, tag));
     }
 
     [Fact]
     public void The_staging_hides_the_drop_scene_the_penned_sheep_and_the_filling_point_and_the_pump_waits_in_the_second_stage()
     {
-        var play = Level345Run.Stored(4);
+        var play = LevelRun.Stored(4);
         play.Pass("frames 1");
         var staging = DisableObjects.instance!;
         Assert.Equal(["AnimalDropScene", "PenHerd", "FillingPoint"], staging.disableLevelObjs.Select(o => o.Name));
@@ -55,7 +55,7 @@ public class Level4Tests
     [Fact]
     public void Watering_every_seedling_of_the_nursery_ends_the_level_on_the_tanks_tally()
     {
-        var play = Level345Run.Stored(14);
+        var play = LevelRun.Stored(14);
         play.Pass("""
             frames 1
             click lvlStart
@@ -66,7 +66,7 @@ public class Level4Tests
         lm.Tools[ToolBuilder.WaterTank].SetActive(true);
         var tank = lm.Tools[ToolBuilder.WaterTank].GetComponentInChildren<ToolsTrigger>()!;
         var tractor = lm.Tractor!;
-        foreach (var patch in Level345Run.Tagged(play.Object("levelsWheat4"), "waterer"))
+        foreach (var patch in LevelRun.Tagged(play.Object("levelsWheat4"), "waterer"))
         {
             tractor.Position = patch.Position + tractor.Forward * 4f;
             play.Pass("frames 2");

@@ -21,13 +21,13 @@ public class Level5Tests
     [Fact]
     public void The_crop_holds_370_blighted_patches_and_the_five_locusts_are_the_levels_creatures()
     {
-        var play = Level345Run.Stored(25);
+        var play = LevelRun.Stored(25);
         play.Pass("frames 1");
         var root = play.Object("levelsWheat5");
         Assert.Equal(370, Level345Run.Patches(root, "spray", look0Shown: true, look1Shown: false).Count);
-        Assert.Single(Level345Run.Tagged(root, Content.FieldTag));
-        Assert.Single(Level345Run.Tagged(root, "Rigid"));
-        var creatures = Level345Run.Tagged(root, KillAnimals.CreatureTag);
+        Assert.Single(LevelRun.Tagged(root, Content.FieldTag));
+        Assert.Single(LevelRun.Tagged(root, "Rigid"));
+        var creatures = LevelRun.Tagged(root, KillAnimals.CreatureTag);
         Assert.Equal(5, creatures.Count);
         Assert.Equal(creatures, root.GetComponent<StartEnemies>()!.Enemy);
         Assert.Equal(5, StartEnemies.EnemyCount);
@@ -42,14 +42,14 @@ public class Level5Tests
     [Fact]
     public void Driving_into_every_locust_ends_the_level_once_the_last_is_gone()
     {
-        var play = Level345Run.Stored(5);
+        var play = LevelRun.Stored(5);
         play.Pass("""
             frames 1
             click lvlStart
             wait 1
             """);
         var tractor = play.Lm.Tractor!;
-        foreach (var locust in Level345Run.Tagged(play.Object("levelsWheat5"), KillAnimals.CreatureTag))
+        foreach (var locust in LevelRun.Tagged(play.Object("levelsWheat5"), KillAnimals.CreatureTag))
         {
             // The bumper across the tractor's front is what hits them.
             tractor.Position = locust.Position - tractor.Forward * 2.6f;
@@ -64,7 +64,7 @@ public class Level5Tests
     [Fact]
     public void The_refill_stand_shows_once_the_sprayer_reaches_the_far_end_and_finishes_the_level()
     {
-        var play = Level345Run.Stored(15);
+        var play = LevelRun.Stored(15);
         play.Pass("""
             frames 1
             click lvlStart

@@ -7,31 +7,6 @@ namespace Furrow.Game.Tests.Levels;
 /// <summary>Plays levels 6 and 7 from a fresh store: by the autopilot to the completion acknowledgement, or by the test.</summary>
 static class Level67Run
 {
-    public static ScenePlay Stored(int stored) => new(p => p.SetInt(PrefKeys.LevelNumber, stored));
-
-    /// <summary>Runs until the level completes or its time (and a minute more) has gone; returns the seconds it used.</summary>
-    public static float UntilDone(ScenePlay play, int level)
-    {
-        int limit = play.LimitOf(level);
-        var gm = play.Gm;
-        while (!gm.once && !gm.isFailed && play.World.Time.Time < limit + 60) play.Pass("wait 1");
-        Assert.True(gm.once && !gm.isFailed,
-            $"level {level} not completed within its {limit} s (failed: {gm.isFailed}); the vehicle ended at {play.Lm.Tractor!.Position}\n{play.Problems}");
-        Assert.True(gm.levelTime > 0, $"the timer ran out: {gm.levelTime}");
-        play.Pass("""
-            frames 1
-            expect-active CompletedAcknoledgement true
-            """);
-        return limit - gm.levelTime;
-    }
-
-    public static List<GameObject> Tagged(GameObject root, string tag)
-    {
-        var found = new List<GameObject>();
-        root.Walk(o => { if (o.Tag == tag) found.Add(o); });
-        return found;
-    }
-
     /// <summary>The coins paid from now until the result has shown and a while after, checked to be paid once.</summary>
     public static int PaidOnce(ScenePlay play, int before)
     {
@@ -52,14 +27,14 @@ public class Level6Tests
     [InlineData(36)]
     public void The_autopilot_harvests_the_field_with_the_harvester_before_the_time_runs_out(int stored)
     {
-        var play = Level67Run.Stored(stored);
+        var play = LevelRun.Stored(stored);
         play.Pass("""
             frames 1
             autopilot on
             """);
         int coins = play.Pref(PrefKeys.CoinCollect);
         var truck = DisableObjects.instance!.EnaableLevelObjs[0].GetComponent<TruckMoving>()!;
-        Level67Run.UntilDone(play, 6);
+        LevelRun.UntilDone(play, 6);
         Assert.Same(play.Object("harvester"), play.Lm.Tractor);
         var head = play.World.FindComponents<ToolsTrigger>().Single(t => t.Tag == ToolsTrigger.HarvestorTag);
         Assert.True(head.i >= 285, $"{head.i} patches harvested");
@@ -70,10 +45,10 @@ public class Level6Tests
     [Fact]
     public void The_field_holds_336_ripe_patches_that_share_their_looks_under_one_field_volume()
     {
-        var play = Level67Run.Stored(26);
+        var play = LevelRun.Stored(26);
         play.Pass("frames 1");
         var root = play.Object("levelsWheat6");
-        var patches = Level67Run.Tagged(root, "Harvesting");
+        var patches = LevelRun.Tagged(root, "Harvesting");
         Assert.Equal(336, patches.Count);
         Assert.All(patches, p =>
         {
@@ -81,8 +56,8 @@ public class Level6Tests
             Assert.True(p.GetChild(0).ActiveSelf);
             Assert.False(p.GetChild(1).ActiveSelf);
         });
-        Assert.Single(Level67Run.Tagged(root, "Feild"));
-        Assert.Single(Level67Run.Tagged(root, "Rigid"));
+        Assert.Single(LevelRun.Tagged(root, "Feild"));
+        Assert.Single(LevelRun.Tagged(root, "Rigid"));
         Assert.Single(patches.Select(p => p.GetChild(0).GetComponent<MeshRenderer>()!.Mesh).Distinct());
         // The standing crop is drawn with the mode's crop material, so it reads as that mode's crop.
         var material = patches[0].GetChild(0).GetComponent<MeshRenderer>()!.Material;
@@ -92,7 +67,7 @@ public class Level6Tests
     [Fact]
     public void The_ring_hurries_the_truck_and_plays_the_fly_over_before_the_controls_come_back()
     {
-        var play = Level67Run.Stored(6);
+        var play = LevelRun.Stored(6);
         play.Pass("""
             frames 1
             click lvlStart

@@ -14,13 +14,13 @@ public class Level7Tests
     [InlineData(37)]
     public void The_autopilot_collects_the_windrows_into_the_trolley_before_the_time_runs_out(int stored)
     {
-        var play = Level67Run.Stored(stored);
+        var play = LevelRun.Stored(stored);
         play.Pass("""
             frames 1
             autopilot on
             """);
         int coins = play.Pref(PrefKeys.CoinCollect);
-        Level67Run.UntilDone(play, 7);
+        LevelRun.UntilDone(play, 7);
         var trolley = play.World.FindComponents<ToolsTrigger>().MaxBy(t => t.i)!;
         Assert.True(trolley.i >= 138, $"{trolley.i} patches collected");
         Level67Run.PaidOnce(play, coins);
@@ -29,10 +29,10 @@ public class Level7Tests
     [Fact]
     public void The_field_holds_196_windrow_patches_with_the_crop_lying_and_the_collected_look_hidden()
     {
-        var play = Level67Run.Stored(17);
+        var play = LevelRun.Stored(17);
         play.Pass("frames 1");
         var root = play.Object("levelsWheat7");
-        var patches = Level67Run.Tagged(root, "Grass");
+        var patches = LevelRun.Tagged(root, "Grass");
         Assert.Equal(196, patches.Count);
         Assert.All(patches, p =>
         {
@@ -40,8 +40,8 @@ public class Level7Tests
             Assert.False(p.GetChild(0).ActiveSelf);
             Assert.True(p.GetChild(1).ActiveSelf);
         });
-        Assert.Single(Level67Run.Tagged(root, "Feild"));
-        Assert.Single(Level67Run.Tagged(root, "StartOtherTask"));
+        Assert.Single(LevelRun.Tagged(root, "Feild"));
+        Assert.Single(LevelRun.Tagged(root, "StartOtherTask"));
         Assert.Single(patches.Select(p => p.GetChild(1).GetComponent<MeshRenderer>()!.Mesh).Distinct());
         Assert.NotNull(root.GetComponentInChildren<EnableObject>());
     }
@@ -51,7 +51,7 @@ public class Level7Tests
     [InlineData(17)]
     public void Driving_to_the_truck_freezes_the_tractor_plays_the_loading_scene_and_pays_once(int stored)
     {
-        var play = Level67Run.Stored(stored);
+        var play = LevelRun.Stored(stored);
         play.Pass("""
             frames 1
             click lvlStart
@@ -83,7 +83,7 @@ public class Level7Tests
     [Fact]
     public void Collecting_the_windrows_ends_the_level_from_the_138th_patch_and_pays_once()
     {
-        var play = Level67Run.Stored(27);
+        var play = LevelRun.Stored(27);
         play.Pass("""
             frames 1
             click lvlStart

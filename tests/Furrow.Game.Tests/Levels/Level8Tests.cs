@@ -5,39 +5,6 @@ using Xunit.Abstractions;
 
 namespace Furrow.Game.Tests.Levels;
 
-/// <summary>A level played by the autopilot from a fresh store until it is completed or its time has gone.</summary>
-static class Level89Run
-{
-    public static ScenePlay Stored(int stored) => new(p => p.SetInt(PrefKeys.LevelNumber, stored));
-
-    /// <summary>Plays to the completion acknowledgement; returns the seconds of the time limit the level used.</summary>
-    public static float Complete(ScenePlay play, int level)
-    {
-        play.Pass("""
-            frames 1
-            autopilot on
-            """);
-        int limit = play.LimitOf(level);
-        var gm = play.Gm;
-        while (!gm.once && !gm.isFailed && play.World.Time.Time < limit + 60) play.Pass("wait 1");
-        Assert.True(gm.once && !gm.isFailed,
-            $"level {level} not completed within its {limit} s (failed: {gm.isFailed}); the vehicle ended at {play.Lm.Tractor!.Position}\n{play.Problems}");
-        Assert.True(gm.levelTime > 0, $"the timer ran out: {gm.levelTime}");
-        play.Pass("""
-            frames 1
-            expect-active CompletedAcknoledgement true
-            """);
-        return limit - gm.levelTime;
-    }
-
-    public static List<GameObject> Tagged(GameObject root, string tag)
-    {
-        var found = new List<GameObject>();
-        root.Walk(o => { if (o.Tag == tag) found.Add(o); });
-        return found;
-    }
-}
-
 public class Level8Tests(ITestOutputHelper output)
 {
     [Theory]
@@ -47,9 +14,9 @@ public class Level8Tests(ITestOutputHelper output)
     [InlineData(38)]
     public void The_autopilot_takes_the_trolley_to_the_barn_and_the_unloading_scene_ends_the_level(int stored)
     {
-        var play = Level89Run.Stored(stored);
+        var play = LevelRun.Stored(stored);
         int coins = play.Pref(PrefKeys.CoinCollect);
-        output.WriteLine($"level {stored}: {Level89Run.Complete(play, 8):0} s of {play.LimitOf(8)} s");
+        output.WriteLine($"level {stored}: {LevelRun.Complete(play, 8):0} s of {play.LimitOf(8)} s");
         Assert.False(play.Lm.Tractor!.ActiveInHierarchy);
         Assert.False(DisableObjects.instance!.ciclularObj!.ActiveInHierarchy);
         Assert.True(play.Pref(PrefKeys.CoinCollect) > coins);
@@ -58,10 +25,10 @@ public class Level8Tests(ITestOutputHelper output)
     [Fact]
     public void The_field_holds_196_loose_crop_patches_each_a_trigger_with_two_looks_under_one_field_volume()
     {
-        var play = Level89Run.Stored(8);
+        var play = LevelRun.Stored(8);
         play.Pass("frames 1");
         var root = play.Object("levelsWheat8");
-        var patches = Level89Run.Tagged(root, "Grass");
+        var patches = LevelRun.Tagged(root, "Grass");
         Assert.Equal(196, patches.Count);
         Assert.All(patches, p =>
         {
@@ -69,15 +36,15 @@ public class Level8Tests(ITestOutputHelper output)
             Assert.True(p.GetChild(0).ActiveSelf);
             Assert.False(p.GetChild(1).ActiveSelf);
         });
-        Assert.Single(Level89Run.Tagged(root, "Feild"));
-        Assert.Single(Level89Run.Tagged(root, "StartOtherTask"));
+        Assert.Single(LevelRun.Tagged(root, "Feild"));
+        Assert.Single(LevelRun.Tagged(root, "StartOtherTask"));
         Assert.Single(patches.Select(p => p.GetChild(0).GetComponent<MeshRenderer>()!.Mesh).Distinct());
     }
 
     [Fact]
     public void The_unloading_scene_outlasts_the_wait_before_the_fade_and_has_its_own_camera()
     {
-        var play = Level89Run.Stored(18);
+        var play = LevelRun.Stored(18);
         play.Pass("frames 1");
         var view = DisableObjects.instance!.showLevelOnCompletion!;
         Assert.True(view.IsDescendantOf(play.Object("levelsWheat8")));
@@ -89,7 +56,7 @@ public class Level8Tests(ITestOutputHelper output)
     [Fact]
     public void Picking_up_the_loose_crop_ends_the_level_from_the_138th_patch_and_pays_once()
     {
-        var play = Level89Run.Stored(8);
+        var play = LevelRun.Stored(8);
         play.Pass("""
             frames 1
             click lvlStart

@@ -12,22 +12,22 @@ public class Level9Tests(ITestOutputHelper output)
     [InlineData(39)]
     public void The_autopilot_drops_the_feed_swaps_to_the_plough_and_levels_the_land_within_the_limit(int stored)
     {
-        var play = Level89Run.Stored(stored);
-        output.WriteLine($"level {stored}: {Level89Run.Complete(play, 9):0} s of {play.LimitOf(9)} s");
+        var play = LevelRun.Stored(stored);
+        output.WriteLine($"level {stored}: {LevelRun.Complete(play, 9):0} s of {play.LimitOf(9)} s");
         var level = play.Lm;
         Assert.False(level.Tools[6].ActiveSelf);
         Assert.True(level.Tools[0].ActiveSelf);
-        var worked = Level89Run.Tagged(play.Object("levelsWheat9"), "PlaneLand").Count(p => !p.GetChild(0).ActiveSelf);
+        var worked = LevelRun.Tagged(play.Object("levelsWheat9"), "PlaneLand").Count(p => !p.GetChild(0).ActiveSelf);
         Assert.True(worked >= 322, $"{worked} patches levelled");
     }
 
     [Fact]
     public void The_land_holds_460_patches_of_two_shared_looks_that_show_only_after_the_feed_is_dropped()
     {
-        var play = Level89Run.Stored(9);
+        var play = LevelRun.Stored(9);
         play.Pass("frames 1");
         var root = play.Object("levelsWheat9");
-        var patches = Level89Run.Tagged(root, "PlaneLand");
+        var patches = LevelRun.Tagged(root, "PlaneLand");
         Assert.Equal(460, patches.Count);
         Assert.All(patches, p =>
         {
@@ -38,8 +38,8 @@ public class Level9Tests(ITestOutputHelper output)
         });
         for (int look = 0; look < 2; look++)
             Assert.Single(patches.Select(p => (p.GetChild(look).GetComponent<MeshRenderer>()!.Mesh, p.GetChild(look).GetComponent<MeshRenderer>()!.Material)).Distinct());
-        Assert.Single(Level89Run.Tagged(root, "FoodDrop"));
-        Assert.Single(Level89Run.Tagged(root, "Feild"));
+        Assert.Single(LevelRun.Tagged(root, "FoodDrop"));
+        Assert.Single(LevelRun.Tagged(root, "Feild"));
 
         var staging = DisableObjects.instance!;
         Assert.True(patches[0].IsDescendantOf(staging.disableLevelObjs[1]));
