@@ -6,7 +6,8 @@ public class ProgramTests
     public void A_script_clicks_holds_waits_and_prints()
     {
         using var dir = new TempDir();
-        var run = FurrowProcess.RunScript(dir.Path, """
+        string limit = Furrow.Game.Scenes.LevelTimes.RefillPetrol.ToString();
+        var run = FurrowProcess.RunScript(dir.Path, $"""
             # from the menu into the first level: its briefing, then the accelerator
             print scene
             click PlayStored
@@ -16,7 +17,7 @@ public class ProgramTests
             frames 1
             print ui
             hold GasBtn 0.5
-            expect-text levelTimeTxt 90
+            expect-text levelTimeTxt {limit}
             print object Tractor
             print perf
             """);
@@ -25,7 +26,7 @@ public class ProgramTests
         Assert.Equal("""{"scene":"MainMenu","buildIndex":1}""", run.Lines[0].GetRawText());
         Assert.Equal("""{"scene":"GamePlay","buildIndex":2}""", run.Lines[1].GetRawText());
         var ui = run.Lines[2].GetProperty("ui").EnumerateArray().GroupBy(w => w.GetProperty("name").GetString()!).ToDictionary(g => g.Key, g => g.First());
-        Assert.Equal("90", ui["levelTimeTxt"].GetProperty("text").GetString());
+        Assert.Equal(limit, ui["levelTimeTxt"].GetProperty("text").GetString());
         Assert.Contains("GasBtn", ui.Keys);
         Assert.DoesNotContain("lvlStart", ui.Keys);
         Assert.DoesNotContain("brakeBtn", ui.Keys);
