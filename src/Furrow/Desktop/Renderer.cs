@@ -42,6 +42,9 @@ sealed class Renderer : IDisposable
     internal RendererMeshes Meshes => meshes;
     internal RendererScene Scene => scene;
 
+    /// <summary>Times the parts of the frames it is armed for.</summary>
+    public PassClock Clock { get; } = new();
+
     /// <summary>Clears to the clear colour and draws the view into the current target of <paramref name="width"/> × <paramref name="height"/>.</summary>
     public void Draw(int width, int height)
     {
@@ -59,7 +62,9 @@ sealed class Renderer : IDisposable
         var pose = camera.GameObject;
         var lights = Lights(settings, pose.Position, pose.Rotation, camera, sun, width / (float)height);
         var frustum = new Frustum(lights.ViewProjection);
+        Clock.End(Pass.Clear);
         batches.Gather(settings, frustum, lights.CameraPosition, settings.FogEnd, shadows);
+        Clock.End(Pass.Gather);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
@@ -69,7 +74,9 @@ sealed class Renderer : IDisposable
         DrawBatches(transparent: false);
         Rlgl.EnableColorBlend();
         RendererScene.End();
+        Clock.End(Pass.Opaque);
         if (meshes.Get(sky.Dome) is { } dome) sky.Draw(dome, Textures, settings, lights, SkyRadius(camera));
+        Clock.End(Pass.Sky);
 
         scene.Begin(lights);
         Rlgl.DisableDepthMask();
@@ -79,8 +86,10 @@ sealed class Renderer : IDisposable
             scene.Draw(quad, shadows.Material, Textures.IdOf(shadows.Blob), shadows.Instances);
             scene.FadeWithFog(false);
         }
+        Clock.End(Pass.Shadows);
         DrawBatches(transparent: true);
         RendererScene.End();
+        Clock.End(Pass.Blended);
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
     }
