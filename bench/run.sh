@@ -118,7 +118,7 @@ print("| %-8s | %6.2f ms |           |" % ("sum", sum(f["median"] for f in p.get
 
 rows=()
 heaviest=""
-heaviest_ms=0
+heaviest_times=0
 
 # ---- the window: every level once, at the sweep size ---------------------------------------------
 
@@ -131,7 +131,7 @@ if [[ "$skip" != *" sweep "* ]]; then
         fi
         rows+=("$(level_row "level $g, $size")")
         median=$(field "$perf" frameMs median)
-        if py "import sys; sys.exit(0 if $median > $heaviest_ms else 1)"; then heaviest="$g"; heaviest_ms="$median"; fi
+        if py "import sys; sys.exit(0 if $times > $heaviest_times else 1)"; then heaviest="$g"; heaviest_times="$times"; fi
     done
 fi
 heaviest="${heaviest:-${levels##* }}"
