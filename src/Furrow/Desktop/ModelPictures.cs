@@ -39,7 +39,7 @@ sealed class ModelPictures(Renderer renderer) : IModelPictures, IDisposable
             Rlgl.EnableDepthTest();
             Rlgl.DisableColorBlend();
             renderer.Scene.Begin(lights);
-            renderer.Scene.Draw(gpu, material, renderer.Textures.IdOf(material.MainTexture), instance);
+            renderer.Scene.Draw(gpu, material, renderer.Textures.IdOrNone(material.MainTexture), instance);
             RendererScene.End();
             Rlgl.EnableColorBlend();
             Rlgl.DisableDepthTest();

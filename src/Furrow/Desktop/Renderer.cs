@@ -49,15 +49,17 @@ sealed class Renderer : IDisposable
     public void Draw(int width, int height)
     {
         var settings = world.Rendering;
-        Raylib.ClearBackground(ToRaylib(settings.ClearColor));
         if (sweepPending) Sweep();
-        if (!FindView(out var camera, out var sun) || width <= 0 || height <= 0) return;
-        if (!scene.IsReady || !sky.IsReady)
+        bool view = FindView(out var camera, out var sun) && width > 0 && height > 0;
+        if (view && (!scene.IsReady || !sky.IsReady))
         {
             if (!warnedShader) log.Error("The scene shaders did not build; drawing the interface only");
             warnedShader = true;
-            return;
+            view = false;
         }
+        // Under the half dome of the sky is the horizon's colour, the fog's.
+        Raylib.ClearBackground(ToRaylib(view ? settings.FogColor : settings.ClearColor));
+        if (!view) return;
 
         var pose = camera.GameObject;
         var lights = Lights(settings, pose.Position, pose.Rotation, camera, sun, width / (float)height);
@@ -100,7 +102,7 @@ sealed class Renderer : IDisposable
         {
             if (b.Instances.Count == 0 || IsSeeThrough(b.Material) != transparent) continue;
             if (meshes.Get(b.Mesh) is not { } gpu) continue;
-            scene.Draw(gpu, b.Material, Textures.IdOf(b.Material.MainTexture), b.Instances);
+            scene.Draw(gpu, b.Material, Textures.IdOrNone(b.Material.MainTexture), b.Instances);
         }
     }
 
