@@ -65,6 +65,8 @@ public sealed class DelayedCalls
             if (e.Order >= limit) { i++; continue; }
             pending.RemoveAt(i);
             if (e.Target.IsDestroyed) continue;
+            if (world.Log.Minimum <= LogLevel.Debug)
+                world.Log.Debug($"Delayed call \"{e.Name}\" runs on {e.Target.GetType().Name} ({e.Target.GameObject.Name})");
             world.Guard(e.Target, $"delayed call \"{e.Name}\"", () => e.Method.Invoke(e.Target, null));
             i = 0;
             while (i < pending.Count && pending[i].Order >= limit && pending[i].Due <= now) i++;

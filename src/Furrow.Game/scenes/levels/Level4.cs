@@ -65,6 +65,7 @@ public static class Level4
         Content.Station(stage, "Finish", "Finish", FarmLayout.PumpStop, new Vector3(6f, 3f, 5f));
         stage.Model("PumpArrows", Level345Props.Arrows(new Vector3(12f, 0f, -1.5f), FarmLayout.PumpStop.Position, 9f), art.Painted);
         stage.AddComponent<PetrolStage>(p => p.Crop = crop.Patches);
+        stage.AddComponent<StageControls>();
         stage.SetActive(false);
 
         if (!site.Played) return;

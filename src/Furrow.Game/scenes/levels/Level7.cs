@@ -82,7 +82,7 @@ public static class Level7
     static CutScene LoadingScene(GameObject root, GameArt art)
     {
         var cut = Content.Clip(root, "showLevelOnCompletion", CutSceneLength);
-        cut.Root.Group("StagePoint", LoadingPose);
+        Level345Props.StagePointFirst(cut, LoadingPose);
         cut.Root.AddComponent<CutSceneEnable>();
         var truckAt = TruckPose.Position;
         var truck = Level67Props.Build(cut.Root, "Truck", art, TruckPose);
@@ -119,4 +119,14 @@ public static class Level7
         for (int k = 0; k < lanes.Length; k++) lanes[k] = south + lane * order[k];
         return Level67Props.Passes(route, lanes, eastward: true, west: 31f, east: 81f, outward: 6f, passKmh: 20f, turnKmh: 11f);
     }
+
+    /// <summary>The other ending: through the gate, across the windrows to the headland and along it to the grain truck's ring.</summary>
+    public static Route ToTheTruck() => new Route()
+        .Start()
+        .DriveTo(new Vector3(1.5f, 0f, -50f), 3f)
+        .DriveTo(new Vector3(8f, 0f, FieldCentre.Z), 2f, 20f)
+        .DriveTo(new Vector3(28f, 0f, FieldCentre.Z), 2f, 20f)
+        .DriveTo(new Vector3(44f, 0f, -34f), 3f, 14f)
+        .DriveTo(LoadingPose.Position + new Vector3(-4f, 0f, 0f), 2f, 12f)
+        .DriveTo(LoadingPose.Position, 2f, 8f);
 }

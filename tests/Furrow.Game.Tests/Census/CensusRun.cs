@@ -1,0 +1,79 @@
+using Furrow.Engine;
+using Furrow.Game.Scenes;
+using Furrow.Game.Tests.Play;
+
+namespace Furrow.Game.Tests.Census;
+
+/// <summary>One ending of a level: the route the autopilot takes to it (null: the level's own route).</summary>
+sealed record Ending(string Name, Func<Route>? Route = null);
+
+/// <summary>Plays one level of one crop mode from the menu with the autopilot and a journal: the log at debug level and a
+/// look at the scene every few frames.</summary>
+static class CensusRun
+{
+    /// <summary>Frames between two looks at the scene: what a rule shows lasts longer than this.</summary>
+    const int WatchEvery = 6;
+    const double Grace = 40;
+
+    /// <summary>The endings of each level: the level's own route, and for the levels with two endings the other one.</summary>
+    public static IReadOnlyList<Ending> Endings(int level) => level switch
+    {
+        7 => [new("own route"), new("to the truck", Level7.ToTheTruck)],
+        8 => [new("own route"), new("through the swaths", Level8.ThroughTheSwaths)],
+        _ => [new("own route")],
+    };
+
+    /// <summary>Plays global level <paramref name="global"/> to its end along <paramref name="ending"/>; returns what it showed
+    /// and how it ended.</summary>
+    public static (LevelLook Look, LevelResult Result) Play(int global, Ending ending)
+    {
+        var play = new ScenePlay(p => p.SetInt(PrefKeys.LevelNumber, global), start: SceneNames.MainMenu);
+        CensusMenu.Enter(play, global);
+        int level = LevelIndex.WithinMode(global);
+        if (ending.Route != null) AutopilotRoutes.Set(level, ending.Route());
+
+        var look = new LevelLook(play, level);
+        CensusRules.Forget();
+        play.Log.Minimum = LogLevel.Debug;
+        play.Log.Written += (logLevel, line) => { if (logLevel == LogLevel.Debug) CensusRules.Read(look, line); };
+        play.Pass("""
+            frames 1
+            autopilot on
+            """);
+
+        var gm = play.Gm;
+        var done = gm.CompletedAcknoledgement!;
+        int limit = play.LimitOf(level);
+        double end = play.World.Time.Time + limit + Grace;
+        for (int frame = 0; !done.ActiveInHierarchy && !gm.isFailed && play.World.Time.Time < end; frame++)
+        {
+            play.World.RunFrame(ScenePlay.Frame);
+            if (frame % WatchEvery == 0) CensusRules.Watch(look);
+        }
+        CensusRules.Watch(look);
+        play.Log.Minimum = LogLevel.Warning;
+
+        int used = limit - (int)gm.levelTime;
+        bool clean = play.Errors == 0 && play.World.UncaughtFailures == 0;
+        string outcome = done.ActiveInHierarchy ? (clean ? "completed" : $"completed with errors:\n{Errors(play)}")
+            : gm.isFailed ? $"FAILED: the time ran out; autopilot: {((Game.Autopilot)play.World.Autopilot!).Status}; controls shown: {play.Lm.Controls?.ActiveInHierarchy}; vehicle at {play.Lm.player?.Position}" : $"STUCK; autopilot: {((Game.Autopilot)play.World.Autopilot!).Status}; vehicle at {play.Lm.player?.Position}";
+        return (look, new LevelResult(global, limit, used, done.ActiveInHierarchy && clean, outcome));
+    }
+
+    static string Errors(ScenePlay play) =>
+        string.Join('\n', play.Problems.Split('\n').Where(l => l.StartsWith("Error", StringComparison.Ordinal) || l.StartsWith("Warning", StringComparison.Ordinal)).Take(10));
+}
+
+/// <summary>How the census gets from the menu into a level: the one place that knows the menu's controls.</summary>
+static class CensusMenu
+{
+    /// <summary>From the menu into global level <paramref name="global"/>, its crop mode chosen as the player chooses it.</summary>
+    public static void Enter(ScenePlay play, int global)
+    {
+        // The bare menu plays the stored level and has no mode buttons: the mode is set as its buttons will set it.
+        GUIManager.selectedMode = LevelIndex.ModeOf(global);
+        play.Pass("click PlayStored");
+        Assert.True(CampaignRun.UntilNextScene(play, 5), $"the menu did not load level {global}");
+        Assert.Equal(SceneNames.GamePlay, play.World.Scenes.ActiveName);
+    }
+}
