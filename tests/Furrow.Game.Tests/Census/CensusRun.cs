@@ -18,6 +18,8 @@ static class CensusRun
     /// <summary>The endings of each level: the level's own route, and for the levels with two endings the other one.</summary>
     public static IReadOnlyList<Ending> Endings(int level) => level switch
     {
+        4 => [new("own route"), new("to the nursery", Level4.ToTheNursery)],
+        5 => [new("own route"), new("to the refill", Level5.ToTheRefill)],
         7 => [new("own route"), new("to the truck", Level7.ToTheTruck)],
         8 => [new("own route"), new("through the swaths", Level8.ThroughTheSwaths)],
         _ => [new("own route")],
