@@ -32,9 +32,11 @@ public class CensusTests(ITestOutputHelper output)
         var missing = CensusRules.All
             .SelectMany(r => Enumerable.Range(0, Modes).Where(r.AppliesIn).Select(m => (r, m)))
             .Where(x => !fired.Contains(x)).Select(x => $"level {x.r.Level}, mode {x.m}: {x.r.Name}").ToList();
+        var outOfMode = fired.Where(x => !x.Rule.AppliesIn(x.Mode)).Select(x => $"level {x.Rule.Level}, mode {x.Mode}: {x.Rule.Name}").ToList();
         var notCompleted = outcomes.Where(o => !o.StartsWith('+')).ToList();
-        Assert.True(missing.Count == 0 && notCompleted.Count == 0,
-            $"never fired:\n{string.Join('\n', missing)}\nnot completed cleanly:\n{string.Join('\n', notCompleted)}");
+        Assert.True(missing.Count == 0 && outOfMode.Count == 0 && notCompleted.Count == 0,
+            $"never fired:\n{string.Join('\n', missing)}\nfired in a mode it does not belong to:\n{string.Join('\n', outOfMode)}\n" +
+            $"not completed cleanly:\n{string.Join('\n', notCompleted)}");
     }
 
     public static TheoryData<int> Levels => new(Enumerable.Range(0, LevelIndex.LevelsPerMode));
@@ -52,7 +54,7 @@ public class CensusTests(ITestOutputHelper output)
         }
     }
 
-    /// <summary>Rule × mode: ● fired, ○ applies but never fired, – does not apply in that mode.</summary>
+    /// <summary>Rule × mode: ● fired, ○ applies but never fired, – does not apply in that mode, ✗ fired where it does not apply.</summary>
     static string Table(HashSet<(CensusRule Rule, int Mode)> fired)
     {
         var b = new StringBuilder("| level | rule | wheat | cotton | sunflower | sugarcane |\n|---|---|---|---|---|---|\n");
@@ -60,7 +62,13 @@ public class CensusTests(ITestOutputHelper output)
         {
             b.Append($"| {rule.Level} | {rule.Name} |");
             for (int m = 0; m < Modes; m++)
-                b.Append(!rule.AppliesIn(m) ? " – |" : fired.Contains((rule, m)) ? " ● |" : " ○ |");
+                b.Append((rule.AppliesIn(m), fired.Contains((rule, m))) switch
+                {
+                    (true, true) => " ● |",
+                    (true, false) => " ○ |",
+                    (false, true) => " ✗ |",
+                    _ => " – |",
+                });
             b.AppendLine();
         }
         return b.ToString();
