@@ -29,7 +29,7 @@ static class CensusRun
     /// and how it ended.</summary>
     public static (LevelLook Look, LevelResult Result) Play(int global, Ending ending)
     {
-        var play = new ScenePlay(p => p.SetInt(PrefKeys.LevelNumber, global), start: SceneNames.MainMenu);
+        var play = new ScenePlay(CensusMenu.Open, start: SceneNames.MainMenu);
         CensusMenu.Enter(play, global);
         int level = LevelIndex.WithinMode(global);
         if (ending.Route != null) AutopilotRoutes.Set(level, ending.Route());
@@ -69,13 +69,31 @@ static class CensusRun
 /// <summary>How the census gets from the menu into a level: the one place that knows the menu's controls.</summary>
 static class CensusMenu
 {
-    /// <summary>From the menu into global level <paramref name="global"/>, its crop mode chosen as the player chooses it.</summary>
+    static readonly string[] ModeControls = ["OpenWheatPanel", "OpenCottonPanel", "OpenFlowerPanel", "OpenSugarPanel"];
+    static readonly string[] PlayedKeys = [PrefKeys.WheatPlayed, PrefKeys.CottonPlayed, PrefKeys.SunFLowerPlayed, PrefKeys.SugerPlayed];
+
+    /// <summary>The store of a player who has played the whole campaign, so that every mode and level can be chosen.</summary>
+    public static void Open(Prefs prefs)
+    {
+        prefs.SetInt(PrefKeys.LevelPlayed, LevelIndex.Count);
+        foreach (var key in PlayedKeys) prefs.SetInt(key, LevelIndex.LevelsPerMode - 1);
+    }
+
+    /// <summary>From the main menu into global level <paramref name="global"/> as a player goes: play, the garage's select,
+    /// the loading pause, the crop mode, the level's button.</summary>
     public static void Enter(ScenePlay play, int global)
     {
-        // The bare menu plays the stored level and has no mode buttons: the mode is set as its buttons will set it.
-        GUIManager.selectedMode = LevelIndex.ModeOf(global);
-        play.Pass("click PlayStored");
+        play.Pass($"""
+            click play
+            frames 2
+            click selectBtn
+            wait 4
+            click {ModeControls[global / LevelIndex.LevelsPerMode]}
+            frames 2
+            click selectLevel:{global}
+            """);
         Assert.True(CampaignRun.UntilNextScene(play, 5), $"the menu did not load level {global}");
         Assert.Equal(SceneNames.GamePlay, play.World.Scenes.ActiveName);
+        Assert.Equal(global, play.Pref(PrefKeys.LevelNumber));
     }
 }
