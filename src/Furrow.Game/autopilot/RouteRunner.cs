@@ -93,7 +93,7 @@ sealed class RouteRunner : Component
     bool TakeRoute(GameManager gm)
     {
         level = gm.levelNumber;
-        route = AutopilotRoutes.Get(level);
+        route = (Pilot as Autopilot)?.Ending is { } ending ? AutopilotRoutes.Get(level, ending) ?? AutopilotRoutes.Get(level) : AutopilotRoutes.Get(level);
         if (route != null)
         {
             Log.Info($"Autopilot: playing level {level}, {route.Steps.Count} steps");

@@ -4,8 +4,11 @@ using Furrow.Game.Tests.Play;
 
 namespace Furrow.Game.Tests.Census;
 
-/// <summary>One ending of a level: the route the autopilot takes to it (null: the level's own route).</summary>
-sealed record Ending(string Name, Func<Route>? Route = null);
+/// <summary>One ending of a level: the autopilot's name for it (null: the level's own route).</summary>
+sealed record Ending(string? Name)
+{
+    public override string ToString() => Name ?? "own route";
+}
 
 /// <summary>Plays one level of one crop mode from the menu with the autopilot and a journal: the log at debug level and a
 /// look at the scene every few frames.</summary>
@@ -18,11 +21,11 @@ static class CensusRun
     /// <summary>The endings of each level: the level's own route, and for the levels with two endings the other one.</summary>
     public static IReadOnlyList<Ending> Endings(int level) => level switch
     {
-        4 => [new("own route"), new("to the nursery", Level4.ToTheNursery)],
-        5 => [new("own route"), new("to the refill", Level5.ToTheRefill)],
-        7 => [new("own route"), new("to the truck", Level7.ToTheTruck)],
-        8 => [new("own route"), new("through the swaths", Level8.ThroughTheSwaths)],
-        _ => [new("own route")],
+        4 => [new(null), new("nursery")],
+        5 => [new(null), new("refill")],
+        7 => [new(null), new("truck")],
+        8 => [new(null), new("swaths")],
+        _ => [new(null)],
     };
 
     /// <summary>Plays global level <paramref name="global"/> to its end along <paramref name="ending"/>; returns what it showed
@@ -32,7 +35,11 @@ static class CensusRun
         var play = new ScenePlay(CensusMenu.Open, start: SceneNames.MainMenu);
         CensusMenu.Enter(play, global);
         int level = LevelIndex.WithinMode(global);
-        if (ending.Route != null) AutopilotRoutes.Set(level, ending.Route());
+        if (ending.Name is { } name)
+        {
+            Assert.NotNull(AutopilotRoutes.Get(level, name));
+            play.Pass($"autopilot-ending {name}");
+        }
 
         var look = new LevelLook(play, level);
         CensusRules.Forget();

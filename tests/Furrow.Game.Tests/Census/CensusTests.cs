@@ -20,7 +20,7 @@ public class CensusTests(ITestOutputHelper output)
             foreach (var ending in CensusRun.Endings(level))
             {
                 var (look, result) = CensusRun.Play(global, ending);
-                outcomes.Add($"{(result.Completed ? '+' : '-')} {result} [{ending.Name}]");
+                outcomes.Add($"{(result.Completed ? '+' : '-')} {result} [{ending}]");
                 if (!result.Completed) continue;
                 foreach (var rule in CensusRules.All)
                     if (rule.Level == level && rule.Fired(look)) fired.Add((rule, mode));
@@ -48,9 +48,9 @@ public class CensusTests(ITestOutputHelper output)
         foreach (var ending in CensusRun.Endings(level))
         {
             var (look, result) = CensusRun.Play(level, ending);
-            output.WriteLine($"{result} [{ending.Name}]");
+            output.WriteLine($"{result} [{ending}]");
             output.WriteLine("fired: " + string.Join("; ", CensusRules.All.Where(r => r.Level == level && r.Fired(look)).Select(r => r.Name)));
-            Assert.True(result.Completed, $"{result} [{ending.Name}]");
+            Assert.True(result.Completed, $"{result} [{ending}]");
         }
     }
 

@@ -74,6 +74,7 @@ public static class Level4
         site.Staging.HiddenAtLoad.Add(herd);
         site.Staging.HiddenAtLoad.Add(filling);
         site.Staging.StageView = stage;
+        AutopilotRoutes.SetEnding(4, "nursery", ToTheNursery());
         AutopilotRoutes.Set(4, Route(stage));
     }
 
@@ -81,7 +82,7 @@ public static class Level4
     /// (the 138th patch comes in the fourth), then, once the second stage is on, to the pump.</summary>
     /// <summary>The other ending: the sheep and the tank as on the level's own route, then east along the road to the
     /// nursery and over all its seedlings in three passes.</summary>
-    public static Route ToTheNursery()
+    static Route ToTheNursery()
     {
         var route = new Route().Start()
             .DriveAlong(new Vector3(-30f, 0f, -1.5f), new Vector3(-46f, 0f, -1.5f))

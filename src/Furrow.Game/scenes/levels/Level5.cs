@@ -62,6 +62,7 @@ public static class Level5
         if (!site.Played) return;
         site.Staging.StageView = scene.Root;
         AutopilotRoutes.Set(5, Route());
+        AutopilotRoutes.SetEnding(5, "refill", ToTheRefill());
     }
 
     /// <summary>From the marker the camera sweeps low over the crop, past the locusts, and comes back to the gate.</summary>
@@ -96,7 +97,7 @@ public static class Level5
 
     /// <summary>The other ending: past the marker, round the crop's west side outside it to the far end, where the refill
     /// stage puts the tractor at the stand.</summary>
-    public static Route ToTheRefill()
+    static Route ToTheRefill()
     {
         var gate = FarmLayout.SouthEastField.GatePoint;
         return new Route().Start()

@@ -63,6 +63,7 @@ public static class Level7
         site.Staging.ShownAtLoad.Add(ring);
         site.Staging.StageView = loading.Root;
         AutopilotRoutes.Set(7, Route());
+        AutopilotRoutes.SetEnding(7, "truck", ToTheTruck());
     }
 
     /// <summary>Moves each patch's looks to the edge it shares with its partner row, so each pair of rows shows one windrow.</summary>
@@ -121,7 +122,7 @@ public static class Level7
     }
 
     /// <summary>The other ending: through the gate, across the windrows to the headland and along it to the grain truck's ring.</summary>
-    public static Route ToTheTruck() => new Route()
+    static Route ToTheTruck() => new Route()
         .Start()
         .DriveTo(new Vector3(1.5f, 0f, -50f), 3f)
         .DriveTo(new Vector3(8f, 0f, FieldCentre.Z), 2f, 20f)

@@ -46,6 +46,7 @@ public static class Level8
         site.Staging.Marker = marker;
         site.Staging.StageView = view.Root;
         AutopilotRoutes.Set(8, Route());
+        AutopilotRoutes.SetEnding(8, "swaths", ThroughTheSwaths());
     }
 
     /// <summary>The trolley backs up to the barn doors, tips its load onto the heap and pulls away, seen from three places.</summary>
@@ -87,7 +88,7 @@ public static class Level8
 
     /// <summary>The other ending: a tight turn in the free lane inside the gate, then passes along the swaths, out of order
     /// so that each turn beyond the field's ends stays wide, until seven tenths of the loose crop is in the trolley.</summary>
-    public static Route ThroughTheSwaths()
+    static Route ThroughTheSwaths()
     {
         var route = new Route()
             .Start()
