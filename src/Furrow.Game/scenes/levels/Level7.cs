@@ -46,17 +46,17 @@ public static class Level7
         root.Model("GateRing", Level89Props.Ring(3f), art.Painted, new Pose(plot.GatePoint + new Vector3(2f, 0f, 0f), 90f));
         var waiting = Level67Props.Build(root, "WaitingTruck", art, TruckPose);
         var ring = Content.Marker(root, "StartOtherTask", "StartOtherTask", LoadingPose);
-        var spout = waiting.Model("Spout", Meshes.Box(new Vector3(0.5f, 0.5f, 1.4f), Palette.Steel), art.Painted,
-            new Vector3(0f, 2.6f, 4f));
+        var loading = LoadingScene(root, art);
+        // The truck of the loading scene opens its spout for the grain when the tractor stops at the ring.
+        var spout = loading.Root.FindInChildren("Truck")!.Model("Spout", Meshes.Box(new Vector3(0.7f, 0.7f, 2.6f), Palette.Gold), art.Painted,
+            new Vector3(0f, 3.4f, 0.5f));
         spout.SetActive(false);
-        // The stop is the ring's own box, so that both are entered in the same step: either, once entered first, would
-        // hold the tractor short of the other.
+        // The stop is the ring's own box, so that the tractor's body enters both in the same step: either, once entered
+        // first, would hold the tractor short of the other.
         var stop = root.Group("LoadingStop", LoadingPose);
         var box = ring.GetComponent<Collider>()!;
         stop.AddComponent<Collider>(c => { c.IsTrigger = true; c.Center = box.Center; c.Size = box.Size; });
         stop.AddComponent<EnableObject>(e => e.objects = [spout]);
-
-        var loading = LoadingScene(root, art);
 
         if (!site.Played) return;
         site.Staging.ShownAtLoad.Add(waiting);
