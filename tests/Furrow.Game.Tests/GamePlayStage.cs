@@ -13,6 +13,7 @@ static class GameStatics
         timecontrol.instance = null;
         timecontrol.StopLevelTime = 0;
         ANALYTICS.instance = null;
+        GUIManager.instance = null;
         GUIManager.selectedMode = SELECTEDMODE.wheat;
         GUIManager.showmodeSelection = false;
         GUIManager.showAppOpenAd = true;

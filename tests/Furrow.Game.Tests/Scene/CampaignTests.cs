@@ -36,8 +36,7 @@ public class CampaignTests(ITestOutputHelper output)
                 if (play.World.Scenes.ActiveName == SceneNames.MainMenu)
                 {
                     AutopilotRoutes.Set(level, null);
-                    play.Pass("click PlayStored");
-                    Assert.True(CampaignRun.UntilNextScene(play, 5), $"the menu's play control did not load level {g}");
+                    Assert.True(CampaignRun.FromMenu(play, g), $"the menu did not load level {g}");
                 }
                 Assert.Equal(SceneNames.GamePlay, play.World.Scenes.ActiveName);
                 Assert.Equal(g, play.Pref(PrefKeys.LevelNumber));
