@@ -69,7 +69,7 @@ public static class Level1
         site.Staging.Marker = beacon;
         site.Staging.Placement = placement;
         var patches = land.Patches.Select(p => p.GetComponent<Collider>()!).ToArray();
-        AutopilotRoutes.Set(1, new Route().Start().GasUntil(_ => Array.TrueForAll(patches, c => !c.Enabled), "every patch cut"));
+        AutopilotRoutes.Set(site.Root, new Route().Start().GasUntil(_ => Array.TrueForAll(patches, c => !c.Enabled), "every patch cut"));
     }
 
     /// <summary>Down the south road, round the bend and along the track through the marker to the land's gate.</summary>

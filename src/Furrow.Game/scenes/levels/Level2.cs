@@ -67,7 +67,7 @@ public static class Level2
         if (!site.Played) return;
         site.Staging.ShownAtLoad.Add(attach.Root);
         site.Staging.Marker = beacon;
-        AutopilotRoutes.Set(2, Route(passes));
+        AutopilotRoutes.Set(site.Root, Route(passes));
     }
 
     /// <summary>East along the road, round past the shed's front, south and round into the plot's gate.</summary>

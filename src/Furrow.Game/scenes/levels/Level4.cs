@@ -73,7 +73,7 @@ public static class Level4
         site.Staging.HiddenAtLoad.Add(herd);
         site.Staging.HiddenAtLoad.Add(filling);
         site.Staging.StageView = stage;
-        AutopilotRoutes.Set(4, Route(stage));
+        AutopilotRoutes.Set(site.Root, Route(stage));
     }
 
     /// <summary>West to the pen, back to the road and north to the tower, into the crop field for passes three rows apart

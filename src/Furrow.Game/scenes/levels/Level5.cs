@@ -57,7 +57,7 @@ public static class Level5
 
         if (!site.Played) return;
         site.Staging.StageView = scene.Root;
-        AutopilotRoutes.Set(5, Route());
+        AutopilotRoutes.Set(site.Root, Route());
     }
 
     /// <summary>From the marker the camera sweeps low over the crop, past the locusts, and comes back to the gate.</summary>
