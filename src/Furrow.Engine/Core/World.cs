@@ -267,7 +267,7 @@ public sealed class World
         }
     }
 
-    void Failed(object? owner, string what, Exception e)
+    internal void Failed(object? owner, string what, Exception e)
     {
         var inner = e is TargetInvocationException { InnerException: { } ie } ? ie : e;
         UncaughtFailures++;
