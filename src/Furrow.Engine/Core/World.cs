@@ -29,7 +29,7 @@ public sealed class World
     readonly List<Component> startQueue = [];
     readonly List<GameObject> destroyQueue = [];
     readonly Queue<bool> focusChanges = new();
-    readonly Dictionary<Type, object> state = [];
+    readonly StateSlots state = new();
     double physicsAccumulator;
     long nextObjectId;
     bool needsCompact;
@@ -83,13 +83,7 @@ public sealed class World
 
     /// <summary>This world's one <typeparamref name="T"/>, made on first ask: state that lives as long as the world and
     /// no longer (what a game would otherwise keep in a static).</summary>
-    public T State<T>() where T : class, new()
-    {
-        if (state.TryGetValue(typeof(T), out var found)) return (T)found;
-        var made = new T();
-        state.Add(typeof(T), made);
-        return made;
-    }
+    public T State<T>() where T : class, new() => state.Get<T>();
 
     // ---- the frame --------------------------------------------------------------------------
 

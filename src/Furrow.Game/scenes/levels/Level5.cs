@@ -36,11 +36,11 @@ public static class Level5
     {
         var root = site.Root;
         var art = site.Art;
-        Level345Looks.TintWithMode(root, art);
+        var tint = Level345Looks.TintWithMode(root, art);
         // Flat tiles: the software renderer pays for every vertex of 370 patches.
         var tile = Level345Looks.Tile(PatchSize, 0.06f);
         Content.Field(root, "Crop", "spray", FieldCentre, Columns, Rows, PatchSize,
-            new Look(tile, Level345Looks.Blighted, true), new Look(tile, art.Crops[CropArt.Stage.Young], false), Patches);
+            new Look(tile, tint.Blighted, true), new Look(tile, art.Crops[CropArt.Stage.Young], false), Patches);
 
         Content.Marker(root, "Rigid", "Rigid", Marker);
         var scene = PestsScene(root);
