@@ -37,7 +37,7 @@ static class CensusRun
         int level = LevelIndex.WithinMode(global);
         if (ending.Name is { } name)
         {
-            Assert.NotNull(AutopilotRoutes.Get(level, name));
+            Assert.NotNull(AutopilotRoutes.Of(play.Lm.levelsWheat[level], name));
             play.Pass($"autopilot-ending {name}");
         }
 
@@ -76,7 +76,6 @@ static class CensusRun
 /// <summary>How the census gets from the menu into a level: the one place that knows the menu's controls.</summary>
 static class CensusMenu
 {
-    static readonly string[] ModeControls = ["OpenWheatPanel", "OpenCottonPanel", "OpenFlowerPanel", "OpenSugarPanel"];
     static readonly string[] PlayedKeys = [PrefKeys.WheatPlayed, PrefKeys.CottonPlayed, PrefKeys.SunFLowerPlayed, PrefKeys.SugerPlayed];
 
     /// <summary>The store of a player who has played the whole campaign, so that every mode and level can be chosen.</summary>
@@ -86,20 +85,10 @@ static class CensusMenu
         foreach (var key in PlayedKeys) prefs.SetInt(key, LevelIndex.LevelsPerMode - 1);
     }
 
-    /// <summary>From the main menu into global level <paramref name="global"/> as a player goes: play, the garage's select,
-    /// the loading pause, the crop mode, the level's button.</summary>
+    /// <summary>From the main menu into global level <paramref name="global"/> as a player goes, by the menu's controls.</summary>
     public static void Enter(ScenePlay play, int global)
     {
-        play.Pass($"""
-            click play
-            frames 2
-            click selectBtn
-            wait 4
-            click {ModeControls[global / LevelIndex.LevelsPerMode]}
-            frames 2
-            click selectLevel:{global}
-            """);
-        Assert.True(CampaignRun.UntilNextScene(play, 5), $"the menu did not load level {global}");
+        Assert.True(CampaignRun.FromMenu(play, global), $"the menu did not load level {global}");
         Assert.Equal(SceneNames.GamePlay, play.World.Scenes.ActiveName);
         Assert.Equal(global, play.Pref(PrefKeys.LevelNumber));
     }

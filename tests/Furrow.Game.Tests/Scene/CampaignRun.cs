@@ -17,12 +17,12 @@ static class CampaignRun
     const double Grace = 30;
 
     /// <summary>Why level <paramref name="level"/> (within its mode) cannot be played yet, or null: its root in the running
-    /// gameplay scene has no content, or it registered no route. Call with the route taken away before the scene was built.</summary>
+    /// gameplay scene has no content, or it set no route on its root.</summary>
     public static string? NotReady(ScenePlay play, int level)
     {
         var root = play.Lm.levelsWheat[level];
         if (root.Children.Count <= 1) return $"level {level} has no content yet";
-        return AutopilotRoutes.Get(level) == null ? $"level {level} has no autopilot route yet" : null;
+        return AutopilotRoutes.Of(root) == null ? $"level {level} has no autopilot route yet" : null;
     }
 
     /// <summary>In the gameplay scene of <paramref name="global"/>: the autopilot on, then frames until the completion
@@ -49,6 +49,33 @@ static class CampaignRun
         string how = done.ActiveInHierarchy ? "completed" : gm.isFailed ? "FAILED: the time ran out" : "STUCK";
         return new LevelResult(global, limit, used, false,
             $"{how}; autopilot: {pilot.Status}; vehicle at {play.Lm.player?.Position}{problems}");
+    }
+
+    static readonly string[] ModeOpeners = ["OpenWheatPanel", "OpenCottonPanel", "OpenFlowerPanel", "OpenSugarPanel"];
+
+    /// <summary>From the menu as it opened (the main panel, or the crop modes at a mode boundary), by its controls alone: the
+    /// garage's select when the main panel is up, the mode of <paramref name="global"/>, then its level button; true once the
+    /// gameplay scene has replaced the menu.</summary>
+    public static bool FromMenu(ScenePlay play, int global)
+    {
+        // The menu decides on its first frame which panel it opens on.
+        play.Pass("frames 1");
+        if (play.World.Find("mainPanel") is { ActiveInHierarchy: true })
+            play.Pass("""
+                click play
+                frames 1
+                click selectBtn
+                wait 3.1
+                """);
+        var modeLock = (global / LevelIndex.LevelsPerMode) switch { 1 => "CottonLock", 2 => "FlowerLock", 3 => "SugarLock", _ => null };
+        if (modeLock != null) play.Pass($"expect-active {modeLock} false");
+        play.Pass($"""
+            expect-active ModePanel true
+            click {ModeOpeners[global / LevelIndex.LevelsPerMode]}
+            frames 1
+            click selectLevel:{global}
+            """);
+        return UntilNextScene(play, 5);
     }
 
     /// <summary>Frames until the running scene has been replaced (a load the game started); false after <paramref name="seconds"/>.</summary>

@@ -62,8 +62,8 @@ public static class Level7
         site.Staging.ShownAtLoad.Add(waiting);
         site.Staging.ShownAtLoad.Add(ring);
         site.Staging.StageView = loading.Root;
-        AutopilotRoutes.Set(7, Route());
-        AutopilotRoutes.SetEnding(7, "truck", ToTheTruck());
+        AutopilotRoutes.Set(site.Root, Route());
+        AutopilotRoutes.SetEnding(site.Root, "truck", ToTheTruck());
     }
 
     /// <summary>Moves each patch's looks to the edge it shares with its partner row, so each pair of rows shows one windrow.</summary>

@@ -45,8 +45,8 @@ public static class Level8
         if (!site.Played) return;
         site.Staging.Marker = marker;
         site.Staging.StageView = view.Root;
-        AutopilotRoutes.Set(8, Route());
-        AutopilotRoutes.SetEnding(8, "swaths", ThroughTheSwaths());
+        AutopilotRoutes.Set(site.Root, Route());
+        AutopilotRoutes.SetEnding(site.Root, "swaths", ThroughTheSwaths());
     }
 
     /// <summary>The trolley backs up to the barn doors, tips its load onto the heap and pulls away, seen from three places.</summary>
