@@ -32,7 +32,7 @@ public static class Level6
     /// <summary>The verge of long grass on the north road: two patches across, <see cref="VergeRows"/> along.</summary>
     public static readonly Vector3 VergeCentre = new(-1.5f, 0f, 42f);
     public const int VergeRows = 6;
-    static readonly Material LongGrass = new("LongGrass") { Color = new Color(118, 150, 64) };
+    static readonly Material LongGrass = new("LongGrass") { Color = new Color(176, 186, 74) };
 
     /// <summary>Where the grain truck drives: out of its lay-by on the track, down the field's east side and west along its
     /// south edge, with the heading it turns to on the way to each point.</summary>
@@ -57,7 +57,7 @@ public static class Level6
             new Look(stubble, art.Crops[CropArt.Stage.Cut], false));
 
         // A "Grass" patch the head passes over counts with the crop; the verge lies before the field, so it never ends the level.
-        var tall = Meshes.Transformed(Meshes.Box(new Vector3(PatchSize, 0.7f, PatchSize)), Matrix4x4.CreateTranslation(0f, 0.35f, 0f));
+        var tall = Meshes.Transformed(Meshes.Box(new Vector3(PatchSize, 0.9f, PatchSize)), Matrix4x4.CreateTranslation(0f, 0.45f, 0f));
         Content.Field(root, "Verge", "Grass", VergeCentre, 2, VergeRows, PatchSize,
             new Look(tall, LongGrass, true), new Look(stubble, art.Crops[CropArt.Stage.Cut], false), volume: false);
 
