@@ -74,33 +74,13 @@ public static class Level4
         site.Staging.HiddenAtLoad.Add(herd);
         site.Staging.HiddenAtLoad.Add(filling);
         site.Staging.StageView = stage;
-        AutopilotRoutes.Set(site.Root, Route(stage));
-        AutopilotRoutes.SetEnding(site.Root, "nursery", ToTheNursery());
+        var own = Route(stage);
+        AutopilotRoutes.Set(site.Root, own);
+        AutopilotRoutes.SetEnding(site.Root, "nursery", ToTheNursery(own));
     }
 
     /// <summary>West to the pen, back to the road and north to the tower, into the crop field for passes three rows apart
     /// (the 138th patch comes in the fourth), then, once the second stage is on, to the pump.</summary>
-    /// <summary>The other ending: the sheep and the tank as on the level's own route, then east along the road to the
-    /// nursery and over all its seedlings in three passes.</summary>
-    static Route ToTheNursery()
-    {
-        var route = new Route().Start()
-            .DriveAlong(new Vector3(-30f, 0f, -1.5f), new Vector3(-46f, 0f, -1.5f))
-            .DriveTo(Drop.Position, 1.5f, 15f)
-            .WaitForCutScene()
-            .DriveAlong(18f, new Vector3(-44f, 0f, 12f), new Vector3(-38f, 0f, 4f))
-            .DriveAlong(new Vector3(-20f, 0f, 1.5f), new Vector3(-3f, 0f, 6f), new Vector3(1.5f, 0f, 22f))
-            .DriveTo(Filling.Position, 1.5f, 20f)
-            .WaitForCutScene()
-            .DriveAlong(new Vector3(1.5f, 0f, 6f), new Vector3(12f, 0f, -1.5f), new Vector3(28f, 0f, -1.5f))
-            .DriveTo(new Vector3(NurseryWest - 6f, 0f, -8f), 2.5f, 15f);
-        float south = NurseryCentre.Z - NurseryRows * NurseryPatch / 2f;
-        Span<float> passes = [south + 13.3f, south + 8.1f, south + 2.9f];
-        return route.Passes(NurseryWest, NurseryWest + NurseryColumns * NurseryPatch, passes);
-    }
-
-    static float NurseryWest => NurseryCentre.X - NurseryColumns * NurseryPatch / 2f;
-
     static Route Route(GameObject stage)
     {
         var route = new Route().Start()
@@ -122,4 +102,21 @@ public static class Level4
             .DriveAlong(new Vector3(-8f, 0f, 62f), new Vector3(1.5f, 0f, 52f), new Vector3(1.5f, 0f, 6f), new Vector3(12f, 0f, -1.5f))
             .DriveTo(FarmLayout.PumpStop.Position, 2f, 30f);
     }
+
+    /// <summary>The other ending: the level's own route as far as the filled tank, then east along the road to the nursery
+    /// and over all its seedlings in three passes.</summary>
+    static Route ToTheNursery(Route own)
+    {
+        int filled = 0;
+        for (int cutScenes = 0; filled < own.Steps.Count && cutScenes < 2; filled++)
+            if (own.Steps[filled].Kind == RouteStepKind.WaitForCutScene) cutScenes++;
+        var route = own.Take(filled)
+            .DriveAlong(new Vector3(1.5f, 0f, 6f), new Vector3(12f, 0f, -1.5f), new Vector3(28f, 0f, -1.5f))
+            .DriveTo(new Vector3(NurseryWest - 6f, 0f, -8f), 2.5f, 15f);
+        float south = NurseryCentre.Z - NurseryRows * NurseryPatch / 2f;
+        Span<float> passes = [south + 13.3f, south + 8.1f, south + 2.9f];
+        return route.Passes(NurseryWest, NurseryWest + NurseryColumns * NurseryPatch, passes);
+    }
+
+    static float NurseryWest => NurseryCentre.X - NurseryColumns * NurseryPatch / 2f;
 }
