@@ -104,18 +104,26 @@ public static class Level4
     }
 
     /// <summary>The other ending: the level's own route as far as the filled tank, then east along the road to the nursery
-    /// and over all its seedlings in three passes.</summary>
+    /// and over all its seedlings in three passes, each eastward from the road's side and back along the road, so that no
+    /// turn swings towards the field fence south of the nursery.</summary>
     static Route ToTheNursery(Route own)
     {
         int filled = 0;
         for (int cutScenes = 0; filled < own.Steps.Count && cutScenes < 2; filled++)
             if (own.Steps[filled].Kind == RouteStepKind.WaitForCutScene) cutScenes++;
         var route = own.Take(filled)
-            .DriveAlong(new Vector3(1.5f, 0f, 6f), new Vector3(12f, 0f, -1.5f), new Vector3(28f, 0f, -1.5f))
-            .DriveTo(new Vector3(NurseryWest - 6f, 0f, -8f), 2.5f, 15f);
-        float south = NurseryCentre.Z - NurseryRows * NurseryPatch / 2f;
-        Span<float> passes = [south + 13.3f, south + 8.1f, south + 2.9f];
-        return route.Passes(NurseryWest, NurseryWest + NurseryColumns * NurseryPatch, passes);
+            .DriveAlong(new Vector3(1.5f, 0f, 6f), new Vector3(12f, 0f, -1.5f), new Vector3(28f, 0f, -1.5f));
+        float south = NurseryCentre.Z - NurseryRows * NurseryPatch / 2f, east = NurseryWest + NurseryColumns * NurseryPatch;
+        ReadOnlySpan<float> lanes = [south + 13.3f, south + 8.1f, south + 2.9f];
+        for (int k = 0; k < lanes.Length; k++)
+        {
+            route.DriveTo(new Vector3(NurseryWest - 8f, 0f, lanes[k] + 4f), 2.5f, 12f)
+                .DriveTo(new Vector3(NurseryWest - 1f, 0f, lanes[k]), 2f, 12f)
+                .DriveTo(new Vector3(east + 3f, 0f, lanes[k]), 2.5f, 15f);
+            if (k + 1 < lanes.Length)
+                route.DriveTo(new Vector3(east + 8f, 0f, -4f), 3f, 12f).DriveTo(new Vector3(NurseryWest - 4f, 0f, -3f), 3f, 20f);
+        }
+        return route;
     }
 
     static float NurseryWest => NurseryCentre.X - NurseryColumns * NurseryPatch / 2f;
