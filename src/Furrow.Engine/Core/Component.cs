@@ -91,7 +91,7 @@ public abstract class Component
         {
             Loaded = true;
             loading = true;
-            World.Guard(this, "load handler", OnLoad);
+            World.Guard(this, "load handler", this, static c => c.OnLoad());
             loading = false;
         }
         SyncEnabled();
@@ -118,14 +118,14 @@ public abstract class Component
         EnableHandled = true;
         ShownAndEnabled();
         if (!Started) World.QueueStart(this);
-        World.Guard(this, "enable handler", OnEnabled);
+        World.Guard(this, "enable handler", this, static c => c.OnEnabled());
     }
 
     void BecomeDisabled()
     {
         EnableHandled = false;
         HiddenOrDisabled();
-        World.Guard(this, "disable handler", OnDisabled);
+        World.Guard(this, "disable handler", this, static c => c.OnDisabled());
     }
 
     /// <summary>Engine components react here (colliders join the physics world, for one).</summary>
@@ -137,7 +137,7 @@ public abstract class Component
     {
         if (Started || IsDestroyed || !IsActiveAndEnabled) return;
         Started = true;
-        World.Guard(this, "start-up", OnStart);
+        World.Guard(this, "start-up", this, static c => c.OnStart());
     }
 
     internal void DestroyNow()
@@ -147,7 +147,7 @@ public abstract class Component
         World.Sequences.StopAll(this);
         IsDestroyed = true;
         // A component that never loaded never began, so it has nothing to end.
-        if (Loaded) World.Guard(this, "destroy handler", OnDestroyed);
+        if (Loaded) World.Guard(this, "destroy handler", this, static c => c.OnDestroyed());
         Removed();
         World.ComponentRemoved(this);
     }
