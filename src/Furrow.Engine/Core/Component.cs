@@ -41,8 +41,6 @@ public abstract class Component
         }
     }
 
-    // ---- handlers the game overrides ----------------------------------------------------------
-
     protected internal virtual void OnLoad() { }
     protected internal virtual void OnEnabled() { }
     protected internal virtual void OnDisabled() { }
@@ -61,22 +59,16 @@ public abstract class Component
     /// <summary>Destroyed: engine components unregister here.</summary>
     internal virtual void Removed() { }
 
-    // ---- delayed calls ----------------------------------------------------------------------
-
     /// <summary>Calls the parameterless operation <paramref name="name"/> after <paramref name="seconds"/> of scaled time.</summary>
     public void Invoke(string name, double seconds) => World.DelayedCalls.Schedule(this, name, seconds);
     public void CancelInvoke(string name) => World.DelayedCalls.Cancel(this, name);
     public void CancelInvoke() => World.DelayedCalls.CancelAll(this);
     public bool IsInvoking(string name) => World.DelayedCalls.IsPending(this, name);
 
-    // ---- timed sequences --------------------------------------------------------------------
-
     /// <summary>Runs <paramref name="routine"/> up to its first wait now, then on from the sequence phase.</summary>
     public SequenceHandle StartSequence(IEnumerator routine) => World.Sequences.Start(this, routine);
     public void StopSequence(SequenceHandle? handle) => World.Sequences.Stop(handle);
     public void StopAllSequences() => World.Sequences.StopAll(this);
-
-    // ---- engine side ------------------------------------------------------------------------
 
     internal void Attach(GameObject owner)
     {

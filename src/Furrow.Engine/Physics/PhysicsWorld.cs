@@ -44,8 +44,6 @@ public sealed class PhysicsWorld
         Dispatch();
     }
 
-    // ---- registration -------------------------------------------------------------------------
-
     internal long NextSerial() => nextSerial++;
 
     internal void Register(Collider c)
@@ -99,8 +97,6 @@ public sealed class PhysicsWorld
         for (int i = 0; i < children.Count; i++) MarkColliders(children[i]);
     }
 
-    // ---- placing ------------------------------------------------------------------------------
-
     void PlaceDirty()
     {
         for (int i = 0; i < dirty.Count; i++)
@@ -148,8 +144,6 @@ public sealed class PhysicsWorld
         c.ListIndex = -1;
         c.Place = ColliderPlace.None;
     }
-
-    // ---- finding ------------------------------------------------------------------------------
 
     void FindOverlaps()
     {
@@ -202,8 +196,6 @@ public sealed class PhysicsWorld
         (overlaps, found) = (found, overlaps);
         found.Clear();
     }
-
-    // ---- telling ------------------------------------------------------------------------------
 
     void Dispatch()
     {

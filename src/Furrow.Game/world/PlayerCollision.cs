@@ -174,8 +174,6 @@ public class PlayerCollision : Component
         Invoke("Kinematicfalse", 1);
     }
 
-    // ---- completion ---------------------------------------------------------------------------
-
     public void ShowFill()
     {
         Show(fillObject, true);
@@ -230,8 +228,6 @@ public class PlayerCollision : Component
         try { Show(fadepanel, false); }
         catch (Exception e) { Quiet(this, operation, e); }
     }
-
-    // ---- second stage -------------------------------------------------------------------------
 
     public void ShowAnotherLev()
     {
@@ -302,8 +298,6 @@ public class PlayerCollision : Component
             default: return "Its time to water crop";
         }
     }
-
-    // ---- mid-level cut scenes -----------------------------------------------------------------
 
     public void ShowFadePanel()
     {

@@ -99,8 +99,6 @@ sealed class Monkey
         return Frames(random.Next(1, 600), end);
     }
 
-    // ---- actions ----------------------------------------------------------------------------
-
     string? PressSomething(long end)
     {
         CollectUsable();
@@ -191,8 +189,6 @@ sealed class Monkey
         return Frames(1, end);
     }
 
-    // ---- frames and checks ------------------------------------------------------------------
-
     string? Frames(int count, long end, bool focused = true)
     {
         for (int i = 0; i < count && FrameCount < end; i++)
@@ -267,8 +263,6 @@ sealed class Monkey
             Collect(o.Children);
         }
     }
-
-    // ---- the record -------------------------------------------------------------------------
 
     void Note(Act act, string what) => recent[recentCount++ % recent.Length] = new Step(FrameCount, act, what);
 
