@@ -99,13 +99,6 @@ public sealed class GameObject
         return null;
     }
 
-    public Component? GetComponent(Type type)
-    {
-        foreach (var c in components)
-            if (type.IsInstanceOfType(c) && !c.IsDestroyed) return c;
-        return null;
-    }
-
     public List<T> GetComponents<T>() where T : class
     {
         var list = new List<T>();

@@ -28,9 +28,6 @@ public sealed class PhysicsWorld
 
     internal PhysicsWorld(World world) => this.world = world;
 
-    /// <summary>Pairs touching as of the last step.</summary>
-    public int OverlapCount => overlaps.Count;
-
     /// <summary>How far the clock is between the last physics step and the next, 0..1: drawing blends poses by it.</summary>
     public float StepFraction { get; internal set; }
 
