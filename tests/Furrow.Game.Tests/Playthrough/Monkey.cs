@@ -3,7 +3,7 @@ using System.Text;
 using Furrow.Engine;
 using Furrow.Game.Scenes;
 
-namespace Furrow.Game.Tests.Play;
+namespace Furrow.Game.Tests.Playthrough;
 
 /// <summary>
 /// Plays the real scenes at random from a seed: presses the controls a player could touch (holding the hold controls),
