@@ -1,6 +1,6 @@
 using Furrow.Engine;
 using Furrow.Game.Scenes;
-using Furrow.Game.Tests.Play;
+using Furrow.Game.Tests.Playthrough;
 
 namespace Furrow.Game.Tests.Census;
 
