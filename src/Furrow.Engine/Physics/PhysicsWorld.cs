@@ -9,6 +9,8 @@ namespace Furrow.Engine;
 /// the two is a trigger; two colliders of the same body never pair. Events then go out pair by pair in the creation
 /// order of the colliders: a new pair gets enter then stay, a lasting one stay, an ended one leave. Each side's object
 /// hears it, and so does the body's object when the collider sits below it.
+/// Before the overlaps are found, solid (non-trigger) colliders of moving bodies are pushed out of solid statics
+/// (see <see cref="Contacts"/>).
 /// </remarks>
 public sealed class PhysicsWorld
 {
@@ -21,6 +23,7 @@ public sealed class PhysicsWorld
     readonly StaticGrid statics = new();
     readonly List<Collider> dirty = [];
     readonly List<TriggerEvent> events = [];
+    readonly Contacts contacts = new();
     /// <summary>The pairs as of the last step, sorted; <see cref="found"/> collects the next step's.</summary>
     List<Overlap> overlaps = [];
     List<Overlap> found = [];
@@ -39,6 +42,7 @@ public sealed class PhysicsWorld
         float dt = (float)GameTime.FixedStep;
         for (int i = 0; i < bodies.Count; i++) bodies[i].Integrate(dt);
         PlaceDirty();
+        if (contacts.Resolve(moving, statics)) PlaceDirty();
         FindOverlaps();
         Compare();
         Dispatch();
