@@ -24,6 +24,7 @@ public static class FarmBuilder
         Buildings(environment, art);
         Fences(environment, art);
         Trees(environment, art);
+        FarmSolids.Build(environment);
         var (rain, storm) = Weather(environment, art, scene);
         return new FarmParts(environment, sun, sky, rain, storm);
     }
@@ -106,6 +107,7 @@ public static class FarmBuilder
         var fences = new MeshBuilder();
         foreach (var plot in FarmLayout.Fields) fences.Add(FarmMeshes.Fence(plot.FenceLine()), Matrix4x4.Identity);
         fences.Add(FarmMeshes.Fence(FarmLayout.AnimalPen.FenceLine(), spacing: 2.5f), Matrix4x4.Identity);
+        fences.Add(FarmMeshes.Fence(FarmSolids.BoundaryLine(), closed: true, spacing: 4f), Matrix4x4.Identity);
         environment.Model("Fences", fences.Build("Fences"), art.Painted);
     }
 
@@ -133,11 +135,14 @@ public static class FarmBuilder
             if (MathF.Abs(x) < 7f || MathF.Abs(z) < 7f) continue;   // keep the roads clear
             Plant(x, z);
         }
-        foreach (var (x, z) in (ReadOnlySpan<(float, float)>)[(10f, 32f), (27f, 30f), (-8f, 30f), (-42f, 28f), (36f, -26f), (-12f, -22f), (12f, -28f), (-28f, -24f)])
-            Plant(x, z);
+        foreach (var (x, z) in YardTrees) Plant(x, z);
         var woods = environment.Group("Trees");
         foreach (var sector in sectors) woods.Model("Woods", sector.Build("Woods"), art.Painted);
     }
+
+    /// <summary>The trees about the yard, inside the boundary (the woods stand beyond it).</summary>
+    public static readonly (float X, float Z)[] YardTrees =
+        [(10f, 32f), (27f, 30f), (-8f, 30f), (-42f, 28f), (36f, -26f), (-12f, -22f), (12f, -28f), (-28f, -24f)];
 
     static (GameObject Rain, GameObject Storm) Weather(GameObject environment, GameArt art, Scene scene)
     {
