@@ -3,8 +3,10 @@ using Furrow.Engine;
 
 namespace Furrow.Game.Scenes;
 
-/// <summary>The solid parts of the farm: walls of the buildings, the props in the yard, tree trunks, every fence and the
-/// boundary fence round the whole farm. Each is a plain (non-trigger) collider that the vehicles cannot drive through.</summary>
+/// <summary>The solid parts of the farm: walls of the buildings, the props in the yard, tree trunks, the animal pen's fence
+/// and the boundary fence round the whole farm. Each is a plain (non-trigger) collider that the vehicles cannot drive through.</summary>
+/// <remarks>The fields' own low fences stay passable: the crops reach almost to them, and the turns at the ends of the
+/// passes are taken on the headland beyond.</remarks>
 public static class FarmSolids
 {
     /// <summary>The boundary fence stands this far from the yard on every side, inside the flat ground.</summary>
@@ -22,7 +24,6 @@ public static class FarmSolids
         var solids = environment.Group("Solids");
         Buildings(solids.Group("Buildings"));
         var fences = solids.Group("Fences");
-        foreach (var plot in FarmLayout.Fields) Fence(fences, plot.FenceLine(), closed: false);
         Fence(fences, FarmLayout.AnimalPen.FenceLine(), closed: false);
         Fence(solids.Group("Boundary"), BoundaryLine(), closed: true);
     }
