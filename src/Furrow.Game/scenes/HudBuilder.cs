@@ -51,6 +51,7 @@ public static class HudBuilder
         var brake = Pedal(controls, "brakeBtn", Place.BottomRight(Margin * 1.6f + ControlSize, Margin, ControlSize, ControlSize), icons.Brake, Palette.Stop);
         var gas = Pedal(controls, "GasBtn", Place.BottomRight(Margin, Margin, ControlSize, ControlSize * 1.35f), icons.Gas, Palette.Go);
         GasAnimation(gas.GameObject, icons.Halo);
+        Speedometer(controls);
 
         var raceTut = Hint(gas.GameObject, "raceTut", "Hold to drive", 340f, icons.Pointer);
         raceTut.SetActive(false);
@@ -60,6 +61,15 @@ public static class HudBuilder
 
         return new HudParts(top, pause, [coins], time, fieldBar, fill, percent, timeBar, timeFill, timeText,
             controls, gas, brake, left, right, raceTut, brakeTut, leftTut);
+    }
+
+    /// <summary>The speed in km/h on a plate at the bottom centre, between the steering and the pedals.</summary>
+    static void Speedometer(GameObject controls)
+    {
+        var plate = UiKit.Panel(controls, "Speedometer", Place.Bottom(250f, 120f, Margin), Palette.HudPlate, 40f);
+        var speed = UiKit.Label(plate, "speedKmh", Place.Fill(12f, 0f, 100f, 0f), "0", 78f, Color.White, outline: true);
+        UiKit.Label(plate, "Unit", Place.Right(96f, 60f, 12f, 10f), "km/h", 34f, Color.White, bold: false);
+        plate.AddComponent<Speedometer>(m => m.Label = speed);
     }
 
     static Button Pedal(GameObject parent, string name, Place place, Texture icon, Color color) =>

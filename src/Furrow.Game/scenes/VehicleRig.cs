@@ -36,6 +36,8 @@ public static class VehicleRig
         vehicle.AddComponent<BrakeLight>(b => b.brakeLight = lenses);
 
         var au = vehicle.Group("CoinSound").AddComponent<AudioSource>(a => a.Volume = 0.8f);
+        var knock = vehicle.Group("BumpSound").AddComponent<AudioSource>(a => a.Volume = 0.7f);
+        vehicle.AddComponent<BumpSound>(b => { b.Body = vehicle.GetComponent<Body>(); b.Source = knock; b.Clip = art.Sounds.Bump; });
         var filling = vehicle.Group("fillObject", new Pose(fill));
         filling.Model("Nozzle", NozzleMesh, Nozzle, new Vector3(0f, 0.25f, 0f));
         ToolEffects.FuelPour(filling, "Pour", new Vector3(0f, 0.2f, 0.15f)).SetActive(true);
