@@ -19,6 +19,16 @@ public static class FarmSolids
     public static Vector3[] BoundaryLine() =>
         [new(-Boundary, 0f, -Boundary), new(Boundary, 0f, -Boundary), new(Boundary, 0f, Boundary), new(-Boundary, 0f, Boundary)];
 
+    /// <summary>The footprints of the buildings, for finding a way round them.</summary>
+    public static Obstacle[] Footprints()
+    {
+        Obstacle Around(Pose at, float w, float d) =>
+            new(new Vector2(at.Position.X - w / 2f, at.Position.Z - d / 2f), new Vector2(at.Position.X + w / 2f, at.Position.Z + d / 2f));
+        // The shed stands turned a quarter, so its 14 m front runs along Z.
+        return [Around(FarmLayout.Barn, 16f, 12f), Around(FarmLayout.Silo, 4.2f, 4.2f), Around(FarmLayout.House, 10f, 8f),
+            Around(FarmLayout.Shed, 8f, 14f), Around(FarmLayout.HayStack with { Position = FarmLayout.HayStack.Position + new Vector3(1.6f, 0f, 0f) }, 4.4f, 1.5f)];
+    }
+
     public static void Build(GameObject environment)
     {
         var solids = environment.Group("Solids");

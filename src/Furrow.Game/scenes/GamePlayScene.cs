@@ -58,6 +58,7 @@ public static class GamePlayScene
         pointer.AddComponent<JobPointer>(p =>
         {
             p.Arrow = arrow;
+            p.Obstacles = FarmSolids.Footprints();
             p.Enclosures = [new Enclosure(new Vector2(pen.West, pen.South), new Vector2(pen.East, pen.North), pen.GatePoint + way * PenExitReach)];
         });
     }
