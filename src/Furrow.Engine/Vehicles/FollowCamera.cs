@@ -29,6 +29,10 @@ public sealed class FollowCamera : Component
     /// <summary>Fixed mode: the turn, in degrees about +Y, of the offset (0, height, -distance).</summary>
     public float FixedYaw { get; set; }
 
+    /// <summary>Where the camera looks, relative to the target along its heading: X right, Y up, Z ahead. Zero looks
+    /// straight at the target; looking above and ahead of it puts the target low in the picture.</summary>
+    public Vector3 LookOffset { get; set; }
+
     /// <summary>Jump into place on the next frame instead of easing.</summary>
     public void Snap() => placedFor = null;
 
@@ -44,7 +48,8 @@ public sealed class FollowCamera : Component
         obj.Position = jump ? wanted : Vector3.Lerp(obj.Position, wanted, 1f - MathF.Exp(-Smoothing * Time.DeltaTime));
         placedFor = target;
         placedMode = Mode;
-        var look = aim - obj.Position;
+        var right = new Vector3(heading.Z, 0f, -heading.X);
+        var look = aim + right * LookOffset.X + Vector3.UnitY * LookOffset.Y + heading * LookOffset.Z - obj.Position;
         if (look.LengthSquared() > 1e-8f) obj.Rotation = LookRotation(look);
     }
 

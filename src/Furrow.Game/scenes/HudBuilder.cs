@@ -32,10 +32,16 @@ public static class HudBuilder
         UiKit.Picture(timer, "ClockIcon", Place.Left(80f, 80f, 22f), icons.Clock);
         var time = UiKit.Label(timer, "levelTimeTxt", Place.Fill(110f, 0f, 28f, 0f), "0", 76f, Color.White, outline: true);
         ui.Control(top, Place.Top(104f, 104f, 42f, 236f), game.AddTimeGameplBtn, "", Palette.Go, icons.Plus);
+        var stopped = UiKit.Panel(top, "timerStopped", Place.Top(170f, 56f, 66f, -265f), Palette.Stop, 28f);
+        UiKit.Label(stopped, "Text", Place.Fill(6f), "STOPPED", 34f, Color.White);
+        stopped.SetActive(false);
+        timer.AddComponent<TimerStoppedBadge>(b => b.Badge = stopped);
 
         var fieldBar = UiKit.Panel(top, "fieldbar", Place.Top(760f, 92f, 176f), Palette.HudPlate, 46f);
-        var track = UiKit.Panel(fieldBar, "Track", Place.Fill(18f, 18f, 170f, 18f), Palette.Track, 28f);
-        var fill = UiKit.Picture(track, "fieldbarFillImage", Place.Fill(4f), null, Palette.Progress, 24f);
+        // The fill sits on the bar itself, not on its track: the completion hides the fill's parent, and the whole bar
+        // going (with its percentage) reads as done, where an emptied track under "100 %" read as lost work.
+        UiKit.Panel(fieldBar, "Track", Place.Fill(18f, 18f, 170f, 18f), Palette.Track, 28f);
+        var fill = UiKit.Picture(fieldBar, "fieldbarFillImage", Place.Fill(22f, 22f, 174f, 22f), null, Palette.Progress, 24f);
         fill.FillAmount = 0f;
         var percent = UiKit.Label(fieldBar, "textPercentage", Place.Right(150f, 80f, 16f), "0 %", 50f, Color.White, outline: true);
         fieldBar.SetActive(false);
