@@ -70,6 +70,7 @@ public static class CameraRig
             f.FollowDistance = FollowDistance;
             f.FollowHeight = FollowHeight;
             f.Smoothing = 4f;
+            f.KeepInSight = true;
         });
         picker.Camera = follow;
         camera.AddComponent<BriefingFraming>(b => b.Camera = follow);

@@ -12,6 +12,8 @@ public static class FarmSolids
     /// <summary>The boundary fence stands this far from the yard on every side, inside the flat ground.</summary>
     public const float Boundary = 106f;
     const float FenceHeight = 1.4f, FenceThickness = 0.3f, WallHeight = 5f;
+    /// <summary>Crowns start above the harvester's roof (4.4 m).</summary>
+    const float CrownFrom = 4.7f;
     /// <summary>Long fences are cut into pieces no longer than this, so each stays in a few cells of the static grid.</summary>
     const float PieceLength = 24f;
 
@@ -54,7 +56,11 @@ public static class FarmSolids
                 Box(parent, "CanopyPost", FarmLayout.PetrolPump, new Vector3(sx * 2.1f, 0f, sz * 1.6f), new Vector3(0.3f, 3.6f, 0.3f));
         Box(parent, "HayStack", FarmLayout.HayStack, new Vector3(1.6f, 0f, 0f), new Vector3(4.4f, 2.2f, 1.5f));
         foreach (var (x, z) in FarmBuilder.YardTrees)
+        {
             Box(parent, "Trunk", new Pose(x, z), Vector3.Zero, new Vector3(0.8f, 3f, 0.8f));
+            // The crown, above the tallest vehicle: it stops no one, but the camera keeps out from behind it.
+            Box(parent, "Crown", new Pose(x, z), new Vector3(0f, CrownFrom, 0f), new Vector3(3.6f, 2.4f, 3.6f));
+        }
     }
 
     /// <summary>A solid box of <paramref name="size"/> standing on the ground at <paramref name="offset"/> in the frame of <paramref name="pose"/>.</summary>

@@ -84,4 +84,16 @@ public class ContactTests
         Assert.InRange(f.Mover.Position.X, 4.4f, 4.5f);
         Assert.InRange(f.Mover.Position.Z, 4.4f, 4.5f);
     }
+
+    [Fact]
+    public void A_line_meets_the_nearest_solid_face_and_passes_triggers_and_gaps()
+    {
+        var f = new WallAndMover();
+        f.Stage.Box("sensor", new Vector3(2f, 0f, 0f), new Vector3(1f, 2f, 40f), trigger: true);
+        f.Stage.Steps();
+        Assert.True(f.Stage.World.Physics.Linecast(Vector3.Zero, new Vector3(10f, 0f, 0f), out float t));
+        Assert.Equal(0.5f, t, 3);
+        Assert.False(f.Stage.World.Physics.Linecast(new Vector3(0f, 3f, 0f), new Vector3(10f, 3f, 0f), out _));
+        Assert.False(f.Stage.World.Physics.Linecast(Vector3.Zero, new Vector3(4f, 0f, 0f), out _));
+    }
 }
