@@ -71,6 +71,9 @@ public sealed class World
     public EventJournal Events { get; } = new();
     /// <summary>The game's built-in player, once the game installs one.</summary>
     public IAutopilot? Autopilot { get; set; }
+
+    /// <summary>Commands and reports the game adds to the test driver.</summary>
+    public DriverExtensions DriverExtensions { get; } = new();
     public bool HasFocus { get; private set; } = true;
     /// <summary>Failures caught by the engine because a handler let them escape.</summary>
     public int UncaughtFailures { get; private set; }

@@ -140,7 +140,21 @@ public sealed class TestDriver
             case "expect-pref": ExpectPref(c); break;
             case "shot": Shot(c, host); break;
             case "quit": Arity(c, 0, ""); Finish(ExitOk); break;
-            default: throw new CommandFailedException($"unknown command \"{c.Name}\"");
+            default: RunExtension(c); break;
+        }
+    }
+
+    void RunExtension(ScriptCommand c)
+    {
+        if (!world.DriverExtensions.TryGetCommand(c.Name, out string usage, out var run))
+            throw new CommandFailedException($"\"{c.Name}\" is not available in this run");
+        try
+        {
+            run(c.Args);
+        }
+        catch (DriverCommandException e)
+        {
+            throw new CommandFailedException(e.Message.Length > 0 ? e.Message : $"usage: {c.Name} {usage}");
         }
     }
 
@@ -188,11 +202,17 @@ public sealed class TestDriver
         if (what == "object")
         {
             Arity(c, 2, "object NAME");
-            var obj = world.Find(c.Args[1]) ?? throw new CommandFailedException($"no object named \"{c.Args[1]}\"");
+            var obj = SceneSearch.Find(world, c.Args[1]) ?? throw new CommandFailedException($"no object named \"{c.Args[1]}\"");
             output.Line(json => DriverReports.Object(json, obj));
             return;
         }
-        Arity(c, 1, "prefs|events|scene|ui|object NAME|perf");
+        if (world.DriverExtensions.TryGetReport(what, out var report))
+        {
+            Arity(c, 1, what);
+            output.Line(report);
+            return;
+        }
+        Arity(c, 1, PrintUsage);
         switch (what)
         {
             case "prefs": output.Line(json => DriverReports.Prefs(json, world.Prefs)); break;
@@ -203,9 +223,13 @@ public sealed class TestDriver
                 var summary = host.Stats.TakeSummary();
                 output.Line(json => DriverReports.Perf(json, summary));
                 break;
-            default: throw Usage(c, "prefs|events|scene|ui|object NAME|perf");
+            case "platform": output.Line(json => DriverReports.Platform(json, world.Platform)); break;
+            default: throw Usage(c, PrintUsage);
         }
     }
+
+    string PrintUsage =>
+        string.Join('|', new[] { "prefs", "events", "scene", "ui", "object NAME", "perf", "platform" }.Concat(world.DriverExtensions.ReportNames));
 
     static void Expect(object? expected, object? found)
     {

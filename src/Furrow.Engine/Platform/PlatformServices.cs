@@ -18,6 +18,9 @@ public class PlatformServices
 
     internal Log Log => log;
 
+    /// <summary>What the game handed out: opened addresses, shares, consent forms.</summary>
+    public PlatformJournal Journal { get; } = new();
+
     /// <summary>Whether the game sees a network; the test driver switches it.</summary>
     public bool NetworkReachable { get; set; } = true;
 
@@ -53,6 +56,7 @@ public class PlatformServices
             return false;
         }
         log.Info($"Opening {LogText.Quote(url)}");
+        Journal.RecordOpened(url);
         return urlOpener.Open(url);
     }
 
