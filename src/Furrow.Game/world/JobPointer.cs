@@ -146,7 +146,7 @@ public sealed class JobPointer : Component
     }
 
     /// <summary>The way the arrow points now, as a heading in degrees (0 is +Z, 90 is +X); NaN while it is hidden.</summary>
-    public float Heading => Arrow is { ActiveSelf: true } ? yaw : float.NaN;
+    public float Heading => Arrow is { ActiveInHierarchy: true } ? yaw : float.NaN;
 
     void Show(bool shown)
     {
