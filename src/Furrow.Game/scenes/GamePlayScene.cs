@@ -48,7 +48,7 @@ public static class GamePlayScene
     /// <summary>The gold arrow over the vehicle that points the player to the next job.</summary>
     static void JobArrow(GameObject gameEnv, GameArt art)
     {
-        const float length = 3.6f;
+        const float length = 4.4f;
         var pointer = gameEnv.Group("JobPointer");
         var arrow = pointer.Group("pointerArrow");
         arrow.Model("Arrow", Level012Props.Arrow(length), art.Painted, new Vector3(0f, 0f, -length / 2f));
