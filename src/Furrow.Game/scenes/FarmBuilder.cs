@@ -107,7 +107,7 @@ public static class FarmBuilder
         var fences = new MeshBuilder();
         foreach (var plot in FarmLayout.Fields) fences.Add(FarmMeshes.Fence(plot.FenceLine()), Matrix4x4.Identity);
         fences.Add(FarmMeshes.Fence(FarmLayout.AnimalPen.FenceLine(), spacing: 2.5f), Matrix4x4.Identity);
-        fences.Add(FarmMeshes.Fence(FarmSolids.BoundaryLine(), closed: true, spacing: 4f), Matrix4x4.Identity);
+        fences.Add(FarmMeshes.Fence(FarmSolids.BoundaryLine(), closed: true, spacing: 6f), Matrix4x4.Identity);
         environment.Model("Fences", fences.Build("Fences"), art.Painted);
     }
 
