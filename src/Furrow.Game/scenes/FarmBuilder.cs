@@ -23,8 +23,8 @@ public static class FarmBuilder
         Roads(environment, art);
         Buildings(environment, art);
         Fences(environment, art);
-        Trees(environment, art);
-        FarmSolids.Build(environment);
+        var woods = Trees(environment, art);
+        FarmSolids.Build(environment, woods);
         var (rain, storm) = Weather(environment, art, scene);
         return new FarmParts(environment, sun, sky, rain, storm);
     }
@@ -113,7 +113,8 @@ public static class FarmBuilder
 
     /// <summary>A belt of woodland round the farm and a few trees by the house, one mesh for each of
     /// <see cref="WoodSectors"/> sectors round the yard so that those out of view are left out.</summary>
-    static void Trees(GameObject environment, GameArt art)
+    /// <returns>Where the woodland's trees stand (the yard's are <see cref="YardTrees"/>).</returns>
+    static List<Vector3> Trees(GameObject environment, GameArt art)
     {
         var pine = FarmMeshes.Pine();
         var broadleaf = FarmMeshes.Broadleaf();
@@ -127,6 +128,7 @@ public static class FarmBuilder
             sectors[sector].Add(rng.NextDouble() < 0.55 ? pine : broadleaf, new Vector3(x, Height(x, z) - 0.1f, z),
                 new Vector3(0f, (float)rng.NextDouble() * 360f, 0f), new Vector3(scale));
         }
+        var belt = new List<Vector3>(BeltTrees);
         for (int i = 0; i < BeltTrees; i++)
         {
             float angle = i / (float)BeltTrees * MathF.Tau + (float)rng.NextDouble() * 0.05f;
@@ -134,10 +136,12 @@ public static class FarmBuilder
             float x = MathF.Sin(angle) * d, z = MathF.Cos(angle) * d;
             if (MathF.Abs(x) < 7f || MathF.Abs(z) < 7f) continue;   // keep the roads clear
             Plant(x, z);
+            belt.Add(new Vector3(x, Height(x, z), z));
         }
         foreach (var (x, z) in YardTrees) Plant(x, z);
         var woods = environment.Group("Trees");
         foreach (var sector in sectors) woods.Model("Woods", sector.Build("Woods"), art.Painted);
+        return belt;
     }
 
     /// <summary>The trees about the yard, inside the boundary (the woods stand beyond it).</summary>

@@ -31,9 +31,13 @@ public static class FarmSolids
             Around(FarmLayout.Shed, 8f, 14f), Around(FarmLayout.HayStack with { Position = FarmLayout.HayStack.Position + new Vector3(1.6f, 0f, 0f) }, 4.4f, 1.5f)];
     }
 
-    public static void Build(GameObject environment)
+    /// <param name="woods">The woodland's trees beyond the boundary: no vehicle reaches them, but the camera behind one
+    /// at the edge keeps out from behind them.</param>
+    public static void Build(GameObject environment, IEnumerable<Vector3> woods)
     {
         var solids = environment.Group("Solids");
+        var belt = solids.Group("Woods");
+        foreach (var tree in woods) Box(belt, "Tree", new Pose(tree), new Vector3(0f, 1f, 0f), new Vector3(3.6f, 6f, 3.6f));
         Buildings(solids.Group("Buildings"));
         var fences = solids.Group("Fences");
         Fence(fences, FarmLayout.AnimalPen.FenceLine(), closed: false);
