@@ -32,9 +32,6 @@ public sealed class PhysicsWorld
 
     internal PhysicsWorld(World world) => this.world = world;
 
-    /// <summary>Pairs touching as of the last step.</summary>
-    public int OverlapCount => overlaps.Count;
-
     /// <summary>How far the clock is between the last physics step and the next, 0..1: drawing blends poses by it.</summary>
     public float StepFraction { get; internal set; }
 
@@ -92,8 +89,6 @@ public sealed class PhysicsWorld
         }
     }
 
-    // ---- registration -------------------------------------------------------------------------
-
     internal long NextSerial() => nextSerial++;
 
     internal void Register(Collider c)
@@ -147,8 +142,6 @@ public sealed class PhysicsWorld
         for (int i = 0; i < children.Count; i++) MarkColliders(children[i]);
     }
 
-    // ---- placing ------------------------------------------------------------------------------
-
     void PlaceDirty()
     {
         for (int i = 0; i < dirty.Count; i++)
@@ -196,8 +189,6 @@ public sealed class PhysicsWorld
         c.ListIndex = -1;
         c.Place = ColliderPlace.None;
     }
-
-    // ---- finding ------------------------------------------------------------------------------
 
     void FindOverlaps()
     {
@@ -250,8 +241,6 @@ public sealed class PhysicsWorld
         (overlaps, found) = (found, overlaps);
         found.Clear();
     }
-
-    // ---- telling ------------------------------------------------------------------------------
 
     void Dispatch()
     {
