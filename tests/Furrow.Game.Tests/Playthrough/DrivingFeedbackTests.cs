@@ -3,7 +3,7 @@ using System.Numerics;
 using Furrow.Engine;
 using Furrow.Game.Scenes;
 
-namespace Furrow.Game.Tests.Play;
+namespace Furrow.Game.Tests.Playthrough;
 
 /// <summary>What the player is shown while driving the real gameplay scene: the speed, the job pointer, a stopped
 /// countdown, the steering hint, the completion's field bar and confetti.</summary>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Furrow.Engine;
 
-namespace Furrow.Game.Tests.Play;
+namespace Furrow.Game.Tests.Playthrough;
 
 /// <summary>A player with the keyboard and no plan of their own: they start the level, hold the accelerator flat, and
 /// where the level lets them steer, steer after the job pointer as they saw it a moment ago.</summary>

@@ -1,7 +1,7 @@
 using Furrow.Game.Scenes;
 using Xunit.Abstractions;
 
-namespace Furrow.Game.Tests.Play;
+namespace Furrow.Game.Tests.Playthrough;
 
 /// <summary>Every level played as a new player plays it: accelerator flat, steering after the job pointer.</summary>
 public class PlainPlayerTests(ITestOutputHelper output)

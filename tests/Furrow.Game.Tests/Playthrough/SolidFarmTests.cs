@@ -2,7 +2,7 @@ using System.Numerics;
 using Furrow.Engine;
 using Furrow.Game.Scenes;
 
-namespace Furrow.Game.Tests.Play;
+namespace Furrow.Game.Tests.Playthrough;
 
 /// <summary>The farm on the real gameplay scene is solid: walls, fences and its edge stop the vehicle.</summary>
 public class SolidFarmTests
