@@ -26,7 +26,7 @@ public sealed class Prefs : IDisposable
     /// <summary>How long closing the store keeps trying to write what waits.</summary>
     public static readonly TimeSpan QuitPatience = TimeSpan.FromSeconds(2);
 
-    const int SqliteBusy = 5, SqliteLocked = 6, SqliteReadOnly = 8, SqliteFull = 13, SqliteIoErr = 10, SqliteCantOpen = 14;
+    const int SqliteBusy = 5, SqliteLocked = 6, SqliteReadOnly = 8, SqliteFull = 13;
 
     readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
     readonly HashSet<string> unsaved = new(StringComparer.Ordinal);
@@ -224,10 +224,23 @@ public sealed class Prefs : IDisposable
         {
             SqliteBusy or SqliteLocked => "another program is using the save file",
             SqliteReadOnly => "the save file is read-only",
-            SqliteIoErr or SqliteCantOpen => "the save file cannot be written",
-            _ when e is UnauthorizedAccessException => "the save file is read-only",
+            _ when e is UnauthorizedAccessException || ReadOnlyFile(path) => "the save file is read-only",
             _ => "the save file cannot be written",
         };
+    }
+
+    /// <summary>Whether the store's file exists but the system refuses to open it for writing.</summary>
+    static bool ReadOnlyFile(string? path)
+    {
+        const int ReadOnlyFileSystem = 30; // EROFS
+        if (path == null || !File.Exists(path)) return false;
+        try
+        {
+            using var probe = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
+            return false;
+        }
+        catch (UnauthorizedAccessException) { return true; }
+        catch (IOException e) { return e.HResult == ReadOnlyFileSystem; }
     }
 
     static bool DiskFull(string? path)
