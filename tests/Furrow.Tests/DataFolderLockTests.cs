@@ -91,17 +91,13 @@ public class DataFolderLockTests
         Assert.Equal("MainMenu", first.Ask("print scene").GetProperty("scene").GetString());
 
         using var second = FurrowProcess.Start("--data-dir", dir.Path);
-        string window = XDoTool("search", "--sync", "--onlyvisible", "--pid", second.Id.ToString(), "--name", "^Furrow$").Trim();
+        string window = XDoTool("search", "--sync", "--all", "--onlyvisible", "--pid", second.Id.ToString(), "--name", "^Furrow$").Trim();
         Assert.False(string.IsNullOrEmpty(window), "no window came up");
         Thread.Sleep(500);
         Assert.False(second.HasExited, "the message did not stay up");
 
-        // A fresh virtual display may drop the first synthetic key: press until the window goes.
-        for (int i = 0; i < 10 && !second.HasExited; i++)
-        {
-            XDoTool("windowfocus", "--sync", window, "key", "Return");
-            second.WaitForExit(TimeSpan.FromSeconds(1));
-        }
+        // Other tests' windows may share the display: the key goes to this one alone.
+        XDoTool("key", "--window", window, "Return");
         var run = second.Finish();
 
         Assert.Equal(5, run.ExitCode);

@@ -156,10 +156,11 @@ public sealed class Prefs : IDisposable
         if (!fileSeen || path == null) return false;
         try
         {
+            int waiting = unsaved.Count;
             if (database != null && !File.Exists(database.Path)) { Recreate(); return true; }
             if (database == null) OpenForWriting(path);
             else database.UpsertAll(unsaved.Where(IsWholeText).ToList(), values);
-            log.Info($"Preference store saves again: wrote {unsaved.Count} preferences that had waited");
+            log.Info($"Preference store saves again: wrote {waiting} preferences that had waited");
             unsaved.Clear();
             SaveProblem = null;
             return true;

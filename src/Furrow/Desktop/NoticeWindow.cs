@@ -39,9 +39,15 @@ static class NoticeWindow
         }
     }
 
-    static bool Dismissed() =>
-        Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter) ||
-        Raylib.IsKeyPressed(KeyboardKey.Space) || Raylib.IsKeyPressed(KeyboardKey.Escape);
+    /// <summary>Whether one of the keys was pressed since the last frame; read from the queue of presses, so that a tap
+    /// pressed and let go between two frames counts too.</summary>
+    static bool Dismissed()
+    {
+        bool dismissed = false;
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+            dismissed |= key is KeyboardKey.Enter or KeyboardKey.KpEnter or KeyboardKey.Space or KeyboardKey.Escape;
+        return dismissed;
+    }
 
     static void Centred(Font font, string text, float y, float size, Color colour)
     {
