@@ -29,6 +29,7 @@ public sealed class World
     readonly List<Component> startQueue = [];
     readonly List<GameObject> destroyQueue = [];
     readonly Queue<bool> focusChanges = new();
+    readonly StateSlots state = new();
     double physicsAccumulator;
     long nextObjectId;
     bool needsCompact;
@@ -80,7 +81,9 @@ public sealed class World
     /// <summary>Every live component, in the order they were added.</summary>
     public IReadOnlyList<Component> Components => all;
 
-    // ---- the frame --------------------------------------------------------------------------
+    /// <summary>This world's one <typeparamref name="T"/>, made on first ask: state that lives as long as the world and
+    /// no longer (what a game would otherwise keep in a static).</summary>
+    public T State<T>() where T : class, new() => state.Get<T>();
 
     /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds; <paramref name="draw"/> draws it.</summary>
     public void RunFrame(double realDelta, Action? draw = null)
@@ -147,8 +150,6 @@ public sealed class World
         }
     }
 
-    // ---- focus ------------------------------------------------------------------------------
-
     /// <summary>The app lost or regained focus; handlers hear of it in the next frame's input phase.</summary>
     public void SetFocus(bool hasFocus) => focusChanges.Enqueue(hasFocus);
 
@@ -159,8 +160,6 @@ public sealed class World
         foreach (var c in focusReceivers.ToArray())
             if (c.IsActiveAndEnabled) Guard(c, "focus handler", () => c.OnFocus(hasFocus));
     }
-
-    // ---- objects ----------------------------------------------------------------------------
 
     /// <summary>A new root object in the active scene.</summary>
     public GameObject Create(string name) =>
@@ -228,8 +227,6 @@ public sealed class World
         focusReceivers.RemoveAll(c => c.IsDestroyed);
     }
 
-    // ---- failures ---------------------------------------------------------------------------
-
     /// <summary>Runs <paramref name="action"/>; a failure is logged and counted, never passed on.</summary>
     public bool Guard(object? owner, string what, Action action)
     {
@@ -260,7 +257,7 @@ public sealed class World
         }
     }
 
-    void Failed(object? owner, string what, Exception e)
+    internal void Failed(object? owner, string what, Exception e)
     {
         var inner = e is TargetInvocationException { InnerException: { } ie } ? ie : e;
         UncaughtFailures++;
