@@ -103,8 +103,8 @@ public static class Level9
         return cut;
     }
 
-    /// <summary>To the pen's gate with the feed, then to the north-west field and across it in long passes, turning slowly
-    /// beyond its ends.</summary>
+    /// <summary>To the pen's gate with the feed, back out onto the road, round the yard by the roads to the ring at the
+    /// north-west field's gate, and across the field in long passes, turning slowly beyond its ends.</summary>
     static Route Route()
     {
         var route = new Route()
@@ -112,7 +112,9 @@ public static class Level9
             .DriveAlong(new Vector3(-40f, 0f, -1f), new Vector3(-50f, 0f, -1f))
             .DriveTo(FeedDrop.Position, 1.5f, 20f)
             .WaitForCutScene()
-            .DriveAlong(new Vector3(-44f, 0f, 20f), new Vector3(-28f, 0f, 45f), new Vector3(-27f, 0f, 56f))
+            .ReverseTo(new Vector3(FeedDrop.Position.X, 0f, -3f), 1.5f)
+            .DriveAlong(new Vector3(-40f, 0f, 1.5f), new Vector3(-4f, 0f, 1.5f), new Vector3(1.5f, 0f, 10f), new Vector3(1.5f, 0f, 54f),
+                new Vector3(-6f, 0f, 62f), new Vector3(-20f, 0f, 62f))
             .DriveTo(LandGate.Position, 2f, 12f);
         // The first pass runs on from the gate, where the stage leaves the tractor facing west; the lanes alternate in
         // direction and are taken out of order so that each turn spans at least twelve metres.
