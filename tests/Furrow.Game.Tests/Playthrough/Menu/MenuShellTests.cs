@@ -174,6 +174,19 @@ public class MenuShellTests
     }
 
     [Fact]
+    public void The_share_sheet_takes_only_a_plain_text_send()
+    {
+        var (play, _) = Open();
+        play.Pass("frames 1");
+        var sheet = ShareSheet.Current(play.World);
+        var picture = new Intent().setAction(Intent.ACTION_SEND).setType("image/png").putExtra(Intent.EXTRA_TEXT, "x");
+        sheet.startActivity(Intent.createChooser(picture, "Share Via"));
+        Assert.Empty(play.World.Platform.Journal.Shares);
+        Assert.False(play.Object("ShareSheetPanel").ActiveSelf);
+        Assert.Contains("plain text", play.Problems);
+    }
+
+    [Fact]
     public void Escape_goes_back_one_panel_and_on_the_main_panel_asks_to_quit_and_yes_quits()
     {
         var (play, _) = Open();
