@@ -121,6 +121,7 @@ public sealed class World
         Sequences.RunEndOfFrame();
         FlushDestroys();
         Scenes.EndOfFrame();
+        Prefs.Update(Time.UnscaledTime);
         Compact();
     }
 
