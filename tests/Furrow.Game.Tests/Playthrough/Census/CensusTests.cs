@@ -1,7 +1,7 @@
 using System.Text;
 using Xunit.Abstractions;
 
-namespace Furrow.Game.Tests.Census;
+namespace Furrow.Game.Tests.Playthrough.Census;
 
 /// <summary>The campaign played by the autopilot from the menu, every level in every crop mode along each of its endings:
 /// every rule of the level sheet fires in at least one ending of its level, in every mode where it applies.</summary>

@@ -1,8 +1,7 @@
 using Furrow.Engine;
 using Furrow.Game.Scenes;
-using Furrow.Game.Tests.Playthrough;
 
-namespace Furrow.Game.Tests.Census;
+namespace Furrow.Game.Tests.Playthrough.Census;
 
 /// <summary>One ending of a level: the autopilot's name for it (null: the level's own route).</summary>
 sealed record Ending(string? Name)

@@ -1,9 +1,8 @@
 using System.Text.RegularExpressions;
 using Furrow.Engine;
 using Furrow.Game.Scenes;
-using Furrow.Game.Tests.Playthrough;
 
-namespace Furrow.Game.Tests.Census;
+namespace Furrow.Game.Tests.Playthrough.Census;
 
 /// <summary>What one played level showed: the debug log's delayed calls and animator states, and the scene as it was
 /// looked at every few frames.</summary>
