@@ -11,6 +11,7 @@ namespace Furrow.Engine;
 public abstract class Component
 {
     bool enabled = true;
+    bool loading;
     GameObject? gameObject;
 
     public GameObject GameObject => gameObject ?? throw new InvalidOperationException("component is not attached");
@@ -35,12 +36,10 @@ public abstract class Component
         {
             if (enabled == value || IsDestroyed) return;
             enabled = value;
-            if (!GameObject.ActiveInHierarchy) return;
-            if (value) BecomeEnabled(); else BecomeDisabled();
+            // Before (or during) its load handler the flag is only noted: the load handler runs first, then one enable.
+            if (Loaded && !loading) SyncEnabled();
         }
     }
-
-    // ---- handlers the game overrides ----------------------------------------------------------
 
     protected internal virtual void OnLoad() { }
     protected internal virtual void OnEnabled() { }
@@ -60,22 +59,16 @@ public abstract class Component
     /// <summary>Destroyed: engine components unregister here.</summary>
     internal virtual void Removed() { }
 
-    // ---- delayed calls ----------------------------------------------------------------------
-
     /// <summary>Calls the parameterless operation <paramref name="name"/> after <paramref name="seconds"/> of scaled time.</summary>
     public void Invoke(string name, double seconds) => World.DelayedCalls.Schedule(this, name, seconds);
     public void CancelInvoke(string name) => World.DelayedCalls.Cancel(this, name);
     public void CancelInvoke() => World.DelayedCalls.CancelAll(this);
     public bool IsInvoking(string name) => World.DelayedCalls.IsPending(this, name);
 
-    // ---- timed sequences --------------------------------------------------------------------
-
     /// <summary>Runs <paramref name="routine"/> up to its first wait now, then on from the sequence phase.</summary>
     public SequenceHandle StartSequence(IEnumerator routine) => World.Sequences.Start(this, routine);
     public void StopSequence(SequenceHandle? handle) => World.Sequences.Stop(handle);
     public void StopAllSequences() => World.Sequences.StopAll(this);
-
-    // ---- engine side ------------------------------------------------------------------------
 
     internal void Attach(GameObject owner)
     {
@@ -89,31 +82,42 @@ public abstract class Component
         if (!Loaded)
         {
             Loaded = true;
-            World.Guard(this, "load handler", OnLoad);
-            if (IsDestroyed || !GameObject.ActiveInHierarchy) return;
+            loading = true;
+            World.Guard(this, "load handler", this, static c => c.OnLoad());
+            loading = false;
         }
-        if (enabled) BecomeEnabled();
+        SyncEnabled();
     }
 
     internal void ObjectHidden()
     {
         World.Sequences.StopAll(this);
-        if (enabled && EnableHandled) BecomeDisabled();
+        SyncEnabled();
     }
 
+    /// <summary>Brings the handled state in line with enabled-on-a-shown-object, so that enable and disable handlers
+    /// alternate strictly whatever a handler switches meanwhile.</summary>
+    void SyncEnabled()
+    {
+        bool should = enabled && Loaded && !IsDestroyed && GameObject.ActiveInHierarchy;
+        if (should == EnableHandled) return;
+        if (should) BecomeEnabled(); else BecomeDisabled();
+    }
+
+    // The engine side goes first, so that a handler switching the component back is itself paired.
     void BecomeEnabled()
     {
         EnableHandled = true;
-        World.Guard(this, "enable handler", OnEnabled);
-        if (!Started) World.QueueStart(this);
         ShownAndEnabled();
+        if (!Started) World.QueueStart(this);
+        World.Guard(this, "enable handler", this, static c => c.OnEnabled());
     }
 
     void BecomeDisabled()
     {
         EnableHandled = false;
-        World.Guard(this, "disable handler", OnDisabled);
         HiddenOrDisabled();
+        World.Guard(this, "disable handler", this, static c => c.OnDisabled());
     }
 
     /// <summary>Engine components react here (colliders join the physics world, for one).</summary>
@@ -125,7 +129,7 @@ public abstract class Component
     {
         if (Started || IsDestroyed || !IsActiveAndEnabled) return;
         Started = true;
-        World.Guard(this, "start-up", OnStart);
+        World.Guard(this, "start-up", this, static c => c.OnStart());
     }
 
     internal void DestroyNow()
@@ -134,7 +138,8 @@ public abstract class Component
         World.DelayedCalls.CancelAll(this);
         World.Sequences.StopAll(this);
         IsDestroyed = true;
-        World.Guard(this, "destroy handler", OnDestroyed);
+        // A component that never loaded never began, so it has nothing to end.
+        if (Loaded) World.Guard(this, "destroy handler", this, static c => c.OnDestroyed());
         Removed();
         World.ComponentRemoved(this);
     }

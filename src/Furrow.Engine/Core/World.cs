@@ -29,6 +29,7 @@ public sealed class World
     readonly List<Component> startQueue = [];
     readonly List<GameObject> destroyQueue = [];
     readonly Queue<bool> focusChanges = new();
+    readonly StateSlots state = new();
     double physicsAccumulator;
     long nextObjectId;
     bool needsCompact;
@@ -71,13 +72,18 @@ public sealed class World
     public EventJournal Events { get; } = new();
     /// <summary>The game's built-in player, once the game installs one.</summary>
     public IAutopilot? Autopilot { get; set; }
+
+    /// <summary>Commands and reports the game adds to the test driver.</summary>
+    public DriverExtensions DriverExtensions { get; } = new();
     public bool HasFocus { get; private set; } = true;
     /// <summary>Failures caught by the engine because a handler let them escape.</summary>
     public int UncaughtFailures { get; private set; }
     /// <summary>Every live component, in the order they were added.</summary>
     public IReadOnlyList<Component> Components => all;
 
-    // ---- the frame --------------------------------------------------------------------------
+    /// <summary>This world's one <typeparamref name="T"/>, made on first ask: state that lives as long as the world and
+    /// no longer (what a game would otherwise keep in a static).</summary>
+    public T State<T>() where T : class, new() => state.Get<T>();
 
     /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds; <paramref name="draw"/> draws it.</summary>
     public void RunFrame(double realDelta, Action? draw = null)
@@ -115,6 +121,7 @@ public sealed class World
         Sequences.RunEndOfFrame();
         FlushDestroys();
         Scenes.EndOfFrame();
+        Prefs.Update(Time.UnscaledTime);
         Compact();
     }
 
@@ -143,8 +150,6 @@ public sealed class World
         }
     }
 
-    // ---- focus ------------------------------------------------------------------------------
-
     /// <summary>The app lost or regained focus; handlers hear of it in the next frame's input phase.</summary>
     public void SetFocus(bool hasFocus) => focusChanges.Enqueue(hasFocus);
 
@@ -155,8 +160,6 @@ public sealed class World
         foreach (var c in focusReceivers.ToArray())
             if (c.IsActiveAndEnabled) Guard(c, "focus handler", () => c.OnFocus(hasFocus));
     }
-
-    // ---- objects ----------------------------------------------------------------------------
 
     /// <summary>A new root object in the active scene.</summary>
     public GameObject Create(string name) =>
@@ -224,8 +227,6 @@ public sealed class World
         focusReceivers.RemoveAll(c => c.IsDestroyed);
     }
 
-    // ---- failures ---------------------------------------------------------------------------
-
     /// <summary>Runs <paramref name="action"/>; a failure is logged and counted, never passed on.</summary>
     public bool Guard(object? owner, string what, Action action)
     {
@@ -256,7 +257,7 @@ public sealed class World
         }
     }
 
-    void Failed(object? owner, string what, Exception e)
+    internal void Failed(object? owner, string what, Exception e)
     {
         var inner = e is TargetInvocationException { InnerException: { } ie } ? ie : e;
         UncaughtFailures++;

@@ -20,6 +20,30 @@ static class DriverReports
         json.WriteEndArray();
     }
 
+    /// <summary>What the game handed out of itself, in order.</summary>
+    public static void Platform(Utf8JsonWriter json, PlatformServices platform)
+    {
+        var journal = platform.Journal;
+        json.WriteStartObject("platform");
+        json.WriteStartArray("opened");
+        foreach (var url in journal.Opened) json.WriteStringValue(url);
+        json.WriteEndArray();
+        json.WriteStartArray("shares");
+        foreach (var share in journal.Shares)
+        {
+            json.WriteStartObject();
+            json.WriteString("subject", share.Subject);
+            json.WriteString("title", share.Title);
+            json.WriteString("text", share.Text);
+            json.WriteString("chooser", share.Chooser);
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
+        json.WriteNumber("consentForms", journal.ConsentForms);
+        json.WriteBoolean("quit", platform.QuitRequested);
+        json.WriteEndObject();
+    }
+
     public static void Scene(Utf8JsonWriter json, SceneManager scenes)
     {
         json.WriteString("scene", scenes.ActiveName);

@@ -10,10 +10,41 @@ static class SceneSearch
     }
 
     /// <summary>
-    /// The first shown object so named that <paramref name="accept"/> takes, else the first hidden one:
+    /// The object at <paramref name="name"/>: a name, or a path "NAME/I/…" naming child I of that object.
+    /// By name, the first shown object so named that <paramref name="accept"/> takes, else the first hidden one:
     /// several objects may share a name when only one of them is shown at a time.
     /// </summary>
     public static GameObject? Find(World world, string name, Func<GameObject, bool>? accept = null)
+    {
+        var exact = FindNamed(world, name, accept);
+        if (exact != null || !TrySplitPath(name, out var root, out var indices)) return exact;
+        var obj = FindNamed(world, root, null);
+        foreach (int index in indices)
+        {
+            if (obj == null || index >= obj.Children.Count) return null;
+            obj = obj.Children[index];
+        }
+        return obj != null && (accept == null || accept(obj)) ? obj : null;
+    }
+
+    /// <summary>Splits "NAME/I/J" into the name and the child indices; false when there is no index.</summary>
+    static bool TrySplitPath(string path, out string name, out List<int> indices)
+    {
+        indices = [];
+        name = path;
+        while (true)
+        {
+            int slash = name.LastIndexOf('/');
+            if (slash <= 0 || !int.TryParse(name.AsSpan(slash + 1), System.Globalization.NumberStyles.None,
+                    System.Globalization.CultureInfo.InvariantCulture, out int index))
+                break;
+            indices.Insert(0, index);
+            name = name[..slash];
+        }
+        return indices.Count > 0;
+    }
+
+    static GameObject? FindNamed(World world, string name, Func<GameObject, bool>? accept)
     {
         GameObject? hidden = null;
         foreach (var scene in Scenes(world))

@@ -140,11 +140,23 @@ public sealed class TestDriver
             case "expect-pref": ExpectPref(c); break;
             case "shot": Shot(c, host); break;
             case "quit": Arity(c, 0, ""); Finish(ExitOk); break;
-            default: throw new CommandFailedException($"unknown command \"{c.Name}\"");
+            default: RunExtension(c); break;
         }
     }
 
-    // ---- input ------------------------------------------------------------------------------
+    void RunExtension(ScriptCommand c)
+    {
+        if (!world.DriverExtensions.TryGetCommand(c.Name, out string usage, out var run))
+            throw new CommandFailedException($"\"{c.Name}\" is not available in this run");
+        try
+        {
+            run(c.Args);
+        }
+        catch (DriverCommandException e)
+        {
+            throw new CommandFailedException(e.Message.Length > 0 ? e.Message : $"usage: {c.Name} {usage}");
+        }
+    }
 
     Button Control(string name) =>
         world.Ui.FindControl(name) ?? throw new CommandFailedException($"no shown, interactable control named \"{name}\"");
@@ -180,19 +192,23 @@ public sealed class TestDriver
         pilot.Engaged = on;
     }
 
-    // ---- print and checks -------------------------------------------------------------------
-
     void Print(ScriptCommand c, IDriverHost host)
     {
         string what = c.Args.Count > 0 ? c.Args[0] : "";
         if (what == "object")
         {
             Arity(c, 2, "object NAME");
-            var obj = world.Find(c.Args[1]) ?? throw new CommandFailedException($"no object named \"{c.Args[1]}\"");
+            var obj = SceneSearch.Find(world, c.Args[1]) ?? throw new CommandFailedException($"no object named \"{c.Args[1]}\"");
             output.Line(json => DriverReports.Object(json, obj));
             return;
         }
-        Arity(c, 1, "prefs|events|scene|ui|object NAME|perf");
+        if (world.DriverExtensions.TryGetReport(what, out var report))
+        {
+            Arity(c, 1, what);
+            output.Line(report);
+            return;
+        }
+        Arity(c, 1, PrintUsage);
         switch (what)
         {
             case "prefs": output.Line(json => DriverReports.Prefs(json, world.Prefs)); break;
@@ -203,9 +219,13 @@ public sealed class TestDriver
                 var summary = host.Stats.TakeSummary();
                 output.Line(json => DriverReports.Perf(json, summary));
                 break;
-            default: throw Usage(c, "prefs|events|scene|ui|object NAME|perf");
+            case "platform": output.Line(json => DriverReports.Platform(json, world.Platform)); break;
+            default: throw Usage(c, PrintUsage);
         }
     }
+
+    string PrintUsage =>
+        string.Join('|', new[] { "prefs", "events", "scene", "ui", "object NAME", "perf", "platform" }.Concat(world.DriverExtensions.ReportNames));
 
     static void Expect(object? expected, object? found)
     {
@@ -247,8 +267,6 @@ public sealed class TestDriver
             throw new CommandFailedException($"shot {c.Args[0]} failed: {e.Message}");
         }
     }
-
-    // ---- arguments --------------------------------------------------------------------------
 
     static void Arity(ScriptCommand c, int count, string usage)
     {

@@ -20,6 +20,7 @@ public sealed class InputState
     readonly ButtonStates actions = new(InputBindings.ActionCount);
     readonly int[] actionHolds = new int[InputBindings.ActionCount];
     readonly ButtonStates pointer = new(1);
+    float pendingWheel;
 
     internal InputState(World world) => this.world = world;
 
@@ -33,8 +34,6 @@ public sealed class InputState
     /// <summary>Changes applied in this frame's input phase, in order.</summary>
     internal IReadOnlyList<InputEvent> FrameEvents => applied;
 
-    // ---- what hosts and the driver say ------------------------------------------------------
-
     /// <summary>Where the pointer is, in layout pixels, and whether its button is down.</summary>
     public void SetPointer(Vector2 layoutPosition, bool down)
     {
@@ -45,6 +44,15 @@ public sealed class InputState
         }
         queued.Enqueue(new InputEvent { Kind = InputEventKind.Pointer, Position = layoutPosition, Down = down });
     }
+
+    /// <summary>The mouse wheel turned by <paramref name="notches"/> (positive away from the player) since the last report.</summary>
+    public void TurnWheel(float notches)
+    {
+        if (float.IsFinite(notches)) pendingWheel += notches;
+    }
+
+    /// <summary>Wheel notches turned before this frame's input phase.</summary>
+    public float WheelDelta { get; private set; }
 
     public void SetKey(Key key, bool down)
     {
@@ -61,8 +69,6 @@ public sealed class InputState
     internal void QueueControl(InputEventKind kind, Button control) =>
         queued.Enqueue(new InputEvent { Kind = kind, Control = control });
 
-    // ---- what the game asks -----------------------------------------------------------------
-
     public bool IsKeyDown(Key key) => keys.IsDown((int)key);
     public bool WasKeyPressed(Key key) => keys.WasPressed((int)key);
     public bool WasKeyReleased(Key key) => keys.WasReleased((int)key);
@@ -74,8 +80,6 @@ public sealed class InputState
     public bool WasActionPressed(InputAction action) => actions.WasPressed((int)action);
     public bool WasActionReleased(InputAction action) => actions.WasReleased((int)action);
 
-    // ---- the input phase --------------------------------------------------------------------
-
     internal void BeginFrame()
     {
         keys.ClearEdges();
@@ -84,6 +88,8 @@ public sealed class InputState
         pointer.ClearEdges();
         applied.Clear();
         controlsTouched.Clear();
+        WheelDelta = pendingWheel;
+        pendingWheel = 0f;
         while (queued.TryPeek(out var e) && !Conflicts(e))
         {
             queued.Dequeue();

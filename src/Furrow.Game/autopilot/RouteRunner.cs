@@ -60,7 +60,7 @@ sealed class RouteRunner : Component
             hands.Connect(lm);
         }
         if (idleReason != null) return;
-        if (route == null && !TakeRoute(gm)) return;
+        if (route == null && !TakeRoute(gm, lm)) return;
         if (gm.once || gm.isFailed)
         {
             Idle(gm.once ? "the level is completed" : "the level has failed");
@@ -90,10 +90,11 @@ sealed class RouteRunner : Component
         hands.LetGoOfAll();
     }
 
-    bool TakeRoute(GameManager gm)
+    bool TakeRoute(GameManager gm, LevelManager lm)
     {
         level = gm.levelNumber;
-        route = AutopilotRoutes.Get(level);
+        var root = (uint)level < (uint)lm.levelsWheat.Length ? lm.levelsWheat[level] : null;
+        route = (Pilot as Autopilot)?.Ending is { } ending ? AutopilotRoutes.Of(root, ending) ?? AutopilotRoutes.Of(root) : AutopilotRoutes.Of(root);
         if (route != null)
         {
             Log.Info($"Autopilot: playing level {level}, {route.Steps.Count} steps");
@@ -152,8 +153,6 @@ sealed class RouteRunner : Component
             _ => Pedals.Finished,
         };
     }
-
-    // ---- steps --------------------------------------------------------------------------------
 
     Pedals Start(GameManager gm)
     {
@@ -253,8 +252,6 @@ sealed class RouteRunner : Component
         }
         return shown ? Pedals.Finished : Pedals.None;
     }
-
-    // ---- helpers ------------------------------------------------------------------------------
 
     bool ControlsShown(LevelManager lm) => lm.Controls is { ActiveInHierarchy: true } && hands!.AnyShown;
 

@@ -11,33 +11,43 @@ public static class VehicleRig
 {
     public const string CutAwayName = "cutAwayCamera";
     const float LampWidth = 0.2f, LampHeight = 0.12f;
+    /// <summary>The fade before the result lasts nearly the 3 s until it ("LvlCom").</summary>
+    const float ResultFadeSeconds = 2.6f;
     /// <summary>Work volume of the harvester's head: depth, height, and how far ahead of the head it reaches.</summary>
     const float HeadDepth = 2.5f, HeadHeight = 2f, HeadAhead = 0.6f;
 
     static readonly Mesh LampGlowMesh = Meshes.Box(new Vector3(LampWidth, LampHeight, 0.05f));
     static readonly Mesh LampLensMesh = Meshes.Box(new Vector3(LampWidth + 0.04f, LampHeight + 0.04f, 0.08f));
     static readonly Mesh NozzleMesh = Meshes.Box(new Vector3(0.08f, 0.08f, 0.35f));
-    static readonly Material LampGlow = new("BrakeGlow") { Color = new Color(255, 46, 32), Unlit = true };
-    static readonly Material LampLens = new("BrakeLens") { Color = new Color(104, 24, 20) };
-    static readonly Material Nozzle = new("Nozzle") { Color = Palette.SteelDark };
+
+    /// <summary>The rig's materials, one set per scene load, shared by both vehicles.</summary>
+    sealed class Looks
+    {
+        public readonly Material LampGlow = new("BrakeGlow") { Color = new Color(255, 46, 32), Unlit = true };
+        public readonly Material LampLens = new("BrakeLens") { Color = new Color(104, 24, 20) };
+        public readonly Material Nozzle = new("Nozzle") { Color = Palette.SteelDark };
+    }
 
     /// <summary>Brake lights either side of <paramref name="lamp"/> (given for the right side), the coin sound, the filling
     /// effect at <paramref name="fill"/> and the vehicle's <see cref="PlayerCollision"/>.</summary>
     /// <remarks>The brake lights are dark lenses over lit lamps: holding the brake hides the lenses, so the lamps glow.</remarks>
     public static void Fit(GameObject vehicle, GameArt art, Vector3 lamp, Vector3 fill)
     {
+        var looks = vehicle.Scene.State<Looks>();
         var lenses = new GameObject[2];
         for (int i = 0; i < 2; i++)
         {
             var at = new Vector3(i == 0 ? -lamp.X : lamp.X, lamp.Y, lamp.Z);
-            vehicle.Model("BrakeLamp", LampGlowMesh, LampGlow, at);
-            lenses[i] = vehicle.Model("brakeLight", LampLensMesh, LampLens, at);
+            vehicle.Model("BrakeLamp", LampGlowMesh, looks.LampGlow, at);
+            lenses[i] = vehicle.Model("brakeLight", LampLensMesh, looks.LampLens, at);
         }
         vehicle.AddComponent<BrakeLight>(b => b.brakeLight = lenses);
 
         var au = vehicle.Group("CoinSound").AddComponent<AudioSource>(a => a.Volume = 0.8f);
+        var knock = vehicle.Group("BumpSound").AddComponent<AudioSource>(a => a.Volume = 0.7f);
+        vehicle.AddComponent<BumpSound>(b => { b.Body = vehicle.GetComponent<Body>(); b.Source = knock; b.Clip = art.Sounds.Bump; });
         var filling = vehicle.Group("fillObject", new Pose(fill));
-        filling.Model("Nozzle", NozzleMesh, Nozzle, new Vector3(0f, 0.25f, 0f));
+        filling.Model("Nozzle", NozzleMesh, looks.Nozzle, new Vector3(0f, 0.25f, 0f));
         ToolEffects.FuelPour(filling, "Pour", new Vector3(0f, 0.2f, 0.15f)).SetActive(true);
         filling.SetActive(false);
 
@@ -99,7 +109,8 @@ public static class VehicleRig
 
         var overlay = transitions.Confetti.Parent ?? throw new ArgumentException("the confetti sits on the overlay canvas", nameof(transitions));
         var fadepanel = UiKit.Picture(overlay, "fadepanel", Place.Fill(), null, Color.Clear).GameObject;
-        fadepanel.AddComponent<Fade>(f => { f.InSeconds = 0.8f; f.OutSeconds = 0f; });
+        // The fade before the result darkens over the whole wait for it, so the farm shows through until the result comes.
+        fadepanel.AddComponent<Fade>(f => { f.InSeconds = ResultFadeSeconds; f.OutSeconds = 0f; f.Color = new Color(0, 0, 0, 235); });
         fadepanel.SetActive(false);
         var stageFade = StageFade.Build(overlay);
         var compsound = overlay.Group("compsound");
@@ -131,7 +142,7 @@ public static class VehicleRig
 
 /// <summary>The fade that carries a level into its second stage: it covers the screen, moves the level on while covered
 /// (<see cref="PlayerCollision.ShowLevel"/>), then gives the next task (<see cref="PlayerCollision.ShowAfterTime"/>, which hides it).</summary>
-/// <remarks>Levels 7 and 8 end in their closing cut scene instead, so there the fade only covers the cut and then goes.</remarks>
+/// <remarks>In levels 7 and 8 the closing cut scene starts under the fade; the stage and its task text come all the same.</remarks>
 public sealed class StageFade : Component
 {
     public const float MoveOnAt = 1.1f, NextTaskAt = 2.2f;
@@ -139,7 +150,8 @@ public sealed class StageFade : Component
     public static GameObject Build(GameObject overlay)
     {
         var o = UiKit.Picture(overlay, "stageFade", Place.Fill(), null, Color.Clear).GameObject;
-        o.AddComponent<Fade>(f => { f.InSeconds = 0.8f; f.OutSeconds = 0f; });
+        // Dark only for a moment while the level moves on, then clearing onto the new stage before the next task shows.
+        o.AddComponent<Fade>(f => { f.InSeconds = 0.8f; f.HoldSeconds = MoveOnAt - 0.8f + 0.15f; f.OutSeconds = NextTaskAt + 0.2f - MoveOnAt - 0.15f; });
         o.AddComponent<StageFade>();
         var clip = new AnimationClip("StageFade", NextTaskAt + 0.1f).Event(MoveOnAt, nameof(MoveOn)).Event(NextTaskAt, nameof(NextTask));
         o.AddComponent<ClipPlayer>(p => { p.DefaultClip = clip; p.PlayOnShow = true; });
@@ -147,17 +159,7 @@ public sealed class StageFade : Component
         return o;
     }
 
-    static bool EndsInCutScene(PlayerCollision p) => p.levelNumber is 7 or 8;
+    public void MoveOn() => PlayerCollision.instance?.ShowLevel();
 
-    public void MoveOn()
-    {
-        if (PlayerCollision.instance is not { } p) return;
-        if (EndsInCutScene(p)) GameObject.SetActive(false);
-        else p.ShowLevel();
-    }
-
-    public void NextTask()
-    {
-        if (PlayerCollision.instance is { } p && !EndsInCutScene(p)) p.ShowAfterTime();
-    }
+    public void NextTask() => PlayerCollision.instance?.ShowAfterTime();
 }

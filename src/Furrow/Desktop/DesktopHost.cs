@@ -24,6 +24,7 @@ internal sealed class DesktopHost : IHost, IDriverHost
 
     World world = null!;
     Log log = null!;
+    Session session = null!;
     RendererTextures? textures;
     UiFonts? fonts;
     Renderer? renderer;
@@ -45,12 +46,13 @@ internal sealed class DesktopHost : IHost, IDriverHost
 
     public int Run(Session session)
     {
+        this.session = session;
         world = session.World;
         log = session.Log;
-        if (!Open(session.Options)) return 1;
+        if (!Open(session.Options)) return ExitCodes.NoWindow;
         try
         {
-            return RunFrames(session.Driver);
+            return RunFrames(session);
         }
         finally
         {
@@ -58,8 +60,9 @@ internal sealed class DesktopHost : IHost, IDriverHost
         }
     }
 
-    int RunFrames(TestDriver? driver)
+    int RunFrames(Session session)
     {
+        var driver = session.Driver;
         var input = new DesktopInput(world);
         var audio = world.Audio.Backend as RaylibAudioBackend;
         Action draw = DrawFrame;
@@ -67,19 +70,10 @@ internal sealed class DesktopHost : IHost, IDriverHost
         bool first = true;
         long frames = 0;
         long last = Stopwatch.GetTimestamp();
-        while (true)
-        {
-            if (Raylib.WindowShouldClose()) { log.Info("Window closed"); return 0; }
-            var status = driver?.Pump(this) ?? DriverStatus.RunFrame;
-            if (status == DriverStatus.Finished) return driver!.ExitCode;
-            if (world.Platform.QuitRequested) return 0;
-            if (status == DriverStatus.Idle)
-            {
-                driver!.WaitForCommand(idlePoll);
-                Raylib.PollInputEvents();
-                continue;
-            }
+        return HostLoop.Run(session, this, idlePoll, Frame, closed: WindowClosed, idle: Raylib.PollInputEvents);
 
+        void Frame()
+        {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             if (driver == null && Raylib.IsWindowFocused() != focused)
             {
@@ -104,6 +98,13 @@ internal sealed class DesktopHost : IHost, IDriverHost
             if (first) log.Info($"First frame after {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms");
             first = false;
         }
+    }
+
+    bool WindowClosed()
+    {
+        if (!Raylib.WindowShouldClose()) return false;
+        log.Info("Window closed");
+        return true;
     }
 
     /// <summary>The world's drawing phase: the picture, the wait for the card to finish it, then the swap.</summary>
@@ -144,10 +145,9 @@ internal sealed class DesktopHost : IHost, IDriverHost
         bool msaa = world.Prefs.GetInt(MultisamplingPref) != 0;
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, Title);
-        if (!Raylib.IsWindowReady())
+        if (WindowStart.Open(options.Width, options.Height, Title, StopWithoutWindow) is { } missing)
         {
-            log.Error("The window did not open");
+            log.Error(missing);
             RaylibLog.Detach();
             return false;
         }
@@ -164,12 +164,26 @@ internal sealed class DesktopHost : IHost, IDriverHost
         screenshots = new Screenshots();
         pictures = new ModelPictures(renderer);
         world.Rendering.Pictures = pictures;
+        world.Platform.Clipboard = Raylib.SetClipboardText;
         return true;
     }
+
+    /// <summary>The library failed while opening the window and cannot go on: close the store and the log, then end.</summary>
+    void StopWithoutWindow(string missing)
+    {
+        log.Error(missing);
+        RaylibLog.Detach();
+        session.Dispose();
+        Environment.Exit(ExitCodes.NoWindow);
+    }
+
+    /// <summary>A short message in a small window of its own, until the player closes it: for a launch that cannot go on.</summary>
+    public static void ShowNotice(string message, string detail) => NoticeWindow.Show(message, detail);
 
     void Close()
     {
         world.Rendering.Pictures = null;
+        world.Platform.Clipboard = null;
         LogPeakMemory();
         pictures?.Dispose();
         screenshots?.Dispose();

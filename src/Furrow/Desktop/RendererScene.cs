@@ -39,7 +39,8 @@ sealed class RendererScene : IDisposable
             Texture0 = Loc("texture0");
         }
 
-        public bool IsValid => Raylib.IsShaderValid(Shader);
+        // A shader that does not compile or link comes back as the library's default one.
+        public bool IsValid => Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
     }
 
     readonly Program textured = new(textured: true), plain = new(textured: false);

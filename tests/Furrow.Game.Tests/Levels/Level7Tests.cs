@@ -1,7 +1,7 @@
 using System.Numerics;
 using Furrow.Engine;
 using Furrow.Game.Scenes;
-using Furrow.Game.Tests.Play;
+using Furrow.Game.Tests.Playthrough;
 
 namespace Furrow.Game.Tests.Levels;
 
@@ -27,22 +27,12 @@ public class Level7Tests
     }
 
     [Fact]
-    public void The_field_holds_196_windrow_patches_with_the_crop_lying_and_the_collected_look_hidden()
+    public void The_truck_s_marker_and_the_field_s_enabler_are_in_the_level()
     {
         var play = LevelRun.Stored(17);
         play.Pass("frames 1");
         var root = play.Object("levelsWheat7");
-        var patches = LevelRun.Tagged(root, "Grass");
-        Assert.Equal(196, patches.Count);
-        Assert.All(patches, p =>
-        {
-            Assert.True(p.GetComponent<Collider>() is { IsTrigger: true, Enabled: true });
-            Assert.False(p.GetChild(0).ActiveSelf);
-            Assert.True(p.GetChild(1).ActiveSelf);
-        });
-        Assert.Single(LevelRun.Tagged(root, "Feild"));
         Assert.Single(LevelRun.Tagged(root, "StartOtherTask"));
-        Assert.Single(patches.Select(p => p.GetChild(1).GetComponent<MeshRenderer>()!.Mesh).Distinct());
         Assert.NotNull(root.GetComponentInChildren<EnableObject>());
     }
 
@@ -123,5 +113,42 @@ public class Level7Tests
             expect-active CompletedAcknoledgement true
             """);
         Level67Run.PaidOnce(play, coins);
+    }
+    /// <summary>The tractor's body reaches the ring and the loading stop in the same step, whichever way it comes and
+    /// whatever its bumper or trolley touches first: it is frozen there, the spout opens, and the stage that follows under
+    /// the fade switches the sprayer on and gives the stage's task.</summary>
+    [Theory]
+    [InlineData(-14f, 0f, 90f)]
+    [InlineData(0f, -12f, 0f)]
+    public void Driving_into_the_ring_freezes_the_tractor_opens_the_spout_and_moves_on_to_the_spraying_stage(float dx, float dz, float heading)
+    {
+        var play = LevelRun.Stored(7);
+        play.Pass("""
+            frames 1
+            click lvlStart
+            wait 5
+            """);
+        var tractor = play.Lm.Tractor!;
+        var ring = Level7.LoadingPose.Position;
+        tractor.Position = ring + new Vector3(dx, 0f, dz);
+        tractor.Rotation = new Pose(0f, 0f, heading).Rotation;
+        play.Pass("frames 2");
+        Assert.False(play.VehicleFrozen);
+        for (int i = 0; i < 40 && !play.VehicleFrozen; i++) play.Pass("hold GasBtn 0.25");
+        Assert.True(play.VehicleFrozen, $"the tractor ran on to {tractor.Position}");
+        var stop = play.Object("LoadingStop");
+        Assert.False(stop.ActiveSelf);
+        var spout = Assert.Single(stop.GetComponent<EnableObject>()!.objects);
+        Assert.True(spout.ActiveSelf);
+
+        play.Pass("wait 2.5");
+        Assert.True(play.Lm.Tools[ToolBuilder.Sprayer].ActiveSelf);
+        Assert.False(DisableObjects.instance!.GameObject.ActiveSelf);
+        play.Pass("""
+            expect-active InstructionPanel true
+            expect-text StartText "Its time to spray the field and prepare it for seeding"
+            """);
+        Assert.Equal(1, play.World.FindComponent<PlayerCollision>()!.taskNo);
+        Assert.True(spout.ActiveInHierarchy, "the spout is not seen in the loading scene");
     }
 }

@@ -29,7 +29,6 @@ sealed class FieldStage
 
     public FieldStage(int storedLevel, string toolTag = "Untagged", Action<FieldStage>? tune = null)
     {
-        PlayerCollision.instance = null;
         Level = storedLevel % 10;
         _ = new GamePlayStage(storedLevel, tune: s => Build(s, toolTag, tune));
         RunUntil(PlayStart);
@@ -164,8 +163,6 @@ sealed class FieldStage
         });
     }
 
-    // ---- field ----------------------------------------------------------------------------------
-
     /// <summary>A row of <paramref name="count"/> patches of <paramref name="tag"/>, the next ones along the row.</summary>
     public List<GameObject> Patches(string tag, int count, bool look0 = true, bool look1 = false)
     {
@@ -221,8 +218,6 @@ sealed class FieldStage
         });
         return field;
     }
-
-    // ---- stations -------------------------------------------------------------------------------
 
     /// <summary>A tagged trigger object at the vehicle's collider; it is entered in the next step.</summary>
     public GameObject Station(string tag, string name = "station")

@@ -25,18 +25,26 @@ public static class Content
     static readonly Mesh CoinMesh = Meshes.Transformed(Meshes.Cylinder(0.55f, 0.12f, 16),
         Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0f, 1.1f, 0f));
     static readonly Mesh OutlineBar = Meshes.Box(Vector3.One);
-    static readonly Material CoinGold = new("CoinGold") { Color = Palette.Gold };
-    static readonly Material StationGlow = new("StationGlow") { Color = new Color(255, 214, 64, 220), Unlit = true };
-    static readonly Material MarkerGlow = new("MarkerGlow") { Color = new Color(90, 200, 255, 220), Unlit = true };
-    static readonly Material FieldEdge = new("FieldEdge") { Color = new Color(255, 240, 180, 150), Unlit = true };
+
+    /// <summary>The materials of the pieces, one set per scene load.</summary>
+    sealed class Looks
+    {
+        public readonly Material CoinGold = new("CoinGold") { Color = Palette.Gold };
+        public readonly Material StationGlow = new("StationGlow") { Color = new Color(255, 214, 64, 220), Unlit = true };
+        public readonly Material MarkerGlow = new("MarkerGlow") { Color = new Color(90, 200, 255, 220), Unlit = true };
+        public readonly Material FieldEdge = new("FieldEdge") { Color = new Color(255, 240, 180, 150), Unlit = true };
+    }
+
+    static Looks Of(GameObject o) => o.Scene.State<Looks>();
 
     /// <summary>A field of <paramref name="columns"/> × <paramref name="rows"/> square patches (or <paramref name="count"/>,
     /// filling rows from the first, the last row partly), centred on <paramref name="centre"/> and turned by
     /// <paramref name="heading"/>; columns run along local X, rows along local Z.</summary>
     /// <remarks>Each patch is a trigger the size of the patch tagged <paramref name="tag"/>, with child 0 drawing
-    /// <paramref name="look0"/> and child 1 <paramref name="look1"/>. The "Feild" volume covers all patches with a margin.</remarks>
+    /// <paramref name="look0"/> and child 1 <paramref name="look1"/>. The "Feild" volume covers all patches with a margin;
+    /// without <paramref name="volume"/> the patches lie loose (the returned volume is then an empty object).</remarks>
     public static FieldParts Field(GameObject parent, string name, string tag, Vector3 centre, int columns, int rows, float patchSize,
-        Look look0, Look look1, int count = -1, float heading = 0f)
+        Look look0, Look look1, int count = -1, float heading = 0f, bool volume = true)
     {
         int total = count < 0 ? columns * rows : Math.Min(count, columns * rows);
         var root = parent.Group(name, new Pose(centre, heading));
@@ -59,16 +67,17 @@ public static class Content
             patches.Add(patch);
         }
         var used = new Vector3(0f, 0f, origin.Z + (size.Y - patchSize) / 2f);
-        var volume = root.Group(name + "Feild", new Pose(used));
-        volume.Tag = FieldTag;
-        volume.AddComponent<Collider>(c =>
+        var fieldVolume = root.Group(name + "Feild", new Pose(used));
+        if (!volume) return new FieldParts(root, fieldVolume, patches);
+        fieldVolume.Tag = FieldTag;
+        fieldVolume.AddComponent<Collider>(c =>
         {
             c.IsTrigger = true;
             c.Center = new Vector3(0f, FieldHeight / 2f, 0f);
             c.Size = new Vector3(size.X + 2f * FieldMargin, FieldHeight, size.Y + 2f * FieldMargin);
         });
-        Outline(volume, size + new Vector2(FieldMargin));
-        return new FieldParts(root, volume, patches);
+        Outline(fieldVolume, size + new Vector2(FieldMargin));
+        return new FieldParts(root, fieldVolume, patches);
     }
 
     static void AddLook(GameObject patch, string name, Look look)
@@ -88,17 +97,17 @@ public static class Content
             .Add(OutlineBar, new Vector3(size.X / 2f, lift, 0f), scale: new Vector3(bar, bar, size.Y))
             .Add(OutlineBar, new Vector3(-size.X / 2f, lift, 0f), scale: new Vector3(bar, bar, size.Y))
             .Build("FieldOutline");
-        edge.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = FieldEdge; });
+        edge.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = Of(edge).FieldEdge; });
     }
 
     /// <summary>A trigger box tagged <paramref name="tag"/> of <paramref name="size"/> (its base on the ground) at
     /// <paramref name="pose"/>, drawn by <paramref name="visual"/> or, without one, by a glowing ring on the ground.</summary>
     public static GameObject Station(GameObject parent, string name, string tag, Pose pose, Vector3 size, Look? visual = null) =>
-        Trigger(parent, name, tag, pose, size, visual, StationGlow);
+        Trigger(parent, name, tag, pose, size, visual, Of(parent).StationGlow);
 
     /// <summary>A tagged trigger such as "Rigid" or "StartOtherTask", drawn as a blue ring on the ground.</summary>
     public static GameObject Marker(GameObject parent, string name, string tag, Pose pose, float radius = 3f) =>
-        Trigger(parent, name, tag, pose, new Vector3(radius * 2f, 3f, radius * 2f), null, MarkerGlow);
+        Trigger(parent, name, tag, pose, new Vector3(radius * 2f, 3f, radius * 2f), null, Of(parent).MarkerGlow);
 
     static GameObject Trigger(GameObject parent, string name, string tag, Pose pose, Vector3 size, Look? visual, Material ring)
     {
@@ -120,7 +129,7 @@ public static class Content
         var o = parent.Group("Coin", new Pose(position));
         o.Tag = CoinTag;
         o.AddComponent<Collider>(c => { c.IsTrigger = true; c.Center = new Vector3(0f, 1.1f, 0f); c.Size = new Vector3(2f, 2.2f, 2f); });
-        o.AddComponent<MeshRenderer>(r => { r.Mesh = CoinMesh; r.Material = CoinGold; });
+        o.AddComponent<MeshRenderer>(r => { r.Mesh = CoinMesh; r.Material = Of(o).CoinGold; });
         o.AddComponent<rotator>();
         return o;
     }
@@ -164,10 +173,11 @@ public static class Content
 
     /// <summary>Points the level's vehicle along <paramref name="points"/> by auto-steer while the level plays with its steering
     /// hidden; <see cref="LevelGuide"/> on the level root sets and clears it.</summary>
-    public static GuidePath Guide(LevelSite site, IEnumerable<Vector3> points, float lookahead = 5f)
+    /// <remarks>With <paramref name="field"/>, the path comes back for the patches still unworked once it is done.</remarks>
+    public static GuidePath Guide(LevelSite site, IEnumerable<Vector3> points, float lookahead = 5f, FieldParts? field = null)
     {
         var path = site.Root.AddComponent<GuidePath>(p => { p.Points.AddRange(points); p.Lookahead = lookahead; });
-        site.Root.AddComponent<LevelGuide>(g => g.Path = path);
+        site.Root.AddComponent<LevelGuide>(g => { g.Path = path; g.Field = field?.Patches; });
         return path;
     }
 
@@ -190,6 +200,14 @@ public static class Content
 public sealed class CutScene(GameObject root, GameObject camera, AnimationClip clip, ClipPlayer player)
 {
     public const string CameraName = "CutCamera";
+
+    /// <summary>The view's camera stops being the view at <paramref name="time"/> (and is the view again from the start on the
+    /// next showing): the player's camera comes back while the object stays shown.</summary>
+    public CutScene CameraUntil(float time)
+    {
+        Clip.Active(CameraName, 0f, true).Active(CameraName, time, false);
+        return this;
+    }
 
     public GameObject Root { get; } = root;
     public GameObject Camera { get; } = camera;
@@ -231,13 +249,58 @@ public sealed class CutScene(GameObject root, GameObject camera, AnimationClip c
 
 /// <summary>Hands the level's guide path to the player's vehicle with auto-steer while the level is shown and its steering
 /// controls are hidden; takes it back when the steering appears or the level is hidden.</summary>
+/// <remarks>Once the path is done with patches of <see cref="Field"/> still unworked, it is laid again as a straight run
+/// from the vehicle across the one that is cheapest to reach, so holding the accelerator finishes the field.</remarks>
 public sealed class LevelGuide : Component
 {
+    /// <summary>How far past a left-over patch the run goes, so the tool behind the vehicle crosses it.</summary>
+    const float RunPast = 7f;
+
+    List<Vector3>? planned;
+
     public GuidePath? Path { get; set; }
+    /// <summary>The patches the level's tool works; null when the path is all there is.</summary>
+    public IReadOnlyList<GameObject>? Field { get; set; }
 
     protected override void OnEnabled()
     {
-        if (Path != null) Path.Progress = 0;
+        if (Path == null) return;
+        if (planned != null)
+        {
+            Path.Points.Clear();
+            Path.Points.AddRange(planned);
+        }
+        Path.Progress = 0;
+    }
+
+    void ComeBack(VehicleController vehicle)
+    {
+        if (Field == null || Path == null) return;
+        var car = vehicle.GameObject;
+        var heading = Flat(car.Forward);
+        var patch = FieldWork.NextUnworked(Field, car.Position, heading, FieldWork.TurnRadius(vehicle));
+        if (patch == null) return;
+        planned ??= [.. Path.Points];
+        var start = car.Position;
+        var run = Flat(patch.Position - start);
+        // The tool may sit off the vehicle's middle line: aim so that the tool, not the vehicle, crosses the patch.
+        var tool = car.GetComponentInChildren<ToolsTrigger>();
+        float across = tool != null ? Vector3.Dot(tool.GameObject.Position - car.Position, car.Right) : 0f;
+        var right = new Vector3(run.Z, 0f, -run.X);
+        var aim = patch.Position - right * across;
+        aim.Y = 0f;
+        Path.Points.Clear();
+        Path.Points.Add(start);
+        Path.Points.Add(aim);
+        Path.Points.Add(aim + run * RunPast);
+        Path.Progress = 1;
+    }
+
+    static Vector3 Flat(Vector3 v)
+    {
+        var f = new Vector3(v.X, 0f, v.Z);
+        float length = f.Length();
+        return length > 1e-4f ? f / length : Vector3.UnitZ;
     }
 
     protected override void OnFrame()
@@ -248,6 +311,7 @@ public sealed class LevelGuide : Component
         bool steering = level.leftBtn is { ActiveSelf: true };
         if (!steering) Take(vehicle);
         else if (vehicle.Guide == Path) Release(vehicle);
+        if (vehicle.Guide == Path && Path.IsFinished && !vehicle.IsFrozen) ComeBack(vehicle);
     }
 
     protected override void OnDisabled()

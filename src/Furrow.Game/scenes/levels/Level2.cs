@@ -31,16 +31,15 @@ public static class Level2
     const float ShedLane = 17f;
     public static readonly Pose ThresherRing = new(ShedLane, -18f, 180f);
     static readonly Vector3 RingSize = new(4f, 3f, 4f);
-    /// <summary>The tractor's middle when its bumper meets the ring; the plough's hitch lies behind it.</summary>
-    static readonly Pose Stopped = new(ShedLane, ThresherRing.Position.Z + RingSize.Z / 2f + BumperReach, 180f);
-    const float BumperReach = 3.3f;
+    /// <summary>The tractor's middle when its body meets the ring; the plough's hitch lies behind it.</summary>
+    static readonly Pose Stopped = new(ShedLane, ThresherRing.Position.Z + RingSize.Z / 2f + BodyReach, 180f);
+    /// <summary>How far the tractor's body reaches ahead of its middle: the vehicle's box, not its bumper, meets the ring.</summary>
+    const float BodyReach = 2.3f;
     const float Bend = 8f;
     /// <summary>The trigger that gives the brake back, on the way south from the shed.</summary>
     static readonly Pose BrakeBack = new(ShedLane, -26f, 180f);
     public const float AttachLength = 3f;
     const float PloughLift = 0.35f, Hitch = 1.9f;
-
-    static readonly Material Furrows = new("PloughedFurrows");
 
     /// <summary>Builds the level's content under <see cref="LevelSite.Root"/> (and, when <see cref="LevelSite.Played"/>, its
     /// <see cref="LevelSite.Staging"/>): the plough waiting at <see cref="FarmLayout.ShedBay"/> with its "Thrahser" volume, the attach cut scene and the small field (110 "Wheat" patches).</summary>
@@ -48,11 +47,11 @@ public static class Level2
     {
         var root = site.Root;
         var art = site.Art;
-        Furrows.MainTexture = art.Furrows.MainTexture;
+        var furrows = new Material("PloughedFurrows") { MainTexture = art.Furrows.MainTexture };
         var plane = Meshes.Plane(new Vector2(PatchSize, PatchSize));
-        var ploughed = new Look(Meshes.Transformed(plane, Matrix4x4.CreateTranslation(0f, 0.07f, 0f)), Furrows, false);
+        var ploughed = new Look(Meshes.Transformed(plane, Matrix4x4.CreateTranslation(0f, 0.07f, 0f)), furrows, false);
         var stubble = new Look(Meshes.Transformed(plane, Matrix4x4.CreateTranslation(0f, 0.04f, 0f)), art.Crops[CropArt.Stage.Cut], true);
-        Content.Field(root, "SmallField", "Wheat", SmallField.Position, Columns, Rows, PatchSize, ploughed, stubble, heading: SmallField.Heading);
+        var field = Content.Field(root, "SmallField", "Wheat", SmallField.Position, Columns, Rows, PatchSize, ploughed, stubble, heading: SmallField.Heading);
 
         var station = Content.Station(root, "Thrahser", "Thrahser", ThresherRing, RingSize);
         var beacon = root.Model("ciclularObj", Level012Props.Beacon(), art.Painted, new Pose(ThresherRing.Position, 90f));
@@ -62,12 +61,12 @@ public static class Level2
 
         var passes = new Level12Passes(SmallField, Columns * PatchSize, Rows * PatchSize, Passes, 0f, Overrun, Columns * PatchSize / Passes)
             .Plan([.. Round, .. Round]);
-        Content.Guide(site, [.. Road(), .. passes.Points], lookahead: 3.5f);
+        Content.Guide(site, [.. Road(), .. passes.Points], lookahead: 3.5f, field: field);
 
         if (!site.Played) return;
         site.Staging.ShownAtLoad.Add(attach.Root);
         site.Staging.Marker = beacon;
-        AutopilotRoutes.Set(2, Route(passes));
+        AutopilotRoutes.Set(site.Root, Route(passes));
     }
 
     /// <summary>East along the road, round past the shed's front, south and round into the plot's gate.</summary>
