@@ -118,7 +118,7 @@ print("| %-8s | %6.2f ms |           |" % ("sum", sum(f["median"] for f in p.get
 
 rows=()
 heaviest=""
-heaviest_times=0
+heaviest_ms=0
 
 # ---- the window: every level once, at the sweep size ---------------------------------------------
 
@@ -130,8 +130,9 @@ if [[ "$skip" != *" sweep "* ]]; then
             continue
         fi
         rows+=("$(level_row "level $g, $size")")
+        # The heaviest by its milliseconds: one empty window's figure swings too much to rank by.
         median=$(field "$perf" frameMs median)
-        if py "import sys; sys.exit(0 if $times > $heaviest_times else 1)"; then heaviest="$g"; heaviest_times="$times"; fi
+        if py "import sys; sys.exit(0 if $median > $heaviest_ms else 1)"; then heaviest="$g"; heaviest_ms="$median"; fi
     done
 fi
 heaviest="${heaviest:-${levels##* }}"
