@@ -26,10 +26,6 @@ sealed class Renderer : IDisposable
     readonly RendererMeshes meshes;
     readonly Action<Scene> onSceneLoaded;
     bool sweepPending;
-    // This frame's view, for the chunks of large meshes.
-    Frustum frustum;
-    Vector3 eye;
-    float cullDistance;
     bool warnedShader;
 
     public Renderer(World world, RendererTextures textures)
@@ -67,11 +63,9 @@ sealed class Renderer : IDisposable
 
         var pose = camera.GameObject;
         var lights = Lights(settings, pose.Position, pose.Rotation, camera, sun, width / (float)height);
-        frustum = new Frustum(lights.ViewProjection);
-        eye = lights.CameraPosition;
-        cullDistance = settings.FogEnd;
+        var frustum = new Frustum(lights.ViewProjection);
         Clock.End(Pass.Clear);
-        batches.Gather(settings, frustum, eye, cullDistance, shadows);
+        batches.Gather(settings, frustum, lights.CameraPosition, settings.FogEnd, shadows);
         Clock.End(Pass.Gather);
 
         Rlgl.DrawRenderBatchActive();
@@ -108,31 +102,8 @@ sealed class Renderer : IDisposable
         {
             if (b.Instances.Count == 0 || IsSeeThrough(b.Material) != transparent) continue;
             if (meshes.Get(b.Mesh) is not { } gpu) continue;
-            uint texture = Textures.IdOrNone(b.Material.MainTexture);
-            if (gpu.Chunks is { } chunks && b.Instances.Count == 1) DrawChunks(gpu, chunks, b, texture);
-            else scene.Draw(gpu, b.Material, texture, b.Instances);
+            scene.Draw(gpu, b.Material, Textures.IdOrNone(b.Material.MainTexture), b.Instances);
         }
-    }
-
-    /// <summary>The chunks of a large mesh that are in view, neighbouring runs drawn together.</summary>
-    void DrawChunks(GpuMesh gpu, MeshChunk[] chunks, RendererBatch b, uint texture)
-    {
-        var world = b.Instances[0];
-        float scale = RendererBatches.MaxScale(world);
-        int start = 0, end = 0;
-        foreach (var c in chunks)
-        {
-            var centre = Vector3.Transform(c.Centre, world);
-            float radius = c.Radius * scale;
-            if (Vector3.Distance(centre, eye) - radius > cullDistance || !frustum.MaySee(centre, radius)) continue;
-            if (c.IndexOffset != end)
-            {
-                if (end > start) scene.Draw(gpu, b.Material, texture, b.Instances, start, end - start);
-                start = c.IndexOffset;
-            }
-            end = c.IndexOffset + c.IndexCount;
-        }
-        if (end > start) scene.Draw(gpu, b.Material, texture, b.Instances, start, end - start);
     }
 
     bool IsSeeThrough(Material m) => m.Color.A < 255 || (m.MainTexture is { } t && Textures.IsSeeThrough(t));

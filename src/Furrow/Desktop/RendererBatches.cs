@@ -110,8 +110,7 @@ sealed class RendererBatches : IDisposable
         return true;
     }
 
-    /// <summary>The largest stretch of <paramref name="m"/> along any of its axes.</summary>
-    public static float MaxScale(in Matrix4x4 m)
+    static float MaxScale(in Matrix4x4 m)
     {
         float x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
         float y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();

@@ -6,14 +6,12 @@ using Color = Furrow.Engine.Color;
 
 namespace Furrow.Desktop;
 
-/// <summary>A mesh on the graphics card: its vertex array, how many indices to draw and, for a large one, its chunks.</summary>
-sealed class GpuMesh(uint vao, uint[] buffers, int indexCount, MeshChunk[]? chunks)
+/// <summary>A mesh on the graphics card: its vertex array and how many indices to draw.</summary>
+sealed class GpuMesh(uint vao, uint[] buffers, int indexCount)
 {
     public uint Vao { get; } = vao;
     public uint[] Buffers { get; } = buffers;
     public int IndexCount { get; } = indexCount;
-    /// <summary>Parts drawn only when in view (<see cref="MeshChunks"/>); null for a mesh drawn whole.</summary>
-    public MeshChunk[]? Chunks { get; } = chunks;
 }
 
 /// <summary>Uploads each mesh once, on first use; frees the ones no renderer uses when told to.</summary>
@@ -51,21 +49,20 @@ sealed class RendererMeshes(Log log)
             log.Error($"Mesh \"{mesh.Name}\" has {mesh.VertexCount} vertices, more than a 16-bit index reaches; not drawn");
             return null;
         }
-        var data = MeshChunks.Of(mesh, ushort.MaxValue + 1);
-        int vertexCount = data.Positions.Length;
-        var indices = new ushort[data.Indices.Length];
-        for (int i = 0; i < indices.Length; i++) indices[i] = (ushort)data.Indices[i];
+        var indices = new ushort[mesh.Indices.Length];
+        for (int i = 0; i < indices.Length; i++) indices[i] = (ushort)mesh.Indices[i];
+        var colors = mesh.Colors ?? Enumerable.Repeat(Color.White, mesh.VertexCount).ToArray();
 
         uint vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vao);
         var buffers = new uint[5];
-        fixed (Vector3* p = data.Positions) buffers[0] = Attribute(p, vertexCount * 12, 0, 3, Rlgl.FLOAT, false);
-        fixed (Vector2* p = data.Uvs) buffers[1] = Attribute(p, vertexCount * 8, 1, 2, Rlgl.FLOAT, false);
-        fixed (Vector3* p = data.Normals) buffers[2] = Attribute(p, vertexCount * 12, 2, 3, Rlgl.FLOAT, false);
-        fixed (Color* p = data.Colors) buffers[3] = Attribute(p, vertexCount * 4, 3, 4, Rlgl.UNSIGNED_BYTE, true);
+        fixed (Vector3* p = mesh.Positions) buffers[0] = Attribute(p, mesh.VertexCount * 12, 0, 3, Rlgl.FLOAT, false);
+        fixed (Vector2* p = mesh.Uvs) buffers[1] = Attribute(p, mesh.VertexCount * 8, 1, 2, Rlgl.FLOAT, false);
+        fixed (Vector3* p = mesh.Normals) buffers[2] = Attribute(p, mesh.VertexCount * 12, 2, 3, Rlgl.FLOAT, false);
+        fixed (Color* p = colors) buffers[3] = Attribute(p, mesh.VertexCount * 4, 3, 4, Rlgl.UNSIGNED_BYTE, true);
         fixed (ushort* p = indices) buffers[4] = Rlgl.LoadVertexBufferElement(p, indices.Length * 2, false);
         Rlgl.DisableVertexArray();
-        return new GpuMesh(vao, buffers, indices.Length, data.Chunks);
+        return new GpuMesh(vao, buffers, indices.Length);
     }
 
     static unsafe uint Attribute(void* data, int bytes, uint location, int components, int type, bool normalized)

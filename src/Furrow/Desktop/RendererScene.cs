@@ -73,11 +73,7 @@ sealed class RendererScene : IDisposable
     public void FadeWithFog(bool on) => fadesWithFog = on ? 1f : 0f;
 
     /// <summary>Draws <paramref name="mesh"/> at every instance; <paramref name="textureId"/> 0 means no texture.</summary>
-    public void Draw(GpuMesh mesh, Material material, uint textureId, RendererInstances instances) =>
-        Draw(mesh, material, textureId, instances, 0, mesh.IndexCount);
-
-    /// <summary>Draws the run of <paramref name="indexCount"/> of the mesh's indices from <paramref name="indexOffset"/>.</summary>
-    public void Draw(GpuMesh mesh, Material material, uint textureId, RendererInstances instances, int indexOffset, int indexCount)
+    public void Draw(GpuMesh mesh, Material material, uint textureId, RendererInstances instances)
     {
         if (instances.Count == 0) return;
         var p = textureId == 0 ? plain : textured;
@@ -96,7 +92,7 @@ sealed class RendererScene : IDisposable
         }
         Rlgl.EnableVertexArray(mesh.Vao);
         instances.Bind();
-        unsafe { Rlgl.DrawVertexArrayElementsInstanced(indexOffset, indexCount, null, instances.Count); }
+        unsafe { Rlgl.DrawVertexArrayElementsInstanced(0, mesh.IndexCount, null, instances.Count); }
         Rlgl.DisableVertexArray();
     }
 
