@@ -29,6 +29,7 @@ public sealed class World
     readonly List<Component> startQueue = [];
     readonly List<GameObject> destroyQueue = [];
     readonly Queue<bool> focusChanges = new();
+    List<(object? Owner, string What, Action Run)> posted = [], posting = [];
     double physicsAccumulator;
     long nextObjectId;
     bool needsCompact;
@@ -86,6 +87,7 @@ public sealed class World
     public void RunFrame(double realDelta, Action? draw = null)
     {
         Time.Advance(realDelta);
+        RunPosted();
 
         Input.BeginFrame();
         while (focusChanges.Count > 0) DispatchFocus(focusChanges.Dequeue());
@@ -144,6 +146,20 @@ public sealed class World
             startQueue.Clear();
             foreach (var c in batch) c.RunStart();
         }
+    }
+
+    // ---- work posted to the main loop -----------------------------------------------------------
+
+    /// <summary>Runs <paramref name="run"/> at the start of the next frame, guarded: for events and callbacks that must not
+    /// run inside the call that caused them. Work posted while posted work runs waits for the frame after.</summary>
+    public void Post(object? owner, string what, Action run) => posted.Add((owner, what, run));
+
+    void RunPosted()
+    {
+        if (posted.Count == 0) return;
+        (posting, posted) = (posted, posting);
+        foreach (var (owner, what, run) in posting) Guard(owner, what, run);
+        posting.Clear();
     }
 
     // ---- focus ------------------------------------------------------------------------------
