@@ -38,6 +38,7 @@ public sealed class World
     {
         options ??= new WorldOptions();
         Log = options.Log ?? new Log();
+        Seed = options.Seed;
         Random = new Random(options.Seed);
         Time = new GameTime();
         DelayedCalls = new DelayedCalls(this);
@@ -54,6 +55,8 @@ public sealed class World
     }
 
     public Log Log { get; }
+    /// <summary>The seed of this run; a service with random choices of its own seeds them from it.</summary>
+    public int Seed { get; }
     /// <summary>The one source of random choices, seeded from the command line.</summary>
     public Random Random { get; }
     public GameTime Time { get; }

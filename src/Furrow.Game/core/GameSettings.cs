@@ -1,8 +1,22 @@
 namespace Furrow.Game;
 
-/// <summary>Settings of the build: outward addresses.</summary>
+/// <summary>Settings of the build: outward addresses and the advert units.</summary>
 public static class GameSettings
 {
     /// <summary>The privacy-policy page opened by the privacy controls.</summary>
     public static string PrivacyPolicyUrl { get; set; } = "https://furrow.example.org/privacy";
+
+    /// <summary>Our advert units at the network.</summary>
+    public static string BannerUnit { get; set; } = "furrow-ads/banner/main";
+    public static string BannerUnit2 { get; set; } = "furrow-ads/banner/corner";
+    public static string InterstitialUnit { get; set; } = "furrow-ads/interstitial/main";
+    public static string RewardedUnit { get; set; } = "furrow-ads/rewarded/main";
+    public static string RewardedInterstitialUnit { get; set; } = "furrow-ads/rewarded-interstitial/main";
+    public static string AppOpenUnit { get; set; } = "furrow-ads/app-open/main";
+
+    /// <summary>The network's public test units, used in test mode.</summary>
+    public static string TestBannerUnit { get; set; } = "network-test/banner";
+    public static string TestInterstitialUnit { get; set; } = "network-test/interstitial";
+    public static string TestRewardedUnit { get; set; } = "network-test/rewarded";
+    public static string TestAppOpenUnit { get; set; } = "network-test/app-open";
 }

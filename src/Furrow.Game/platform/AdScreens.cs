@@ -1,0 +1,136 @@
+using Furrow.Engine;
+using Furrow.Game.Art;
+using Furrow.Game.Scenes;
+
+namespace Furrow.Game;
+
+/// <summary>The full-screen advert overlay: a house advert, its countdown and a close control, over every scene.</summary>
+sealed class AdScreen
+{
+    public const int SortOrder = 200;
+
+    readonly GameObject root;
+    readonly Panel ribbon;
+    readonly Image picture;
+    readonly Text kind, title, line, countdown;
+    readonly Button close;
+    HouseAdvert? house;
+
+    public AdScreen(World world, Action onClose, Action<HouseAdvert?> open)
+    {
+        var ui = new UiKit(null, null);
+        var canvas = UiKit.Canvas(world.Scenes.Persistent, "AdvertScreen", SortOrder);
+        root = UiKit.Panel(canvas, "AdvertOverlay", Place.Fill(), new Color(10, 14, 22, 235), blocksPointer: true);
+        var card = UiKit.Card(root, "AdCard", Place.Centre(1180f, 800f, 0f, 30f), Palette.Card, Palette.CardEdge);
+        ribbon = UiKit.Panel(card, "AdRibbon", Place.Fill(0f, 0f, 0f, 690f), Palette.Sky, 28f).GetComponent<Panel>()!;
+        kind = UiKit.Label(ribbon.GameObject, "AdKind", Place.Fill(30f, 0f, 30f, 0f), "", 48f, Color.White, align: TextAlign.Left, outline: true);
+        picture = UiKit.Picture(card, "AdPicture", Place.TopLeft(50f, 150f, 440f, 440f), null, radius: 24f);
+        title = UiKit.Label(card, "AdTitle", Place.TopLeft(530f, 190f, 600f, 110f), "", 86f, Palette.Ink, align: TextAlign.Left);
+        line = UiKit.Label(card, "AdLine", Place.TopLeft(530f, 320f, 600f, 120f), "", 44f, Palette.Ink, bold: false, align: TextAlign.Left);
+        ui.Control(card, "AdInstall", Place.TopLeft(530f, 470f, 460f, 130f), () => open(house), "PLAY FREE", Palette.Go);
+        countdown = UiKit.Label(root, "AdCountdown", Place.TopRight(330f, 40f, 480f, 80f), "", 46f, Color.White, align: TextAlign.Right, outline: true);
+        close = ui.Control(root, "AdClose", Place.TopRight(50f, 30f, 260f, 100f), onClose, "CLOSE", Palette.Plain);
+        world.Ui.Bind(InputAction.Pause, close);
+        root.SetActive(false);
+    }
+
+    public void Show(FullScreenAdvert ad)
+    {
+        house = ad.House;
+        kind.Content = ad.Format switch
+        {
+            AdFormat.Rewarded => "Rewarded video",
+            AdFormat.RewardedInterstitial => "Rewarded advert",
+            AdFormat.AppOpen => "Welcome back",
+            _ => "Advertisement",
+        };
+        title.Content = house?.Title ?? "";
+        line.Content = house?.Line ?? "";
+        picture.Picture = house?.Picture;
+        ribbon.Color = house?.Accent ?? Palette.Sky;
+        root.SetActive(true);
+    }
+
+    public void Countdown(string text, bool closable)
+    {
+        countdown.Content = text;
+        close.Color = closable ? Palette.Stop : Palette.Plain;
+    }
+
+    public void Hide() => root.SetActive(false);
+}
+
+/// <summary>The banner slots: one object per banner view, anchored in its corner at its size, scaled with the UI.</summary>
+sealed class BannerSlots(World world)
+{
+    public const int SortOrder = 100;
+    /// <summary>Layout pixels per density-independent pixel: a banner is as big on screen as on a phone held sideways.</summary>
+    public const float LayoutPerDp = 2f;
+
+    readonly GameObject canvas = UiKit.Canvas(world.Scenes.Persistent, "AdvertBanners", SortOrder);
+
+    public GameObject Create(AdSize size, AdPosition position, Action<HouseAdvert?> open)
+    {
+        float w = size.Width * LayoutPerDp, h = size.Height * LayoutPerDp;
+        var (ax, ay) = position switch
+        {
+            AdPosition.Top => (0.5f, 0f),
+            AdPosition.Bottom => (0.5f, 1f),
+            AdPosition.TopLeft => (0f, 0f),
+            AdPosition.TopRight => (1f, 0f),
+            AdPosition.BottomLeft => (0f, 1f),
+            AdPosition.BottomRight => (1f, 1f),
+            _ => (0.5f, 0.5f),
+        };
+        var slot = canvas.CreateChild($"Banner{size.Width}x{size.Height}{position}");
+        Button? button = null;
+        button = slot.AddComponent<Button>(b =>
+        {
+            var p = Place.At(ax, ay, w, h);
+            (b.Anchor, b.Pivot, b.Offset, b.Size) = (p.Anchor, p.Pivot, p.Offset, p.Size);
+            b.CornerRadius = 6f;
+            b.Color = Palette.Card;
+            b.OnClick = () => open(button?.GameObject.GetComponent<BannerContent>()?.House);
+        });
+        slot.AddComponent<BannerContent>();
+        bool large = h > 200f;
+        if (large)
+        {
+            UiKit.Picture(slot, "Picture", Place.Top(260f, 260f, 20f), null, radius: 16f);
+            UiKit.Label(slot, "Title", Place.Top(w - 40f, 70f, 290f), "", 56f, Palette.Ink);
+            UiKit.Label(slot, "Line", Place.Top(w - 40f, 80f, 370f), "", 30f, Palette.Ink, bold: false);
+            UiKit.Label(slot, "Badge", Place.TopLeft(10f, 6f, 60f, 34f), "AD", 28f, Palette.Plain);
+        }
+        else
+        {
+            UiKit.Picture(slot, "Picture", Place.Left(h - 16f, h - 16f, 8f), null, radius: 10f);
+            UiKit.Label(slot, "Title", Place.TopLeft(h + 4f, 6f, w - h - 60f, 48f), "", 40f, Palette.Ink, align: TextAlign.Left);
+            UiKit.Label(slot, "Line", Place.TopLeft(h + 4f, 54f, w - h - 20f, 36f), "", 26f, Palette.Ink, bold: false, align: TextAlign.Left);
+            UiKit.Label(slot, "Badge", Place.TopRight(8f, 6f, 48f, 28f), "AD", 24f, Palette.Plain);
+        }
+        slot.SetActive(false);
+        return slot;
+    }
+
+    /// <summary>Puts a loaded house advert into its slot.</summary>
+    public static void Fill(GameObject slot, HouseAdvert house)
+    {
+        if (slot.GetComponent<BannerContent>() is { } content) content.House = house;
+        if (slot.GetComponent<Button>() is { } b) b.Color = Palette.Card;
+        foreach (var child in slot.Children)
+        {
+            switch (child.Name)
+            {
+                case "Picture" when child.GetComponent<Image>() is { } i: i.Picture = house.Picture; break;
+                case "Title" when child.GetComponent<Text>() is { } t: t.Content = house.Title; t.Color = house.Accent; break;
+                case "Line" when child.GetComponent<Text>() is { } t: t.Content = house.Line; break;
+            }
+        }
+    }
+}
+
+/// <summary>The house advert a banner slot shows, for its click.</summary>
+sealed class BannerContent : Component
+{
+    public HouseAdvert? House { get; set; }
+}
