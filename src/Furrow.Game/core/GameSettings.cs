@@ -1,10 +1,21 @@
 namespace Furrow.Game;
 
-/// <summary>Settings of the build: outward addresses and the advert units.</summary>
+/// <summary>Settings of the build: outward addresses, the share texts and the advert units.</summary>
 public static class GameSettings
 {
     /// <summary>The privacy-policy page opened by the privacy controls.</summary>
     public static string PrivacyPolicyUrl { get; set; } = "https://furrow.example.org/privacy";
+    /// <summary>The store page for rating: this prefix followed by the application identifier.</summary>
+    public static string StorePagePrefix { get; set; } = "https://store.furrow.example.org/app/";
+    /// <summary>The developer's catalogue page in the store.</summary>
+    public static string MoreGamesUrl { get; set; } = "https://store.furrow.example.org/developer/furrow-fields";
+    /// <summary>The share subject: the game's product title.</summary>
+    public static string ShareSubject { get; set; } = "Furrow: farm the land, one job at a time";
+    /// <summary>The shared text: the game's store page.</summary>
+    public static string ShareBody { get; set; } = "https://store.furrow.example.org/app/com.furrow.game";
+    /// <summary>The promotion links bound to the menu's buttons for our other games.</summary>
+    public static string PromoOrchardUrl { get; set; } = "https://store.furrow.example.org/app/com.furrow.orchard";
+    public static string PromoHarbourUrl { get; set; } = "https://store.furrow.example.org/app/com.furrow.harbour";
 
     /// <summary>Our advert units at the network.</summary>
     public static string BannerUnit { get; set; } = "furrow-ads/banner/main";
