@@ -14,7 +14,7 @@ public sealed class WorldOptions
 
 /// <summary>The running engine: clock, scenes, physics, UI, audio, store and the frame loop.</summary>
 /// <remarks>
-/// One frame: input; the physics steps that are due; per-frame work; delayed calls that are due;
+/// One frame: posted callbacks; input; the physics steps that are due; per-frame work; delayed calls that are due;
 /// timed sequences; animation; drawing; end of frame (end-of-frame waits, destroys, a scene switch).
 /// </remarks>
 public sealed class World
@@ -29,7 +29,6 @@ public sealed class World
     readonly List<Component> startQueue = [];
     readonly List<GameObject> destroyQueue = [];
     readonly Queue<bool> focusChanges = new();
-    List<(object? Owner, string What, Action Run)> posted = [], posting = [];
     double physicsAccumulator;
     long nextObjectId;
     bool needsCompact;
@@ -43,6 +42,7 @@ public sealed class World
         Time = new GameTime();
         DelayedCalls = new DelayedCalls(this);
         Sequences = new Sequences(this);
+        Posted = new PostedCalls(this);
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(this);
         Input = new InputState(this);
@@ -62,6 +62,8 @@ public sealed class World
     public GameTime Time { get; }
     public DelayedCalls DelayedCalls { get; }
     public Sequences Sequences { get; }
+    /// <summary>Callbacks of the service stand-ins, run at the start of the next frame.</summary>
+    public PostedCalls Posted { get; }
     public SceneManager Scenes { get; }
     public PhysicsWorld Physics { get; }
     public InputState Input { get; }
@@ -90,7 +92,7 @@ public sealed class World
     public void RunFrame(double realDelta, Action? draw = null)
     {
         Time.Advance(realDelta);
-        RunPosted();
+        Posted.RunPosted();
 
         Input.BeginFrame();
         while (focusChanges.Count > 0) DispatchFocus(focusChanges.Dequeue());
@@ -149,20 +151,6 @@ public sealed class World
             startQueue.Clear();
             foreach (var c in batch) c.RunStart();
         }
-    }
-
-    // ---- work posted to the main loop -----------------------------------------------------------
-
-    /// <summary>Runs <paramref name="run"/> at the start of the next frame, guarded: for events and callbacks that must not
-    /// run inside the call that caused them. Work posted while posted work runs waits for the frame after.</summary>
-    public void Post(object? owner, string what, Action run) => posted.Add((owner, what, run));
-
-    void RunPosted()
-    {
-        if (posted.Count == 0) return;
-        (posting, posted) = (posted, posting);
-        foreach (var (owner, what, run) in posting) Guard(owner, what, run);
-        posting.Clear();
     }
 
     // ---- focus ------------------------------------------------------------------------------

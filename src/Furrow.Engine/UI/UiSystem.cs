@@ -91,7 +91,8 @@ public sealed class UiSystem
     /// <summary>Pointer up over a control pressed with <see cref="Press"/>, in the next input phase.</summary>
     public void Release(Button control) => world.Input.QueueControl(InputEventKind.Release, control);
 
-    /// <summary>The keys and pad buttons of <paramref name="action"/> drive the first shown, interactable bound control.</summary>
+    /// <summary>The keys and pad buttons of <paramref name="action"/> drive the first shown, interactable bound control
+    /// (while a canvas that captures keys is shown, the first on that canvas).</summary>
     public void Bind(InputAction action, Button control) => bindings.Bind(action, control);
     public void Unbind(InputAction action, Button control) => bindings.Unbind(action, control);
 
@@ -127,7 +128,7 @@ public sealed class UiSystem
         foreach (var action in HoldActions)
         {
             int i = (int)action;
-            if (router.ActionHolder(i) == null && world.Input.IsActionDown(action) && bindings.FirstUsable(action) is { } control)
+            if (router.ActionHolder(i) == null && world.Input.IsActionDown(action) && bindings.FirstUsable(action, layout.KeyCapture) is { } control)
                 router.ActionDown(i, control);
         }
     }
@@ -136,7 +137,7 @@ public sealed class UiSystem
 
     void ActionChanged(int action, bool down)
     {
-        if (down) router.ActionDown(action, bindings.FirstUsable((InputAction)action));
+        if (down) router.ActionDown(action, bindings.FirstUsable((InputAction)action, layout.KeyCapture));
         else router.ActionUp(action);
     }
 }

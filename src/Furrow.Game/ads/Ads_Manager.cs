@@ -25,8 +25,7 @@ public sealed partial class Ads_Manager : IAdvertLayer
     public AdPosition bannerLargePositionBL = AdPosition.BottomLeft;
     public RewardedAd? rewardedAd;
     public string interstitialID = GameSettings.InterstitialUnit;
-    /// <summary>Set in the scene: every unit is swapped for the network's public test unit at start-up.</summary>
-    public bool enableTestMode;
+    // enableTestMode (set in the scene) sits with the consent flow's view of the layer, in core/.
     public BannerView? smallbannerView, smallbannerViewTR, smallbannerViewBL, smallbannerViewBR, largebannerView, largebannerViewBL;
     public InterstitialAd? interstitial;
     public bool SmallBannerOnceLoaded, SmallBannerOnceLoadedTR, SmallBannerOnceLoadedBL, SmallBannerOnceLoadedBR, LargeBannerOnceLoaded, LargeBannerOnceLoadedBL;

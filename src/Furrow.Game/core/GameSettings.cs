@@ -1,6 +1,6 @@
 namespace Furrow.Game;
 
-/// <summary>Settings of the build: outward addresses, the share texts and the advert units.</summary>
+/// <summary>Settings of the build: outward addresses, the share texts, the advert units and the consent test devices.</summary>
 public static class GameSettings
 {
     /// <summary>The privacy-policy page opened by the privacy controls.</summary>
@@ -30,4 +30,8 @@ public static class GameSettings
     public static string TestInterstitialUnit { get; set; } = "network-test/interstitial";
     public static string TestRewardedUnit { get; set; } = "network-test/rewarded";
     public static string TestAppOpenUnit { get; set; } = "network-test/app-open";
+
+    /// <summary>The hashed identifiers of the test devices on which the consent debug geography applies, in order.</summary>
+    public static string[] ConsentTestDeviceHashedIds { get; set; } =
+        ["6F1A0C9E4B7D2358A1E0F4C3B2D19E87", "C28B5E31D7A94F06B3E2A1C8D5F70B49"];
 }

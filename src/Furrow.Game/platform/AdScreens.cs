@@ -20,6 +20,7 @@ sealed class AdScreen
     {
         var ui = new UiKit(null, null);
         var canvas = UiKit.Canvas(world.Scenes.Persistent, "AdvertScreen", SortOrder);
+        canvas.GetComponent<Canvas>()!.CapturesKeys = true;
         root = UiKit.Panel(canvas, "AdvertOverlay", Place.Fill(), new Color(10, 14, 22, 235), blocksPointer: true);
         var card = UiKit.Card(root, "AdCard", Place.Centre(1180f, 800f, 0f, 30f), Palette.Card, Palette.CardEdge);
         ribbon = UiKit.Panel(card, "AdRibbon", Place.Fill(0f, 0f, 0f, 690f), Palette.Sky, 28f).GetComponent<Panel>()!;

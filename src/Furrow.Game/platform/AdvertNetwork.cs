@@ -64,7 +64,7 @@ public sealed class AdvertNetwork : Component
     public void Initialize(Action onComplete)
     {
         IsInitialized = true;
-        Post("initialisation", onComplete);
+        Post(onComplete);
     }
 
     // ---- creating and loading ---------------------------------------------------------------
@@ -93,7 +93,7 @@ public sealed class AdvertNetwork : Component
         if (string.IsNullOrWhiteSpace(adUnitId))
         {
             Log.Warning($"Advert network: a {format} load without an ad unit identifier fails; that advert stays unloaded");
-            Post("load", () => done(null, new AdError("Invalid ad unit identifier")));
+            Post(() => done(null, new AdError("Invalid ad unit identifier")));
             return;
         }
         double latency = Latency ?? MinLatency + random.NextDouble() * (MaxLatency - MinLatency);
@@ -101,9 +101,8 @@ public sealed class AdvertNetwork : Component
         loads.Add(new PendingLoad(Time.UnscaledTime + latency, house, error, done));
     }
 
-    internal void Post(object owner, string what, Action run) => World.Post(owner, "advert " + what, run);
-
-    void Post(string what, Action run) => World.Post(this, "advert " + what, run);
+    /// <summary>Hands an event or callback to the main loop: it runs at the start of the next frame.</summary>
+    internal void Post(Action run) => World.Posted.Post(run);
 
     // ---- full-screen adverts ----------------------------------------------------------------
 
@@ -114,7 +113,7 @@ public sealed class AdvertNetwork : Component
         if (problem != null)
         {
             Log.Info($"Advert network: {ad.Format} not shown: {problem}");
-            Post("failed to present", () => ad.FailedToPresent(new AdError(problem)));
+            Post(() => ad.FailedToPresent(new AdError(problem)));
             return;
         }
         ad.MarkShown();
@@ -125,8 +124,8 @@ public sealed class AdvertNetwork : Component
         screen!.Show(ad);
         Refresh();
         var value = new AdValue("USD", random.Next(1_000, 40_000));
-        Post("presented", ad.Presented);
-        Post("paid", () => ad.Paid(value));
+        Post(ad.Presented);
+        Post(() => ad.Paid(value));
     }
 
     static bool IsRewarded(FullScreenAdvert ad) => ad.Format is AdFormat.Rewarded or AdFormat.RewardedInterstitial;
@@ -145,7 +144,7 @@ public sealed class AdvertNetwork : Component
         if (OnScreen is not { } ad) return;
         OnScreen = null;
         screen!.Hide();
-        Post("closed", ad.Closed);
+        Post(ad.Closed);
     }
 
     /// <summary>Plays the advert on screen to its end (a rewarded one earns its reward), then closes it.</summary>
@@ -160,7 +159,7 @@ public sealed class AdvertNetwork : Component
     {
         if (earned || !IsRewarded(ad)) return;
         earned = true;
-        Post("reward", () => ad.Earned(new Reward("coins", 1)));
+        Post(() => ad.Earned(new Reward("coins", 1)));
     }
 
     void Open(HouseAdvert? house)
@@ -185,7 +184,7 @@ public sealed class AdvertNetwork : Component
             var load = loads[i];
             if (load.Due > now) continue;
             loads.RemoveAt(i--);
-            Post("load", () => load.Done(load.House, load.Error));
+            Post(() => load.Done(load.House, load.Error));
         }
     }
 
@@ -208,6 +207,6 @@ public sealed class AdvertNetwork : Component
     protected override void OnFocus(bool hasFocus)
     {
         var state = hasFocus ? AppState.Foreground : AppState.Background;
-        Post("app state", () => AppStateChanged?.Invoke(state));
+        Post(() => AppStateChanged?.Invoke(state));
     }
 }

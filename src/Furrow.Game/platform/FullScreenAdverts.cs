@@ -26,7 +26,7 @@ public abstract class FullScreenAdvert
 
     private protected void StartLoad(Action<AdError?> done)
     {
-        if (state != State.New) { Network.Post(this, "load", () => done(new AdError("The ad has already been loaded"))); return; }
+        if (state != State.New) { Network.Post(() => done(new AdError("The ad has already been loaded"))); return; }
         state = State.Loading;
         Network.Load(Format, AdUnitId, (house, error) =>
         {

@@ -15,6 +15,7 @@ public static class GameScenes
 
     public static void Register(SceneManager scenes)
     {
+        scenes.Register(SplashScene.Name, SplashScene.BuildIndex, SplashScene.Build);
         scenes.Register(MainMenuScene.Name, MainMenuScene.BuildIndex, MainMenuScene.Build);
         scenes.Register(GamePlayScene.Name, GamePlayScene.BuildIndex, GamePlayScene.Build);
     }
