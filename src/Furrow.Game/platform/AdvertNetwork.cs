@@ -53,7 +53,10 @@ public sealed class AdvertNetwork : Component
     public static AdvertNetwork? Of(World world) => world.FindComponent<AdvertNetwork>();
 
     public int Requests(AdFormat format) => requests[(int)format];
+    /// <summary>Times an advert of the format came on screen.</summary>
     public int Shows(AdFormat format) => shows[(int)format];
+
+    internal void CountShow(AdFormat format) => shows[(int)format]++;
 
     protected override void OnLoad()
     {
@@ -106,19 +109,26 @@ public sealed class AdvertNetwork : Component
 
     // ---- full-screen adverts ----------------------------------------------------------------
 
+    /// <summary>Puts a loaded advert on screen; an advert that fails to present is used up all the same.</summary>
     internal void Present(FullScreenAdvert ad)
     {
-        string? problem = FailNextShow ? "The ad failed to present" : OnScreen != null ? "Another full-screen ad is showing" : ad.PresentProblem();
-        FailNextShow = false;
+        string? problem = ad.PresentProblem();
+        if (problem == null && FailNextShow)
+        {
+            FailNextShow = false;
+            problem = "The ad failed to present";
+        }
+        if (problem == null && OnScreen != null) problem = "Another full-screen ad is showing";
         if (problem != null)
         {
+            if (ad.IsLoaded()) ad.MarkShown();
             Log.Info($"Advert network: {ad.Format} not shown: {problem}");
             Post(() => ad.FailedToPresent(new AdError(problem)));
             return;
         }
         ad.MarkShown();
         OnScreen = ad;
-        shows[(int)ad.Format]++;
+        CountShow(ad.Format);
         shownAt = Time.UnscaledTime;
         earned = false;
         screen!.Show(ad);

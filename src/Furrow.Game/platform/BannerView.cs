@@ -51,6 +51,7 @@ public sealed class BannerView
 
     public void Show()
     {
+        if (loaded && !visible && !destroyed) network.CountShow(AdFormat.Banner);
         visible = true;
         Refresh();
     }

@@ -1,0 +1,59 @@
+using System.Text.Json;
+using Furrow.Engine;
+using Furrow.Game.Scenes;
+using Furrow.Game.Tests.Play;
+
+namespace Furrow.Game.Tests.Ads;
+
+/// <summary>The game launched from the splash, as a player launches it, with the real advert layer over the simulated network.</summary>
+sealed class AdsPlay
+{
+    public AdsPlay(Action<Prefs>? store = null, int seed = 1, string start = SplashScene.Name)
+    {
+        Play = new ScenePlay(store, start, seed);
+    }
+
+    public ScenePlay Play { get; }
+    public World World => Play.World;
+    public AdvertNetwork Network => AdvertNetwork.Of(World) ?? throw new InvalidOperationException("no advert network");
+    /// <summary>The registered advert layer.</summary>
+    public Ads_Manager Layer => Ads_Manager.Instance as Ads_Manager ?? throw new InvalidOperationException("no advert layer");
+
+    /// <summary>Runs <paramref name="script"/>, which must end well with no failure escaping and no error logged (but the
+    /// consent flow's own, which it logs when it finds no network).</summary>
+    public List<JsonElement> Pass(string script)
+    {
+        var run = Play.Run(script);
+        var problems = Play.Problems;
+        Assert.True(run.ExitCode == TestDriver.ExitOk, $"exit {run.ExitCode}\n{run.Output}\n{problems}");
+        Assert.True(World.UncaughtFailures == 0, $"{World.UncaughtFailures} failure(s) escaped\n{problems}");
+        var errors = problems.Split('\n').Where(l => l.StartsWith("Error", StringComparison.Ordinal) && !l.StartsWith("Error Consent", StringComparison.Ordinal));
+        Assert.Empty(errors);
+        return run.Lines;
+    }
+
+    /// <summary>What the game logs from now on, at every level.</summary>
+    public List<string> Logged()
+    {
+        var logged = new List<string>();
+        World.Log.Minimum = LogLevel.Info;
+        World.Log.Written += (_, m) => logged.Add(m);
+        return logged;
+    }
+
+    /// <summary>"print ads" now.</summary>
+    public JsonElement Ads() => Pass("print ads").Single().GetProperty("ads");
+
+    public string Banner(string which) => Ads().GetProperty("banners").GetProperty(which).GetString()!;
+    public string? OnScreen() => Ads().GetProperty("onScreen").GetString();
+    public int Requests(string format) => Ads().GetProperty("requests").GetProperty(format).GetInt32();
+    public int Shows(string format) => Ads().GetProperty("shows").GetProperty(format).GetInt32();
+    public bool Loaded(string format) => Ads().GetProperty("loaded").GetProperty(format).GetBoolean();
+
+    /// <summary>Launches past the advert layer's start-up at 1 s with every load taking <paramref name="latency"/> s, and waits them out.</summary>
+    public AdsPlay Launched(double latency = 0.1)
+    {
+        Pass($"ads latency {latency.ToString(System.Globalization.CultureInfo.InvariantCulture)}\nwait {(1.1 + latency + 0.1).ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+        return this;
+    }
+}
