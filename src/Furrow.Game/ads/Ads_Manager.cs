@@ -86,7 +86,8 @@ public sealed partial class Ads_Manager : IAdvertLayer
                 rewardedID = GameSettings.TestRewardedUnit;
                 appOpnId = GameSettings.TestAppOpenUnit;
             }
-            if (IsInternetConnection()) InitializeAds();
+            // A show or hide between registration and start-up may have initialised already: once a process is enough.
+            if (IsInternetConnection() && !isAdInitialized) InitializeAds();
             foreach (var key in (string[])[PrefKeys.CottonRewardsNum, PrefKeys.FlowerRewardsNum, PrefKeys.AllTractorRewardsNum])
                 if (!World.Prefs.HasKey(key)) World.Prefs.SetInt(key, 0);
         }

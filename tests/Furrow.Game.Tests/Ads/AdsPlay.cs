@@ -13,6 +13,23 @@ sealed class AdsPlay
         Play = new ScenePlay(store, start, seed);
     }
 
+    /// <summary>A level started straight on "GamePlay", with the advert layer put on an object of its own that survives loads,
+    /// as the splash puts it, and started; its loads take <paramref name="latency"/> s and are waited out.</summary>
+    public static AdsPlay InLevel(int storedLevel = 5, double latency = 0.1, Action<Prefs>? store = null)
+    {
+        var play = new AdsPlay(p =>
+        {
+            p.SetInt(PrefKeys.LevelNumber, storedLevel);
+            store?.Invoke(p);
+        }, start: SceneNames.GamePlay);
+        play.Pass($"ads latency {N(latency)}");
+        play.World.Scenes.Persistent.Create("ads").AddComponent<Ads_Manager>();
+        play.Pass($"wait {N(latency + 0.2)}");
+        return play;
+    }
+
+    static string N(double value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     public ScenePlay Play { get; }
     public World World => Play.World;
     public AdvertNetwork Network => AdvertNetwork.Of(World) ?? throw new InvalidOperationException("no advert network");

@@ -32,6 +32,16 @@ public class AdvertLayerTests
     }
 
     [Fact]
+    public void A_banner_call_before_start_up_initialises_once_and_start_up_does_not_again()
+    {
+        var play = new AdsPlay();
+        play.Pass("ads latency 0.1\nwait 0.5\ncall Ads_Manager.ShowSmallAdmobBanner\nwait 1");
+        Assert.True(play.Ads().GetProperty("initialized").GetBoolean());
+        Assert.Equal(6, play.Requests("banner"));
+        Assert.Equal(1, play.Requests("rewarded"));
+    }
+
+    [Fact]
     public void A_second_copy_removes_its_own_object_and_the_first_stays_in_charge()
     {
         var play = new AdsPlay().Launched();
