@@ -102,14 +102,15 @@ internal sealed class UiLayout
         return new UiRect(x, y, MathF.Max(0f, MathF.Min(a.Right, b.Right) - x), MathF.Max(0f, MathF.Min(a.Bottom, b.Bottom) - y));
     }
 
-    /// <summary>The topmost widget that catches the pointer at <paramref name="p"/>, if any.</summary>
-    public Widget? HitTest(Vector2 p)
+    /// <summary>The topmost widget that catches the pointer at <paramref name="p"/>, if any; with <paramref name="throughClips"/>,
+    /// as if no scroll view cut its contents off.</summary>
+    public Widget? HitTest(Vector2 p, bool throughClips = false)
     {
         for (int i = drawList.Count - 1; i >= 0; i--)
         {
             var w = drawList[i];
             if (!w.BlocksPointer || !w.Rect.Contains(p)) continue;
-            if (w.Clip is { } c && !c.Contains(p)) continue;
+            if (!throughClips && w.Clip is { } c && !c.Contains(p)) continue;
             return w;
         }
         return null;

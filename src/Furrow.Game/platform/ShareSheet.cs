@@ -44,7 +44,7 @@ public sealed class ShareSheet : Component
         ui.Control(modal.Card, Place.Bottom(300f, 120f, 60f, -340f), Copy, "Copy", Palette.Go, icons.Plus);
         ui.Control(modal.Card, Place.Bottom(300f, 120f, 60f), Email, "Email", Palette.Gold, icons.Share);
         var close = ui.Control(modal.Card, Place.Bottom(300f, 120f, 60f, 340f), Close, "Close", Palette.Stop, icons.Close);
-        World.Ui.Bind(InputAction.Pause, close);
+        World.Ui.Bind(InputAction.Pause, close, first: true);
     }
 
     /// <summary>Puts <paramref name="chooser"/>'s request in front of the player, and notes it as handed out.</summary>
