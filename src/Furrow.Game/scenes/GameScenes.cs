@@ -5,11 +5,12 @@ namespace Furrow.Game.Scenes;
 /// <summary>Registers the game's scenes by name and build index.</summary>
 public static class GameScenes
 {
-    /// <summary>Registers the scenes and installs the game's autopilot.</summary>
+    /// <summary>Registers the scenes and installs the game's autopilot and its consent layer (with their driver commands).</summary>
     public static void Register(World world)
     {
         Register(world.Scenes);
         Autopilot.Install(world);
+        ConsentLayer.Of(world);
     }
 
     public static void Register(SceneManager scenes)
