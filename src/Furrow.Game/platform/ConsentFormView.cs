@@ -30,7 +30,7 @@ public sealed class ConsentFormView : Component
         canvas.SetActive(false);
         canvas.AddComponent<Canvas>(c => { c.SortOrder = SortOrder; c.CapturesKeys = true; });
         var sounds = canvas.AddComponent<AudioSource>();
-        var ui = new UiKit(sounds, GameArt.Shared.Sounds.Button);
+        var ui = new UiKit(sounds, GameArt.ForScene().Sounds.Button);
         var view = canvas.AddComponent<ConsentFormView>(v => v.layer = layer);
 
         var form = Modal.Create(canvas, "ConsentForm", "YOUR PRIVACY", Palette.Sky, 1240f, 600f);
