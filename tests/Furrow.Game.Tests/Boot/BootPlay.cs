@@ -6,12 +6,12 @@ using Furrow.Game.Tests.Play;
 namespace Furrow.Game.Tests.Boot;
 
 /// <summary>The game launched as a player launches it: the splash scene first, on a machine of a given memory,
-/// with a data folder of its own (which a second launch may share).</summary>
-sealed class BootPlay
+/// with a data folder of its own (which a second launch may share); the folder goes when the run is disposed.</summary>
+sealed class BootPlay : IDisposable
 {
     public BootPlay(int memoryMB = 8192, string? dataFolder = null, Func<int>? memoryQuery = null, Action<Prefs>? store = null)
     {
-        DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("furrow-boot-").FullName;
+        DataFolder = dataFolder ?? NewFolder();
         Play = new ScenePlay(store, SplashScene.Name, platform: p =>
         {
             p.DataFolder = DataFolder;
@@ -26,6 +26,14 @@ sealed class BootPlay
     public ConsentLayer Layer => ConsentLayer.Of(World);
 
     public List<JsonElement> Pass(string script) => Play.Pass(script);
+
+    /// <summary>A fresh folder for a launch to use, for a test that puts something in it first.</summary>
+    public static string NewFolder() => Directory.CreateTempSubdirectory("furrow-boot-").FullName;
+
+    public void Dispose()
+    {
+        if (Directory.Exists(DataFolder)) Directory.Delete(DataFolder, recursive: true);
+    }
 
     /// <summary>The one line of <c>print consent</c> after <paramref name="script"/>.</summary>
     public JsonElement Consent(string script = "") => Pass(script + "\nprint consent").Last().GetProperty("consent");

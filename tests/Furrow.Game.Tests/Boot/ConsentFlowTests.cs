@@ -8,7 +8,7 @@ public class ConsentFlowTests
     [Fact]
     public void A_first_launch_asks_with_the_debug_settings_and_shows_the_form_over_the_splash()
     {
-        var boot = new BootPlay();
+        using var boot = new BootPlay();
 
         var consent = boot.Consent("wait 0.6\nexpect-scene Splash\nexpect-active ConsentForm true");
 
@@ -27,7 +27,7 @@ public class ConsentFlowTests
     [InlineData(true, 1)]
     public void With_consent_not_required_only_the_advert_test_mode_makes_a_request(bool testMode, int updates)
     {
-        var boot = new BootPlay();
+        using var boot = new BootPlay();
         var advert = boot.World.Find("ads")!.GetComponent<Ads_Manager>()
             ?? boot.World.Find("ads")!.AddComponent<Ads_Manager>(a => a.Enabled = false);
         advert.enableTestMode = testMode;
@@ -46,7 +46,7 @@ public class ConsentFlowTests
     [InlineData("unknown", 0)]
     public void A_loaded_form_is_shown_only_while_consent_is_required(string status, int shown)
     {
-        var boot = new BootPlay();
+        using var boot = new BootPlay();
 
         var consent = boot.Consent($"consent status {status}\nwait 1");
 
@@ -59,7 +59,7 @@ public class ConsentFlowTests
     [Fact]
     public void After_a_dismissal_a_fresh_form_loads_at_once_and_shows_again_while_still_required()
     {
-        var boot = new BootPlay();
+        using var boot = new BootPlay();
         boot.Pass("wait 0.6\nconsent status required\nconsent accept\nframes 2");
         var first = boot.OnSplash<GDPRScript>()._consentForm;
         var consent = boot.Consent();
@@ -77,7 +77,7 @@ public class ConsentFlowTests
     [Fact]
     public void The_menu_loads_at_15_s_under_an_open_form_and_the_form_is_answered_there_with_the_keys()
     {
-        var boot = new BootPlay();
+        using var boot = new BootPlay();
 
         boot.Pass("wait 15.1\nexpect-scene MainMenu\nexpect-active ConsentForm true\nkey Right\nframes 1\nkey Enter\nframes 3\nexpect-scene MainMenu");
 
@@ -93,7 +93,7 @@ public class ConsentFlowTests
     [Fact]
     public void The_form_answers_with_its_controls_too()
     {
-        var boot = new BootPlay();
+        using var boot = new BootPlay();
 
         var consent = boot.Consent("wait 1\nclick Consent\nframes 3");
 
@@ -108,7 +108,7 @@ public class ConsentFlowTests
     [InlineData("consent fail show", "Consent form failed to show", 1)]
     public void A_consent_error_is_logged_at_error_level_and_the_game_goes_on_to_the_menu(string failure, string logged, int loads)
     {
-        var boot = new BootPlay();
+        using var boot = new BootPlay();
 
         var run = boot.Play.Run($"{failure}\nwait 15.1\nexpect-scene MainMenu\nprint consent");
 
@@ -123,11 +123,11 @@ public class ConsentFlowTests
     [Fact]
     public void The_answer_is_remembered_at_the_next_launch_and_no_form_is_shown()
     {
-        var first = new BootPlay();
+        using var first = new BootPlay();
         first.Pass("wait 1\nconsent accept\nframes 2");
         Assert.Equal([ConsentStore.FileName], Directory.GetFiles(first.DataFolder, "consent*").Select(Path.GetFileName));
 
-        var second = new BootPlay(dataFolder: first.DataFolder);
+        using var second = new BootPlay(dataFolder: first.DataFolder);
         Assert.Equal(ConsentAnswer.Consent, second.Layer.Answer);
         var consent = second.Consent("wait 15.1\nexpect-scene MainMenu");
 
@@ -145,10 +145,10 @@ public class ConsentFlowTests
     [InlineData("\u0001\u0002 not json")]
     public void A_damaged_stored_answer_counts_as_unanswered_in_one_log_line_and_loses_nothing_else(string stored)
     {
-        string folder = Directory.CreateTempSubdirectory("furrow-boot-").FullName;
+        string folder = BootPlay.NewFolder();
         File.WriteAllText(Path.Combine(folder, ConsentStore.FileName), stored);
 
-        var boot = new BootPlay(dataFolder: folder, store: p => p.SetInt(PrefKeys.CoinCollect, 120));
+        using var boot = new BootPlay(dataFolder: folder, store: p => p.SetInt(PrefKeys.CoinCollect, 120));
         var consent = boot.Consent("wait 1\nexpect-pref coin_collect 120");
 
         Assert.Single(boot.Play.Problems.Split('\n'), l => l.Contains(ConsentStore.FileName));
@@ -161,9 +161,9 @@ public class ConsentFlowTests
     [Fact]
     public void An_unreadable_stored_answer_counts_as_unanswered_and_an_answer_that_cannot_be_stored_holds_for_the_run()
     {
-        string folder = Directory.CreateTempSubdirectory("furrow-boot-").FullName;
+        string folder = BootPlay.NewFolder();
         Directory.CreateDirectory(Path.Combine(folder, ConsentStore.FileName));
-        var boot = new BootPlay(dataFolder: folder);
+        using var boot = new BootPlay(dataFolder: folder);
 
         var consent = boot.Consent("wait 1");
         Assert.Single(boot.Play.Problems.Split('\n'), l => l.Contains("cannot be read"));
@@ -183,7 +183,7 @@ public class ConsentFlowTests
     [InlineData("consent", "usage: consent")]
     public void A_consent_command_that_cannot_be_carried_out_exits_2(string command, string message)
     {
-        var boot = new BootPlay();
+        using var boot = new BootPlay();
 
         var run = boot.Play.Run(command);
 

@@ -12,7 +12,7 @@ public class SplashTests
     [InlineData(32768, false)]
     public void A_device_with_at_most_2000_MB_is_low_end(int memoryMB, bool lowEnd)
     {
-        var boot = new BootPlay(memoryMB);
+        using var boot = new BootPlay(memoryMB);
         splashLoading.isLowEndDevice = !lowEnd;
 
         boot.Pass("frames 1");
@@ -23,7 +23,7 @@ public class SplashTests
     [Fact]
     public void A_failed_memory_query_is_logged_and_counts_as_low_end_and_the_boot_goes_on()
     {
-        var boot = new BootPlay(memoryQuery: () => throw new InvalidOperationException("no memory figure"));
+        using var boot = new BootPlay(memoryQuery: () => throw new InvalidOperationException("no memory figure"));
 
         boot.Pass("wait 15.1\nexpect-scene MainMenu");
 
@@ -35,7 +35,7 @@ public class SplashTests
     [Fact]
     public void The_start_up_sets_the_time_scale_to_1()
     {
-        var boot = new BootPlay();
+        using var boot = new BootPlay();
         boot.World.Time.TimeScale = 0.25f;
 
         boot.Pass("frames 1");
@@ -46,7 +46,7 @@ public class SplashTests
     [Fact]
     public void The_consent_flow_starts_at_0_5_s_the_advert_layer_at_1_s_and_the_menu_loads_asynchronously_at_15_s()
     {
-        var boot = new BootPlay();
+        using var boot = new BootPlay();
         var gdpr = boot.OnSplash<GDPRScript>();
         var ads = boot.World.Find("ads")!;
         var advert = ads.GetComponent<Ads_Manager>() ?? ads.AddComponent<Ads_Manager>(a => a.Enabled = false);
@@ -77,7 +77,7 @@ public class SplashTests
     [Fact]
     public void A_missing_component_ends_only_its_own_delayed_operation()
     {
-        var boot = new BootPlay();
+        using var boot = new BootPlay();
         boot.OnSplash<GDPRScript>().GameObject.Destroy();
         var ads = boot.World.Find("ads")!;
         var advert = ads.GetComponent<Ads_Manager>() ?? ads.AddComponent<Ads_Manager>(a => a.Enabled = false);
@@ -93,7 +93,7 @@ public class SplashTests
     [InlineData(2001, true)]
     public void The_rain_level_shows_its_rain_on_a_device_the_splash_found_capable(int memoryMB, bool rain)
     {
-        var boot = new BootPlay(memoryMB, store: p => p.SetInt(PrefKeys.LevelNumber, 4));
+        using var boot = new BootPlay(memoryMB, store: p => p.SetInt(PrefKeys.LevelNumber, 4));
         boot.Pass("frames 1");
         boot.World.Scenes.Load(SceneNames.GamePlay);
 
