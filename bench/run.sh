@@ -1,8 +1,8 @@
 #!/usr/bin/env bash
 # Frame figures, autopilot speed and peak memory of the Release game, as a small table.
 #
-#   bench/run.sh            levels 0 and 9 (the 460-patch field, the heaviest when all ten were timed) in the window,
-#                           then the forty-level campaign headless
+#   bench/run.sh            the cold start to the splash's first frame, levels 0 and 9 (the 460-patch field, the
+#                           heaviest when all ten were timed) in the window, then the forty-level campaign headless
 #   BENCH_LEVELS="0 4 9"    the levels to time in the window (global indices)
 #
 # The window runs under Xvfb at 1280x720 with whatever GL the machine has (Mesa's software renderer here); each level
@@ -55,11 +55,23 @@ json_field() { # json, figure (frameMs|updateMs|renderMs), key (median|p99|max)
 
 rows=()
 
+# ---- the window: cold start to the splash's first frame, as a player launches it ------------------
+
+echo "cold start to the splash..." >&2
+firsts=()
+for i in 1 2 3 4 5; do
+    start_game "$work/cold$i" xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" --size 1280x720
+    ask print scene
+    stop_game
+    firsts+=("$(grep -o 'First frame after [0-9]* ms' "$work/cold$i.log" | grep -o '[0-9]*' | head -1 || echo '?')")
+done
+rows+=("$(printf '| window, cold start | splash first frame in %s ms (five launches) |' "${firsts[*]}")")
+
 # ---- the window: frame figures per level ---------------------------------------------------------
 
 for g in $levels; do
     echo "level $g in the window..." >&2
-    start_game "$work/window$g" xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" --size 1280x720
+    start_game "$work/window$g" xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" --size 1280x720 --scene MainMenu
     send pref levelNumber "$g"
     send autopilot on
     send click PlayStored
@@ -85,7 +97,7 @@ done
 # ---- headless: the campaign ----------------------------------------------------------------------
 
 echo "the forty-level campaign headless..." >&2
-start_game "$work/campaign" dotnet "$dll" --headless
+start_game "$work/campaign" dotnet "$dll" --headless --scene MainMenu
 send autopilot on
 ask print scene
 began=$(date +%s.%N)

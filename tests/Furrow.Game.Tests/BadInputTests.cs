@@ -72,4 +72,17 @@ public class BadInputTests
         Assert.Equal(new System.Numerics.Vector3(40, 0, 0), stage.Tractor.Position);
         Assert.Contains(warnings, w => w.Contains("allTextures[57]"));
     }
+
+    [Theory]
+    [InlineData(PrefKeys.LevelNumber, -2)]
+    [InlineData(PrefKeys.CoinCollect, -5)]
+    public void The_same_bad_stored_value_is_warned_about_once_in_each_world(string key, int bad)
+    {
+        for (int world = 0; world < 2; world++)
+        {
+            var (stage, warnings) = Watched(3, p => p.SetInt(key, bad));
+            stage.Seconds(2);
+            Assert.Single(warnings, w => w.Contains(key));
+        }
+    }
 }

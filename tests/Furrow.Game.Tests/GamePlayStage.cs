@@ -3,28 +3,6 @@ using Furrow.Engine;
 
 namespace Furrow.Game.Tests;
 
-/// <summary>Puts every static of the game back to how a fresh process starts.</summary>
-static class GameStatics
-{
-    public static void Reset()
-    {
-        GameManager.instance = null;
-        DisableObjects.instance = null;
-        timecontrol.instance = null;
-        timecontrol.StopLevelTime = 0;
-        ANALYTICS.instance = null;
-        GUIManager.selectedMode = SELECTEDMODE.wheat;
-        GUIManager.showmodeSelection = false;
-        GUIManager.showAppOpenAd = true;
-        Ads_Manager.Instance = null;
-        Ads_Manager.Ingame_RewardType = null;
-        Ads_Manager.getInterstitial_Reward = false;
-        splashLoading.isLowEndDevice = true;
-        PlayerCollision.instance = null;
-        StartEnemies.EnemyCount = 0;
-    }
-}
-
 /// <summary>
 /// A world running a small "GamePlay" scene built here (and an empty "MainMenu"), at 60 frames a second.
 /// The scene holds a GameManager, a LevelManager and a DisableObjects with the panels, labels, vehicles and level

@@ -11,6 +11,7 @@ namespace Furrow.Engine;
 public abstract class Component
 {
     bool enabled = true;
+    bool loading;
     GameObject? gameObject;
 
     public GameObject GameObject => gameObject ?? throw new InvalidOperationException("component is not attached");
@@ -35,8 +36,8 @@ public abstract class Component
         {
             if (enabled == value || IsDestroyed) return;
             enabled = value;
-            if (!GameObject.ActiveInHierarchy) return;
-            if (value) BecomeEnabled(); else BecomeDisabled();
+            // Before (or during) its load handler the flag is only noted: the load handler runs first, then one enable.
+            if (Loaded && !loading) SyncEnabled();
         }
     }
 
@@ -89,31 +90,42 @@ public abstract class Component
         if (!Loaded)
         {
             Loaded = true;
+            loading = true;
             World.Guard(this, "load handler", OnLoad);
-            if (IsDestroyed || !GameObject.ActiveInHierarchy) return;
+            loading = false;
         }
-        if (enabled) BecomeEnabled();
+        SyncEnabled();
     }
 
     internal void ObjectHidden()
     {
         World.Sequences.StopAll(this);
-        if (enabled && EnableHandled) BecomeDisabled();
+        SyncEnabled();
     }
 
+    /// <summary>Brings the handled state in line with enabled-on-a-shown-object, so that enable and disable handlers
+    /// alternate strictly whatever a handler switches meanwhile.</summary>
+    void SyncEnabled()
+    {
+        bool should = enabled && Loaded && !IsDestroyed && GameObject.ActiveInHierarchy;
+        if (should == EnableHandled) return;
+        if (should) BecomeEnabled(); else BecomeDisabled();
+    }
+
+    // The engine side goes first, so that a handler switching the component back is itself paired.
     void BecomeEnabled()
     {
         EnableHandled = true;
-        World.Guard(this, "enable handler", OnEnabled);
-        if (!Started) World.QueueStart(this);
         ShownAndEnabled();
+        if (!Started) World.QueueStart(this);
+        World.Guard(this, "enable handler", OnEnabled);
     }
 
     void BecomeDisabled()
     {
         EnableHandled = false;
-        World.Guard(this, "disable handler", OnDisabled);
         HiddenOrDisabled();
+        World.Guard(this, "disable handler", OnDisabled);
     }
 
     /// <summary>Engine components react here (colliders join the physics world, for one).</summary>
@@ -134,7 +146,8 @@ public abstract class Component
         World.DelayedCalls.CancelAll(this);
         World.Sequences.StopAll(this);
         IsDestroyed = true;
-        World.Guard(this, "destroy handler", OnDestroyed);
+        // A component that never loaded never began, so it has nothing to end.
+        if (Loaded) World.Guard(this, "destroy handler", OnDestroyed);
         Removed();
         World.ComponentRemoved(this);
     }

@@ -4,14 +4,18 @@ using System.Reflection;
 namespace Furrow.Engine;
 
 /// <summary>Named delayed calls in scaled time. They outlive hiding and disabling, not destruction.</summary>
+/// <remarks>Due times are kept in whole microseconds, so two calls meant for the same moment compare equal however
+/// their sums rounded, and then run in the order they were scheduled.</remarks>
 public sealed class DelayedCalls
 {
-    sealed class Entry(Component target, string name, MethodInfo method, double due, long order)
+    const double TicksPerSecond = 1e6;
+
+    sealed class Entry(Component target, string name, MethodInfo method, long due, long order)
     {
         public readonly Component Target = target;
         public readonly string Name = name;
         public readonly MethodInfo Method = method;
-        public readonly double Due = due;
+        public readonly long Due = due;
         public readonly long Order = order;
     }
 
@@ -24,6 +28,8 @@ public sealed class DelayedCalls
 
     public int PendingCount => pending.Count;
 
+    static long Ticks(double seconds) => (long)Math.Round(seconds * TicksPerSecond);
+
     internal void Schedule(Component target, string name, double seconds)
     {
         if (target.IsDestroyed) return;
@@ -34,16 +40,23 @@ public sealed class DelayedCalls
             return;
         }
         if (!double.IsFinite(seconds) || seconds < 0) seconds = 0;
-        var entry = new Entry(target, name, method, world.Time.Time + seconds, nextOrder++);
+        var entry = new Entry(target, name, method, Ticks(world.Time.Time) + Ticks(seconds), nextOrder++);
         int i = pending.Count;
         while (i > 0 && pending[i - 1].Due > entry.Due) i--;
         pending.Insert(i, entry);
     }
 
-    internal void Cancel(Component target, string name) =>
-        pending.RemoveAll(e => e.Target == target && e.Name == name);
+    internal void Cancel(Component target, string name)
+    {
+        for (int i = pending.Count - 1; i >= 0; i--)
+            if (pending[i].Target == target && pending[i].Name == name) pending.RemoveAt(i);
+    }
 
-    internal void CancelAll(Component target) => pending.RemoveAll(e => e.Target == target);
+    internal void CancelAll(Component target)
+    {
+        for (int i = pending.Count - 1; i >= 0; i--)
+            if (pending[i].Target == target) pending.RemoveAt(i);
+    }
 
     internal bool IsPending(Component target, string name)
     {
@@ -56,7 +69,7 @@ public sealed class DelayedCalls
     internal void RunDue()
     {
         long limit = nextOrder;
-        double now = world.Time.Time + GameTime.DueSlack;
+        long now = Ticks(world.Time.Time + GameTime.DueSlack);
         int i = 0;
         while (i < pending.Count)
         {
@@ -64,10 +77,21 @@ public sealed class DelayedCalls
             if (e.Due > now) break;
             if (e.Order >= limit) { i++; continue; }
             pending.RemoveAt(i);
-            if (e.Target.IsDestroyed) continue;
-            world.Guard(e.Target, $"delayed call \"{e.Name}\"", () => e.Method.Invoke(e.Target, null));
+            if (!e.Target.IsDestroyed) Run(e);
             i = 0;
             while (i < pending.Count && pending[i].Order >= limit && pending[i].Due <= now) i++;
+        }
+    }
+
+    void Run(Entry e)
+    {
+        try
+        {
+            e.Method.Invoke(e.Target, null);
+        }
+        catch (Exception failure)
+        {
+            world.Failed(e.Target, $"delayed call \"{e.Name}\"", failure);
         }
     }
 

@@ -37,18 +37,33 @@ public sealed class SequenceHandle
     internal WaitKind Kind;
     internal double ResumeAt;
     internal long WaitFrame;
+    /// <summary>Inside an iterator's step: a stop then disposes once the step returns, when disposing can run its
+    /// <c>finally</c> blocks.</summary>
+    internal bool Stepping;
     public bool IsDone { get; internal set; }
 }
 
 /// <summary>Timed sequences: iterators that wait between steps. Hiding or destroying the object stops them.</summary>
+/// <remarks>A stopped or failed sequence disposes its iterators, innermost first, so their <c>finally</c> blocks run. A
+/// failure inside a nested routine ends the whole sequence: its callers never carry on from a broken state.</remarks>
 public sealed class Sequences
 {
     readonly World world;
     readonly List<SequenceHandle> running = [];
+    bool resuming;
+    bool sweep;
 
     internal Sequences(World world) => this.world = world;
 
-    public int RunningCount => running.Count;
+    public int RunningCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var h in running) if (!h.IsDone) n++;
+            return n;
+        }
+    }
 
     internal SequenceHandle Start(Component owner, IEnumerator routine)
     {
@@ -57,6 +72,7 @@ public sealed class Sequences
         {
             world.Log.Warning($"Timed sequence not started: {owner.GameObject.Name} is hidden");
             handle.IsDone = true;
+            Dispose(handle);
             return handle;
         }
         running.Add(handle);
@@ -68,13 +84,15 @@ public sealed class Sequences
     {
         if (handle == null || handle.IsDone) return;
         handle.IsDone = true;
-        running.Remove(handle);
+        // While resuming, the list is swept afterwards instead, so that the loop over it needs no copy.
+        if (resuming) sweep = true; else running.Remove(handle);
+        if (!handle.Stepping) Dispose(handle);
     }
 
     internal void StopAll(Component owner)
     {
         for (int i = running.Count - 1; i >= 0; i--)
-            if (running[i].Owner == owner) { running[i].IsDone = true; running.RemoveAt(i); }
+            if (running[i].Owner == owner && !running[i].IsDone) Stop(running[i]);
     }
 
     /// <summary>Resumes every sequence whose wait is over, except end-of-frame waits.</summary>
@@ -86,18 +104,37 @@ public sealed class Sequences
     {
         if (running.Count == 0) return;
         var time = world.Time;
-        foreach (var h in running.ToArray())
+        bool outer = !resuming;
+        resuming = true;
+        try
         {
-            if (h.IsDone) continue;
-            bool due = h.Kind switch
+            // Sequences started meanwhile are appended and wait for the next pass.
+            for (int i = 0, n = running.Count; i < n && i < running.Count; i++)
             {
-                SequenceHandle.WaitKind.EndOfFrame => endOfFrame,
-                SequenceHandle.WaitKind.Frame => !endOfFrame && time.FrameCount > h.WaitFrame,
-                SequenceHandle.WaitKind.Scaled => !endOfFrame && time.FrameCount > h.WaitFrame && time.Time + GameTime.DueSlack >= h.ResumeAt,
-                SequenceHandle.WaitKind.Real => !endOfFrame && time.FrameCount > h.WaitFrame && time.UnscaledTime + GameTime.DueSlack >= h.ResumeAt,
-                _ => false,
-            };
-            if (due) Step(h);
+                var h = running[i];
+                if (h.IsDone) continue;
+                bool due = h.Kind switch
+                {
+                    SequenceHandle.WaitKind.EndOfFrame => endOfFrame,
+                    SequenceHandle.WaitKind.Frame => !endOfFrame && time.FrameCount > h.WaitFrame,
+                    SequenceHandle.WaitKind.Scaled => !endOfFrame && time.FrameCount > h.WaitFrame && time.Time + GameTime.DueSlack >= h.ResumeAt,
+                    SequenceHandle.WaitKind.Real => !endOfFrame && time.FrameCount > h.WaitFrame && time.UnscaledTime + GameTime.DueSlack >= h.ResumeAt,
+                    _ => false,
+                };
+                if (due) Step(h);
+            }
+        }
+        finally
+        {
+            if (outer)
+            {
+                resuming = false;
+                if (sweep)
+                {
+                    sweep = false;
+                    running.RemoveAll(static h => h.IsDone);
+                }
+            }
         }
     }
 
@@ -107,12 +144,28 @@ public sealed class Sequences
         while (!h.IsDone)
         {
             var top = h.Stack.Peek();
-            bool more = false;
-            world.Guard(h.Owner, "timed sequence", () => more = top.MoveNext());
-            if (h.IsDone) return;
+            bool more;
+            h.Stepping = true;
+            try
+            {
+                more = top.MoveNext();
+            }
+            catch (Exception failure)
+            {
+                h.Stepping = false;
+                world.Failed(h.Owner, "timed sequence", failure);
+                if (h.IsDone) Dispose(h); else Stop(h);
+                return;
+            }
+            h.Stepping = false;
+            if (h.IsDone)
+            {
+                Dispose(h);
+                return;
+            }
             if (!more)
             {
-                h.Stack.Pop();
+                Dispose(h.Stack.Pop(), h.Owner);
                 if (h.Stack.Count == 0) { Stop(h); return; }
                 continue;
             }
@@ -125,6 +178,24 @@ public sealed class Sequences
                 case WaitEndOfFrame: h.Kind = SequenceHandle.WaitKind.EndOfFrame; return;
                 default: h.Kind = SequenceHandle.WaitKind.Frame; return;
             }
+        }
+    }
+
+    void Dispose(SequenceHandle h)
+    {
+        while (h.Stack.Count > 0) Dispose(h.Stack.Pop(), h.Owner);
+    }
+
+    void Dispose(IEnumerator routine, Component owner)
+    {
+        if (routine is not IDisposable disposable) return;
+        try
+        {
+            disposable.Dispose();
+        }
+        catch (Exception failure)
+        {
+            world.Failed(owner, "timed sequence's clean-up", failure);
         }
     }
 }

@@ -29,6 +29,7 @@ public sealed class World
     readonly List<Component> startQueue = [];
     readonly List<GameObject> destroyQueue = [];
     readonly Queue<bool> focusChanges = new();
+    readonly StateSlots state = new();
     double physicsAccumulator;
     long nextObjectId;
     bool needsCompact;
@@ -85,6 +86,10 @@ public sealed class World
     public int UncaughtFailures { get; private set; }
     /// <summary>Every live component, in the order they were added.</summary>
     public IReadOnlyList<Component> Components => all;
+
+    /// <summary>This world's one <typeparamref name="T"/>, made on first ask: state that lives as long as the world and
+    /// no longer (what a game would otherwise keep in a static).</summary>
+    public T State<T>() where T : class, new() => state.Get<T>();
 
     // ---- the frame --------------------------------------------------------------------------
 
@@ -266,7 +271,7 @@ public sealed class World
         }
     }
 
-    void Failed(object? owner, string what, Exception e)
+    internal void Failed(object? owner, string what, Exception e)
     {
         var inner = e is TargetInvocationException { InnerException: { } ie } ? ie : e;
         UncaughtFailures++;

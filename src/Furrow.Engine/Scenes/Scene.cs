@@ -4,6 +4,7 @@ namespace Furrow.Engine;
 public sealed class Scene
 {
     readonly List<GameObject> roots = [];
+    readonly StateSlots state = new();
 
     internal Scene(World world, string name, int buildIndex)
     {
@@ -18,6 +19,10 @@ public sealed class Scene
     public IReadOnlyList<GameObject> Roots => roots;
     /// <summary>Built and loaded: its objects can be shown.</summary>
     public bool IsLive { get; internal set; }
+
+    /// <summary>This scene load's one <typeparamref name="T"/>, made on first ask: what the game makes for a scene (its
+    /// materials, say) goes with it.</summary>
+    public T State<T>() where T : class, new() => state.Get<T>();
 
     public GameObject Create(string name) => World.CreateObject(this, name, null);
 

@@ -144,6 +144,9 @@ public sealed class SceneManager
         scene.IsLive = true;
         foreach (var root in scene.Roots.ToArray()) root.RefreshActive();
         world.Log.Info($"Scene \"{name}\" loaded");
-        Loaded?.Invoke(scene);
+        if (Loaded == null) return;
+        // Each listener on its own: one that fails neither stops the others nor escapes the frame.
+        foreach (var listener in Loaded.GetInvocationList())
+            world.Guard(listener.Target, $"scene \"{name}\" loaded listener", () => ((Action<Scene>)listener)(scene));
     }
 }

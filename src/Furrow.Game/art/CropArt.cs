@@ -16,13 +16,23 @@ public sealed class CropArt
     const int Size = 128;
     static readonly Stage[] Stages = Enum.GetValues<Stage>();
 
-    public CropArt()
+    /// <summary>Every mode's stage textures, made once a process and shared by every scene load.</summary>
+    public sealed class Textures
+    {
+        public readonly Texture[] Wheats = Paint(Crop.Wheat);
+        public readonly Texture[] Cottons = Paint(Crop.Cotton);
+        public readonly Texture[] Flowers = Paint(Crop.Sunflower);
+        public readonly Texture[] Sugarcane = Paint(Crop.Sugarcane);
+    }
+
+    /// <summary>One scene load's stage materials, starting on the wheat textures.</summary>
+    public CropArt(Textures textures)
     {
         Materials = Array.ConvertAll(Stages, s => new Material("Crop" + s));
-        Wheats = Textures(Crop.Wheat);
-        Cottons = Textures(Crop.Cotton);
-        Flowers = Textures(Crop.Sunflower);
-        Sugarcane = Textures(Crop.Sugarcane);
+        Wheats = textures.Wheats;
+        Cottons = textures.Cottons;
+        Flowers = textures.Flowers;
+        Sugarcane = textures.Sugarcane;
         for (int i = 0; i < Materials.Length; i++) Materials[i].MainTexture = Wheats[i];
     }
 
@@ -40,7 +50,7 @@ public sealed class CropArt
         Meshes.Transformed(Meshes.BevelledBox(new Vector3(size, height, size), MathF.Min(0.12f, height / 4f)),
             Matrix4x4.CreateTranslation(0f, height / 2f, 0f));
 
-    static Texture[] Textures(Crop crop) => Array.ConvertAll(Stages, s => Paint(crop, s));
+    static Texture[] Paint(Crop crop) => Array.ConvertAll(Stages, s => Paint(crop, s));
 
     static Texture Paint(Crop crop, Stage stage)
     {

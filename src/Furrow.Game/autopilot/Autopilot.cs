@@ -4,7 +4,7 @@ namespace Furrow.Game;
 
 /// <summary>The game's built-in player: while engaged, plays each gameplay level by its route with the controls the level shows.</summary>
 /// <remarks>It stays engaged across scene loads, so it picks up each level as the gameplay scene loads it; it does
-/// nothing outside the gameplay scene. Routes come from <see cref="AutopilotRoutes"/>.</remarks>
+/// nothing outside the gameplay scene. Routes come with the level roots (<see cref="AutopilotRoutes"/>).</remarks>
 public sealed class Autopilot : IAutopilot
 {
     readonly World world;

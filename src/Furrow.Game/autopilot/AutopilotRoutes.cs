@@ -1,17 +1,24 @@
+using Furrow.Engine;
+
 namespace Furrow.Game;
 
-/// <summary>The autopilot's route for each level within a crop mode (0..9); levels register theirs when they are built.</summary>
+/// <summary>A level's autopilot route, kept on the level's root object so that it comes and goes with the scene that
+/// built it.</summary>
+public sealed class LevelRoute : Component
+{
+    public Route? Route { get; set; }
+}
+
+/// <summary>The autopilot's route of a level, found on the level's root; levels set theirs when they are built.</summary>
 public static class AutopilotRoutes
 {
-    static readonly Route?[] routes = new Route?[LevelIndex.LevelsPerMode];
-
-    /// <summary>Sets the route of level <paramref name="levelWithinMode"/> (null takes it away); an index outside 0..9 is ignored.</summary>
-    public static void Set(int levelWithinMode, Route? route)
+    /// <summary>Sets the route of the level rooted at <paramref name="levelRoot"/> (null takes it away).</summary>
+    public static void Set(GameObject levelRoot, Route? route)
     {
-        if ((uint)levelWithinMode < (uint)routes.Length) routes[levelWithinMode] = route;
+        var holder = levelRoot.GetComponent<LevelRoute>() ?? levelRoot.AddComponent<LevelRoute>();
+        holder.Route = route;
     }
 
-    /// <summary>The route of level <paramref name="levelWithinMode"/>, or null when it has none.</summary>
-    public static Route? Get(int levelWithinMode) =>
-        (uint)levelWithinMode < (uint)routes.Length ? routes[levelWithinMode] : null;
+    /// <summary>The route of the level rooted at <paramref name="levelRoot"/>, or null when it has none.</summary>
+    public static Route? Of(GameObject? levelRoot) => levelRoot?.GetComponent<LevelRoute>()?.Route;
 }

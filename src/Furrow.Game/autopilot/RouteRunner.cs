@@ -60,7 +60,7 @@ sealed class RouteRunner : Component
             hands.Connect(lm);
         }
         if (idleReason != null) return;
-        if (route == null && !TakeRoute(gm)) return;
+        if (route == null && !TakeRoute(gm, lm)) return;
         if (gm.once || gm.isFailed)
         {
             Idle(gm.once ? "the level is completed" : "the level has failed");
@@ -90,10 +90,10 @@ sealed class RouteRunner : Component
         hands.LetGoOfAll();
     }
 
-    bool TakeRoute(GameManager gm)
+    bool TakeRoute(GameManager gm, LevelManager lm)
     {
         level = gm.levelNumber;
-        route = AutopilotRoutes.Get(level);
+        route = (uint)level < (uint)lm.levelsWheat.Length ? AutopilotRoutes.Of(lm.levelsWheat[level]) : null;
         if (route != null)
         {
             Log.Info($"Autopilot: playing level {level}, {route.Steps.Count} steps");

@@ -11,14 +11,15 @@ namespace Furrow.Game;
 /// </remarks>
 public static class Coins
 {
-    static int? lastReported;
+    /// <summary>The last bad stored value this world warned about, so each is said once.</summary>
+    sealed class Warned { public int? Value; }
 
     public static int Balance(World world)
     {
         int balance = world.Prefs.GetInt(PrefKeys.CoinCollect);
-        if (balance < 0 && lastReported != balance)
+        if (balance < 0 && world.State<Warned>().Value != balance)
         {
-            lastReported = balance;
+            world.State<Warned>().Value = balance;
             world.Log.Warning($"Stored \"{PrefKeys.CoinCollect}\" is negative ({balance}); it is shown and paid into as it stands");
         }
         return balance;

@@ -3,8 +3,10 @@ namespace Furrow.Game;
 /// <summary>Settings of the build: outward addresses, the share texts, the advert units and the consent test devices.</summary>
 public static class GameSettings
 {
+    public const string DefaultPrivacyPolicyUrl = "https://furrow.example.org/privacy";
+
     /// <summary>The privacy-policy page opened by the privacy controls.</summary>
-    public static string PrivacyPolicyUrl { get; set; } = "https://furrow.example.org/privacy";
+    public static string PrivacyPolicyUrl { get; set; } = DefaultPrivacyPolicyUrl;
     /// <summary>The store page for rating: this prefix followed by the application identifier.</summary>
     public static string StorePagePrefix { get; set; } = "https://store.furrow.example.org/app/";
     /// <summary>The developer's catalogue page in the store.</summary>
@@ -32,6 +34,6 @@ public static class GameSettings
     public static string TestAppOpenUnit { get; set; } = "network-test/app-open";
 
     /// <summary>The hashed identifiers of the test devices on which the consent debug geography applies, in order.</summary>
-    public static string[] ConsentTestDeviceHashedIds { get; set; } =
+    public static IReadOnlyList<string> ConsentTestDeviceHashedIds { get; } =
         ["6F1A0C9E4B7D2358A1E0F4C3B2D19E87", "C28B5E31D7A94F06B3E2A1C8D5F70B49"];
 }

@@ -9,7 +9,8 @@ public static class LevelIndex
     public const int Count = 40;
     public const int LevelsPerMode = 10;
 
-    static int? lastReported;
+    /// <summary>The last bad stored value this world warned about, so each is said once.</summary>
+    sealed class Warned { public int? Value; }
 
     /// <summary>
     /// The stored "levelNumber". A value outside 0..40 (a damaged or edited store) is played as level 0 and left in
@@ -19,9 +20,9 @@ public static class LevelIndex
     {
         int g = world.Prefs.GetInt(PrefKeys.LevelNumber);
         if (g is >= 0 and <= Count) return g;
-        if (lastReported != g)
+        if (world.State<Warned>().Value != g)
         {
-            lastReported = g;
+            world.State<Warned>().Value = g;
             world.Log.Warning($"Stored \"{PrefKeys.LevelNumber}\" {g} is outside 0..{Count}; the level plays as level 0 and the store keeps the value");
         }
         return 0;

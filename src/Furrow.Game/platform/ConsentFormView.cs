@@ -14,7 +14,7 @@ public sealed class ConsentFormView : Component
 {
     public const int SortOrder = 300;
     public const string Explanation =
-        "Furrow would like your consent to use data from this computer\nto choose the adverts it shows you.";
+        "Furrow would like your consent to use data\nfrom this computer to choose the adverts\nit shows you.";
     public const string StoredLine =
         "Only your answer is stored, in consent.json in the game's data folder on this computer.";
 
@@ -30,13 +30,13 @@ public sealed class ConsentFormView : Component
         canvas.SetActive(false);
         canvas.AddComponent<Canvas>(c => { c.SortOrder = SortOrder; c.CapturesKeys = true; });
         var sounds = canvas.AddComponent<AudioSource>();
-        var ui = new UiKit(sounds, GameArt.Shared.Sounds.Button);
+        var ui = new UiKit(sounds, GameArt.ForScene().Sounds.Button);
         var view = canvas.AddComponent<ConsentFormView>(v => v.layer = layer);
 
         var form = Modal.Create(canvas, "ConsentForm", "YOUR PRIVACY", Palette.Sky, 1240f, 600f);
         form.Root.SetActive(true);
-        UiKit.Label(form.Card, "ConsentText", Place.Top(1120f, 150f, 110f), Explanation, 46f, Palette.Ink);
-        UiKit.Label(form.Card, "ConsentStored", Place.Top(1120f, 60f, 280f), StoredLine, 32f, Palette.Plain, bold: false);
+        UiKit.Label(form.Card, "ConsentText", Place.Top(1120f, 170f, 86f), Explanation, 44f, Palette.Ink);
+        UiKit.Label(form.Card, "ConsentStored", Place.Top(1120f, 50f, 288f), StoredLine, 32f, Palette.Plain, bold: false);
         view.focusRing = UiKit.Panel(form.Card, "ConsentFocus", Place.Bottom(460f, 150f, 55f), Palette.Gold, UiKit.ButtonRadius + 10f);
         view.answers =
         [

@@ -27,7 +27,7 @@ public sealed class ConsentStore(string? folder, Log log)
     public ConsentAnswer? Read()
     {
         var path = FilePath;
-        if (path == null || !File.Exists(path)) return null;
+        if (path == null || !Path.Exists(path)) return null;
         try
         {
             using var doc = JsonDocument.Parse(File.ReadAllBytes(path));

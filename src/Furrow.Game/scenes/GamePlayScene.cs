@@ -12,7 +12,7 @@ public static class GamePlayScene
 
     public static void Build(Scene scene)
     {
-        var art = GameArt.Shared;
+        var art = GameArt.ForScene();
         var controllers = Controllers.Create(scene);
         var game = controllers.Game;
 

@@ -5,11 +5,13 @@ namespace Furrow.Game.Scenes;
 /// <summary>Registers the game's scenes by name and build index.</summary>
 public static class GameScenes
 {
-    /// <summary>Registers the scenes and installs the game's autopilot and the advert network.</summary>
+    /// <summary>Registers the scenes and installs the game's autopilot, its consent layer and its advert network (with their
+    /// driver commands).</summary>
     public static void Register(World world)
     {
         Register(world.Scenes);
         Autopilot.Install(world);
+        ConsentLayer.Of(world);
         AdsDriver.Register(world, AdvertNetwork.Install(world));
     }
 

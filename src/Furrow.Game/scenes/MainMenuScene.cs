@@ -15,7 +15,7 @@ public static class MainMenuScene
         var world = scene.World;
         world.Rendering.ClearColor = new Color(96, 160, 226);
         world.Rendering.SkyMaterial = null;
-        var art = GameArt.Shared;
+        var art = GameArt.ForScene();
         scene.Create("ANALYTICS").AddComponent<ANALYTICS>();
         var sounds = scene.Create("UiSounds").AddComponent<AudioSource>();
         var ui = new UiKit(sounds, art.Sounds.Button);

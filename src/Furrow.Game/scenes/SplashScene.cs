@@ -24,7 +24,7 @@ public static class SplashScene
         gdpr.AddComponent<GDPRScript>(g => { g.adsManager = ads.GetComponent<Ads_Manager>(); g.Enabled = false; });
         scene.Create("splashLoading").AddComponent<splashLoading>(s => { s.ads = ads; s.Gdpr = gdpr; });
 
-        Art(scene, GameArt.Shared);
+        Art(scene, GameArt.ForScene());
     }
 
     /// <summary>The advert layer's component goes on <paramref name="ads"/> here, placed disabled: the boot enables it after 1 s.</summary>

@@ -17,27 +17,33 @@ public static class VehicleRig
     static readonly Mesh LampGlowMesh = Meshes.Box(new Vector3(LampWidth, LampHeight, 0.05f));
     static readonly Mesh LampLensMesh = Meshes.Box(new Vector3(LampWidth + 0.04f, LampHeight + 0.04f, 0.08f));
     static readonly Mesh NozzleMesh = Meshes.Box(new Vector3(0.08f, 0.08f, 0.35f));
-    static readonly Material LampGlow = new("BrakeGlow") { Color = new Color(255, 46, 32), Unlit = true };
-    static readonly Material LampLens = new("BrakeLens") { Color = new Color(104, 24, 20) };
-    static readonly Material Nozzle = new("Nozzle") { Color = Palette.SteelDark };
+
+    /// <summary>The rig's materials, one set per scene load, shared by both vehicles.</summary>
+    sealed class Looks
+    {
+        public readonly Material LampGlow = new("BrakeGlow") { Color = new Color(255, 46, 32), Unlit = true };
+        public readonly Material LampLens = new("BrakeLens") { Color = new Color(104, 24, 20) };
+        public readonly Material Nozzle = new("Nozzle") { Color = Palette.SteelDark };
+    }
 
     /// <summary>Brake lights either side of <paramref name="lamp"/> (given for the right side), the coin sound, the filling
     /// effect at <paramref name="fill"/> and the vehicle's <see cref="PlayerCollision"/>.</summary>
     /// <remarks>The brake lights are dark lenses over lit lamps: holding the brake hides the lenses, so the lamps glow.</remarks>
     public static void Fit(GameObject vehicle, GameArt art, Vector3 lamp, Vector3 fill)
     {
+        var looks = vehicle.Scene.State<Looks>();
         var lenses = new GameObject[2];
         for (int i = 0; i < 2; i++)
         {
             var at = new Vector3(i == 0 ? -lamp.X : lamp.X, lamp.Y, lamp.Z);
-            vehicle.Model("BrakeLamp", LampGlowMesh, LampGlow, at);
-            lenses[i] = vehicle.Model("brakeLight", LampLensMesh, LampLens, at);
+            vehicle.Model("BrakeLamp", LampGlowMesh, looks.LampGlow, at);
+            lenses[i] = vehicle.Model("brakeLight", LampLensMesh, looks.LampLens, at);
         }
         vehicle.AddComponent<BrakeLight>(b => b.brakeLight = lenses);
 
         var au = vehicle.Group("CoinSound").AddComponent<AudioSource>(a => a.Volume = 0.8f);
         var filling = vehicle.Group("fillObject", new Pose(fill));
-        filling.Model("Nozzle", NozzleMesh, Nozzle, new Vector3(0f, 0.25f, 0f));
+        filling.Model("Nozzle", NozzleMesh, looks.Nozzle, new Vector3(0f, 0.25f, 0f));
         ToolEffects.FuelPour(filling, "Pour", new Vector3(0f, 0.2f, 0.15f)).SetActive(true);
         filling.SetActive(false);
 

@@ -50,7 +50,7 @@ internal sealed class DesktopHost : IHost, IDriverHost
         if (!Open(session.Options)) return 1;
         try
         {
-            return RunFrames(session.Driver);
+            return RunFrames(session);
         }
         finally
         {
@@ -58,27 +58,19 @@ internal sealed class DesktopHost : IHost, IDriverHost
         }
     }
 
-    int RunFrames(TestDriver? driver)
+    int RunFrames(Session session)
     {
+        var driver = session.Driver;
         var input = new DesktopInput(world);
         var audio = world.Audio.Backend as RaylibAudioBackend;
         Action draw = DrawFrame;
         bool focused = Raylib.IsWindowFocused();
         bool first = true;
         long last = Stopwatch.GetTimestamp();
-        while (true)
-        {
-            if (Raylib.WindowShouldClose()) { log.Info("Window closed"); return 0; }
-            var status = driver?.Pump(this) ?? DriverStatus.RunFrame;
-            if (status == DriverStatus.Finished) return driver!.ExitCode;
-            if (world.Platform.QuitRequested) return 0;
-            if (status == DriverStatus.Idle)
-            {
-                driver!.WaitForCommand(idlePoll);
-                Raylib.PollInputEvents();
-                continue;
-            }
+        return HostLoop.Run(session, this, idlePoll, Frame, closed: WindowClosed, idle: Raylib.PollInputEvents);
 
+        void Frame()
+        {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             if (driver == null && Raylib.IsWindowFocused() != focused)
             {
@@ -100,6 +92,13 @@ internal sealed class DesktopHost : IHost, IDriverHost
             if (first) log.Info($"First frame after {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms");
             first = false;
         }
+    }
+
+    bool WindowClosed()
+    {
+        if (!Raylib.WindowShouldClose()) return false;
+        log.Info("Window closed");
+        return true;
     }
 
     /// <summary>The world's drawing phase: the picture, the wait for the card to finish it, then the swap.</summary>

@@ -15,21 +15,12 @@ internal sealed class HeadlessHost : IHost, IDriverHost
     public int Run(Session session)
     {
         var world = session.World;
-        var driver = session.Driver;
         world.Ui.SetScreenSize(session.Options.Width, session.Options.Height);
-        while (true)
+        return HostLoop.Run(session, this, idlePoll, () =>
         {
-            var status = driver?.Pump(this) ?? DriverStatus.RunFrame;
-            if (status == DriverStatus.Finished) return driver!.ExitCode;
-            if (world.Platform.QuitRequested) return TestDriver.ExitOk;
-            if (status == DriverStatus.Idle)
-            {
-                driver!.WaitForCommand(idlePoll);
-                continue;
-            }
             long start = Stopwatch.GetTimestamp();
             world.RunFrame(TestDriver.FrameSeconds);
             Stats.Record(Stopwatch.GetElapsedTime(start).TotalMilliseconds, 0);
-        }
+        });
     }
 }

@@ -25,6 +25,20 @@ public class DelayedCallTests
     }
 
     [Theory]
+    [InlineData(0.4, 6, 0.3)]
+    [InlineData(0.8, 18, 0.5)]
+    [InlineData(0.9, 24, 0.5)]
+    public void Calls_due_at_the_same_moment_run_in_the_order_scheduled_whenever_they_were_scheduled(double first, int between, double second)
+    {
+        var (stage, r) = Make();
+        r.Invoke("A", first);
+        stage.Frames(between);
+        r.Invoke("B", second);
+        stage.Seconds(1.5);
+        Assert.Equal(["r.A", "r.B"], Ops(stage));
+    }
+
+    [Theory]
     [InlineData(0.20, 11, false)]
     [InlineData(0.20, 13, true)]
     [InlineData(1.00, 59, false)]

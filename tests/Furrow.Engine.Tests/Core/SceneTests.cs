@@ -90,6 +90,26 @@ public class SceneTests
     }
 
     [Fact]
+    public void A_failing_scene_loaded_listener_is_logged_and_the_other_listeners_and_the_frame_go_on()
+    {
+        var world = TwoScenes([]);
+        world.Scenes.LoadNow("MainMenu");
+        var heard = new List<string>();
+        world.Scenes.Loaded += _ => throw new InvalidOperationException("listener");
+        world.Scenes.Loaded += scene => heard.Add(scene.Name);
+        var doomed = world.Create("doomed");
+        world.Scenes.Load("GamePlay");
+
+        world.RunFrame(1 / 60.0);
+        world.RunFrame(1 / 60.0);
+
+        Assert.Equal(["GamePlay"], heard);
+        Assert.Equal(1, world.UncaughtFailures);
+        Assert.True(doomed.IsDestroyed);
+        Assert.Equal(2, world.Time.FrameCount);
+    }
+
+    [Fact]
     public void An_unknown_scene_is_logged_and_nothing_changes()
     {
         var world = TwoScenes([]);

@@ -37,6 +37,52 @@ public class SequenceTests
             Steps.Add("inner");
         }
 
+        /// <summary>Calls a routine that fails after a wait; notes every finally that runs.</summary>
+        public IEnumerator CallsFailing()
+        {
+            try
+            {
+                yield return Failing();
+                Steps.Add("caller-carried-on");
+            }
+            finally { Steps.Add("caller-finally"); }
+        }
+
+        IEnumerator Failing()
+        {
+            try
+            {
+                yield return null;
+                throw new InvalidOperationException("nested failure");
+            }
+            finally { Steps.Add("failing-finally"); }
+        }
+
+        /// <summary>Waits in a nested routine, each level with its clean-up.</summary>
+        public IEnumerator Guarded()
+        {
+            try { yield return GuardedInner(); }
+            finally { Steps.Add("outer-finally"); }
+        }
+
+        IEnumerator GuardedInner()
+        {
+            try { yield return new WaitSeconds(10); }
+            finally { Steps.Add("inner-finally"); }
+        }
+
+        public IEnumerator HidesItself()
+        {
+            try
+            {
+                yield return null;
+                GameObject.SetActive(false);
+                yield return null;
+                Steps.Add("after-hiding");
+            }
+            finally { Steps.Add("hider-finally"); }
+        }
+
         public IEnumerator Throws()
         {
             yield return null;
@@ -163,5 +209,51 @@ public class SequenceTests
         Assert.True(h.IsDone);
         Assert.Equal(1, stage.World.UncaughtFailures);
         Assert.Contains("frame@3", r.Steps);
+    }
+
+    [Fact]
+    public void A_failing_nested_routine_ends_the_whole_sequence_and_every_finally_runs()
+    {
+        var (stage, r) = Make();
+        var h = r.StartSequence(r.CallsFailing());
+        stage.Frames(3);
+        Assert.True(h.IsDone);
+        Assert.Equal(1, stage.World.UncaughtFailures);
+        Assert.Equal(["failing-finally", "caller-finally"], r.Steps.Where(s => !s.StartsWith("frame")));
+    }
+
+    [Theory]
+    [InlineData("handle")]
+    [InlineData("stop all")]
+    [InlineData("hide")]
+    [InlineData("destroy")]
+    [InlineData("scene switch")]
+    public void A_stopped_sequence_runs_the_finally_blocks_of_its_routines_innermost_first(string how)
+    {
+        var (stage, r) = Make();
+        stage.World.Scenes.Register("Other", 1, _ => { });
+        var h = r.StartSequence(r.Guarded());
+        stage.Frames(2);
+        switch (how)
+        {
+            case "handle": r.StopSequence(h); break;
+            case "stop all": r.StopAllSequences(); break;
+            case "hide": r.GameObject.SetActive(false); break;
+            case "destroy": r.GameObject.Destroy(); break;
+            default: stage.World.Scenes.Load("Other"); break;
+        }
+        stage.Frames(1);
+        Assert.True(h.IsDone);
+        Assert.Equal(["inner-finally", "outer-finally"], r.Steps.Where(s => s.EndsWith("finally")));
+    }
+
+    [Fact]
+    public void A_routine_that_hides_its_own_object_stops_there_and_its_finally_runs()
+    {
+        var (stage, r) = Make();
+        var h = r.StartSequence(r.HidesItself());
+        stage.Frames(4);
+        Assert.True(h.IsDone);
+        Assert.Equal(["hider-finally"], r.Steps.Where(s => !s.StartsWith("frame")));
     }
 }

@@ -15,7 +15,7 @@ sealed class PilotStage
     {
         Stage = new GamePlayStage(Level, tune: s => Wire(s, steering, brake));
         Stage.Lm.Tractor!.GetComponent<VehicleController>()!.MaxSpeed = 60f;
-        AutopilotRoutes.Set(Level, route);
+        AutopilotRoutes.Set(Stage.Lm.levelsWheat[Level], route);
         Game.Autopilot.Install(Stage.World);
         Pilot = (Game.Autopilot)Stage.World.Autopilot!;
         Pilot.Engaged = true;

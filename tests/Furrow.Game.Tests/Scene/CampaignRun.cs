@@ -17,12 +17,12 @@ static class CampaignRun
     const double Grace = 30;
 
     /// <summary>Why level <paramref name="level"/> (within its mode) cannot be played yet, or null: its root in the running
-    /// gameplay scene has no content, or it registered no route. Call with the route taken away before the scene was built.</summary>
+    /// gameplay scene has no content, or it set no route on its root.</summary>
     public static string? NotReady(ScenePlay play, int level)
     {
         var root = play.Lm.levelsWheat[level];
         if (root.Children.Count <= 1) return $"level {level} has no content yet";
-        return AutopilotRoutes.Get(level) == null ? $"level {level} has no autopilot route yet" : null;
+        return AutopilotRoutes.Of(root) == null ? $"level {level} has no autopilot route yet" : null;
     }
 
     /// <summary>In the gameplay scene of <paramref name="global"/>: the autopilot on, then frames until the completion

@@ -12,7 +12,6 @@ public class CampaignTests(ITestOutputHelper output)
     [MemberData(nameof(Levels))]
     public void The_autopilot_completes_the_level_before_its_time_runs_out(int level)
     {
-        AutopilotRoutes.Set(level, null);
         var play = new ScenePlay(p => p.SetInt(PrefKeys.LevelNumber, level));
         var notReady = CampaignRun.NotReady(play, level);
         Skip.If(notReady != null, notReady);
@@ -35,8 +34,7 @@ public class CampaignTests(ITestOutputHelper output)
                 int level = LevelIndex.WithinMode(g);
                 if (play.World.Scenes.ActiveName == SceneNames.MainMenu)
                 {
-                    AutopilotRoutes.Set(level, null);
-                    play.Pass("click PlayStored");
+                                play.Pass("click PlayStored");
                     Assert.True(CampaignRun.UntilNextScene(play, 5), $"the menu's play control did not load level {g}");
                 }
                 Assert.Equal(SceneNames.GamePlay, play.World.Scenes.ActiveName);
@@ -48,8 +46,6 @@ public class CampaignTests(ITestOutputHelper output)
                 results.Add(result);
                 Assert.True(result.Completed, result.ToString());
 
-                // The next level's route is taken away before its scene is built, so that a missing one shows.
-                AutopilotRoutes.Set(LevelIndex.WithinMode(g + 1), null);
                 play.Pass("""
                     click ShowCompletedScreen
                     frames 1

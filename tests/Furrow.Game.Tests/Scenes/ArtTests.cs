@@ -39,10 +39,34 @@ public class ArtTests
     [Fact]
     public void Each_crop_mode_has_a_texture_for_every_crop_material_and_the_modes_differ()
     {
-        var crops = new CropArt();
+        var crops = GameArt.ForScene().Crops;
         Texture[][] modes = [crops.Wheats, crops.Cottons, crops.Flowers, crops.Sugarcane];
         Assert.All(modes, m => Assert.Equal(crops.Materials.Length, m.Length));
         for (int stage = 0; stage < crops.Materials.Length; stage++)
             Assert.Equal(modes.Length, modes.Select(m => Convert.ToBase64String(m[stage].Pixels)).Distinct().Count());
+    }
+
+    [Fact]
+    public void A_crop_mode_chosen_in_one_scene_leaves_the_next_world_s_crops_as_built()
+    {
+        var cotton = new BuiltScene();
+        cotton.World.Prefs.SetInt(PrefKeys.LevelNumber, 12);
+        cotton.World.Scenes.LoadNow(SceneNames.GamePlay);
+        cotton.Frames(3);
+        Assert.All(cotton.One<GameManager>().cropsMatsInSeq, m => Assert.StartsWith("Cotton", m.MainTexture!.Name));
+
+        var fresh = new BuiltScene();
+        Assert.All(fresh.One<GameManager>().cropsMatsInSeq, m => Assert.StartsWith("Wheat", m.MainTexture!.Name));
+    }
+
+    [Fact]
+    public void Each_scene_load_has_its_own_materials_over_the_shared_textures()
+    {
+        var first = GameArt.ForScene();
+        var second = GameArt.ForScene();
+        Assert.NotSame(first.Grass, second.Grass);
+        Assert.NotSame(first.Crops.Materials[0], second.Crops.Materials[0]);
+        Assert.Same(first.Grass.MainTexture, second.Grass.MainTexture);
+        Assert.Same(first.Crops.Wheats, second.Crops.Wheats);
     }
 }

@@ -255,7 +255,7 @@ public class ContentTests
         foreach (var r in level.levelsWheat) r.SetActive(false);
         var root = scene.World.Create("levelUnderTest");
         root.SetActive(false);
-        var site = new LevelSite(0, root, root, Furrow.Game.Art.GameArt.Shared, false, new LevelStaging());
+        var site = new LevelSite(0, root, root, Furrow.Game.Art.GameArt.ForScene(), false, new LevelStaging());
         var path = Content.Guide(site, [new Vector3(0f, 0f, 10f), new Vector3(10f, 0f, 20f)]);
         var vehicle = level.player!.GetComponent<VehicleController>()!;
         level.leftBtn!.SetActive(false);

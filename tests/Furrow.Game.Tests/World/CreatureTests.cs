@@ -12,7 +12,6 @@ public class CreatureTests
     {
         public Field(int creatures, bool listed = true, int volumes = 1)
         {
-            StartEnemies.EnemyCount = 0;
             Stage = new GamePlayStage(5, tune: s =>
             {
                 for (int v = 0; v < volumes; v++)

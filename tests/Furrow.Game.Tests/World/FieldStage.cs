@@ -29,7 +29,6 @@ sealed class FieldStage
 
     public FieldStage(int storedLevel, string toolTag = "Untagged", Action<FieldStage>? tune = null)
     {
-        PlayerCollision.instance = null;
         Level = storedLevel % 10;
         _ = new GamePlayStage(storedLevel, tune: s => Build(s, toolTag, tune));
         RunUntil(PlayStart);

@@ -25,10 +25,17 @@ public static class Content
     static readonly Mesh CoinMesh = Meshes.Transformed(Meshes.Cylinder(0.55f, 0.12f, 16),
         Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0f, 1.1f, 0f));
     static readonly Mesh OutlineBar = Meshes.Box(Vector3.One);
-    static readonly Material CoinGold = new("CoinGold") { Color = Palette.Gold };
-    static readonly Material StationGlow = new("StationGlow") { Color = new Color(255, 214, 64, 220), Unlit = true };
-    static readonly Material MarkerGlow = new("MarkerGlow") { Color = new Color(90, 200, 255, 220), Unlit = true };
-    static readonly Material FieldEdge = new("FieldEdge") { Color = new Color(255, 240, 180, 150), Unlit = true };
+
+    /// <summary>The materials of the pieces, one set per scene load.</summary>
+    sealed class Looks
+    {
+        public readonly Material CoinGold = new("CoinGold") { Color = Palette.Gold };
+        public readonly Material StationGlow = new("StationGlow") { Color = new Color(255, 214, 64, 220), Unlit = true };
+        public readonly Material MarkerGlow = new("MarkerGlow") { Color = new Color(90, 200, 255, 220), Unlit = true };
+        public readonly Material FieldEdge = new("FieldEdge") { Color = new Color(255, 240, 180, 150), Unlit = true };
+    }
+
+    static Looks Of(GameObject o) => o.Scene.State<Looks>();
 
     /// <summary>A field of <paramref name="columns"/> × <paramref name="rows"/> square patches (or <paramref name="count"/>,
     /// filling rows from the first, the last row partly), centred on <paramref name="centre"/> and turned by
@@ -88,17 +95,17 @@ public static class Content
             .Add(OutlineBar, new Vector3(size.X / 2f, lift, 0f), scale: new Vector3(bar, bar, size.Y))
             .Add(OutlineBar, new Vector3(-size.X / 2f, lift, 0f), scale: new Vector3(bar, bar, size.Y))
             .Build("FieldOutline");
-        edge.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = FieldEdge; });
+        edge.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = Of(edge).FieldEdge; });
     }
 
     /// <summary>A trigger box tagged <paramref name="tag"/> of <paramref name="size"/> (its base on the ground) at
     /// <paramref name="pose"/>, drawn by <paramref name="visual"/> or, without one, by a glowing ring on the ground.</summary>
     public static GameObject Station(GameObject parent, string name, string tag, Pose pose, Vector3 size, Look? visual = null) =>
-        Trigger(parent, name, tag, pose, size, visual, StationGlow);
+        Trigger(parent, name, tag, pose, size, visual, Of(parent).StationGlow);
 
     /// <summary>A tagged trigger such as "Rigid" or "StartOtherTask", drawn as a blue ring on the ground.</summary>
     public static GameObject Marker(GameObject parent, string name, string tag, Pose pose, float radius = 3f) =>
-        Trigger(parent, name, tag, pose, new Vector3(radius * 2f, 3f, radius * 2f), null, MarkerGlow);
+        Trigger(parent, name, tag, pose, new Vector3(radius * 2f, 3f, radius * 2f), null, Of(parent).MarkerGlow);
 
     static GameObject Trigger(GameObject parent, string name, string tag, Pose pose, Vector3 size, Look? visual, Material ring)
     {
@@ -120,7 +127,7 @@ public static class Content
         var o = parent.Group("Coin", new Pose(position));
         o.Tag = CoinTag;
         o.AddComponent<Collider>(c => { c.IsTrigger = true; c.Center = new Vector3(0f, 1.1f, 0f); c.Size = new Vector3(2f, 2.2f, 2f); });
-        o.AddComponent<MeshRenderer>(r => { r.Mesh = CoinMesh; r.Material = CoinGold; });
+        o.AddComponent<MeshRenderer>(r => { r.Mesh = CoinMesh; r.Material = Of(o).CoinGold; });
         o.AddComponent<rotator>();
         return o;
     }

@@ -44,6 +44,6 @@ public static class Level0
         Content.Guide(site, [Start.Position, PumpRing.Position + new Vector3(PathOverrun, 0f, 0f)]);
 
         if (!site.Played) return;
-        AutopilotRoutes.Set(0, new Route().Start().GasUntil(_ => !finish.ActiveSelf, "the ring at the pump"));
+        AutopilotRoutes.Set(site.Root, new Route().Start().GasUntil(_ => !finish.ActiveSelf, "the ring at the pump"));
     }
 }

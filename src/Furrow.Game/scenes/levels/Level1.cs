@@ -31,20 +31,18 @@ public static class Level1
     const float BendRadius = 20f;
     public const float FlyOverLength = 7f;
 
-    static readonly Material WildGrass = new("WildGrass") { Color = new Color(150, 170, 80) };
-    static readonly Material MownGrass = new("MownGrass") { Color = new Color(255, 255, 170) };
-
     /// <summary>Builds the level's content under <see cref="LevelSite.Root"/> (and, when <see cref="LevelSite.Played"/>, its
     /// <see cref="LevelSite.Staging"/>): the overgrown land in <see cref="FarmLayout.SouthWestLand"/> (240 "GrassCut" patches), the "Rigid" marker on the track and its fly-over, the field start and the serpentine guide path.</summary>
     public static void Build(LevelSite site)
     {
         var root = site.Root;
         var art = site.Art;
-        WildGrass.MainTexture = MownGrass.MainTexture = art.Grass.MainTexture;
+        var wildGrass = new Material("WildGrass") { Color = new Color(150, 170, 80), MainTexture = art.Grass.MainTexture };
+        var mownGrass = new Material("MownGrass") { Color = new Color(255, 255, 170), MainTexture = art.Grass.MainTexture };
         var tall = new Look(Meshes.Transformed(Meshes.Box(new Vector3(PatchSize, 0.8f, PatchSize)),
-            Matrix4x4.CreateTranslation(0f, 0.4f, 0f)), WildGrass, true);
+            Matrix4x4.CreateTranslation(0f, 0.4f, 0f)), wildGrass, true);
         var mown = new Look(Meshes.Transformed(Meshes.Plane(new Vector2(PatchSize, PatchSize)), Matrix4x4.CreateTranslation(0f, 0.04f, 0f)),
-            MownGrass, true);
+            mownGrass, true);
         var land = Content.Field(root, "NewLand", "GrassCut", Land.Position, Columns, Rows, PatchSize, tall, mown, heading: Land.Heading);
 
         var passes = new Level12Passes(Land, Columns * PatchSize, Rows * PatchSize, Passes, ToolBuilder.CutterOffset, Overrun, TurnRadius)
@@ -69,7 +67,7 @@ public static class Level1
         site.Staging.Marker = beacon;
         site.Staging.Placement = placement;
         var patches = land.Patches.Select(p => p.GetComponent<Collider>()!).ToArray();
-        AutopilotRoutes.Set(1, new Route().Start().GasUntil(_ => Array.TrueForAll(patches, c => !c.Enabled), "every patch cut"));
+        AutopilotRoutes.Set(site.Root, new Route().Start().GasUntil(_ => Array.TrueForAll(patches, c => !c.Enabled), "every patch cut"));
     }
 
     /// <summary>Down the south road, round the bend and along the track through the marker to the land's gate.</summary>

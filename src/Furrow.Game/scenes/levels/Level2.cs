@@ -40,17 +40,15 @@ public static class Level2
     public const float AttachLength = 3f;
     const float PloughLift = 0.35f, Hitch = 1.9f;
 
-    static readonly Material Furrows = new("PloughedFurrows");
-
     /// <summary>Builds the level's content under <see cref="LevelSite.Root"/> (and, when <see cref="LevelSite.Played"/>, its
     /// <see cref="LevelSite.Staging"/>): the plough waiting at <see cref="FarmLayout.ShedBay"/> with its "Thrahser" volume, the attach cut scene and the small field (110 "Wheat" patches).</summary>
     public static void Build(LevelSite site)
     {
         var root = site.Root;
         var art = site.Art;
-        Furrows.MainTexture = art.Furrows.MainTexture;
+        var furrows = new Material("PloughedFurrows") { MainTexture = art.Furrows.MainTexture };
         var plane = Meshes.Plane(new Vector2(PatchSize, PatchSize));
-        var ploughed = new Look(Meshes.Transformed(plane, Matrix4x4.CreateTranslation(0f, 0.07f, 0f)), Furrows, false);
+        var ploughed = new Look(Meshes.Transformed(plane, Matrix4x4.CreateTranslation(0f, 0.07f, 0f)), furrows, false);
         var stubble = new Look(Meshes.Transformed(plane, Matrix4x4.CreateTranslation(0f, 0.04f, 0f)), art.Crops[CropArt.Stage.Cut], true);
         Content.Field(root, "SmallField", "Wheat", SmallField.Position, Columns, Rows, PatchSize, ploughed, stubble, heading: SmallField.Heading);
 
@@ -67,7 +65,7 @@ public static class Level2
         if (!site.Played) return;
         site.Staging.ShownAtLoad.Add(attach.Root);
         site.Staging.Marker = beacon;
-        AutopilotRoutes.Set(2, Route(passes));
+        AutopilotRoutes.Set(site.Root, Route(passes));
     }
 
     /// <summary>East along the road, round past the shed's front, south and round into the plot's gate.</summary>

@@ -43,7 +43,7 @@ public static class Level3
         site.Staging.StageView = opening.Root;
         site.Staging.HiddenAtLoad.Add(gateRing);
         site.Staging.HiddenAtLoad.Add(arrows);
-        AutopilotRoutes.Set(3, Route());
+        AutopilotRoutes.Set(site.Root, Route());
     }
 
     /// <summary>The opening fly-over: from high over the road, low along the furrows, back round behind the tractor. Its

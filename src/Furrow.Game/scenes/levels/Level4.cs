@@ -42,14 +42,14 @@ public static class Level4
     {
         var root = site.Root;
         var art = site.Art;
-        Level345Looks.TintWithMode(root, art);
+        var tint = Level345Looks.TintWithMode(root, art);
         var dry = Level345Looks.Tile(CropPatch, 0.05f);
         var wet = Level345Looks.Tile(CropPatch, 0.08f);
         var crop = Content.Field(root, "YoungCrop", "Grass", CropCentre, CropColumns, CropRows, CropPatch,
-            new Look(wet, Level345Looks.Watered, false), new Look(dry, art.Crops[CropArt.Stage.Young], true));
+            new Look(wet, tint.Watered, false), new Look(dry, art.Crops[CropArt.Stage.Young], true));
         Content.Field(root, "Nursery", "waterer", NurseryCentre, NurseryColumns, NurseryRows, NurseryPatch,
             new Look(Level345Looks.Tile(NurseryPatch, 0.05f), art.Crops[CropArt.Stage.Young], true),
-            new Look(Level345Looks.Tile(NurseryPatch, 0.08f), Level345Looks.Watered, false));
+            new Look(Level345Looks.Tile(NurseryPatch, 0.08f), tint.Watered, false));
 
         Content.Station(root, "AnimalDrop", "AnimalDrop", Drop, new Vector3(6f, 3f, 5f));
         root.Model("WaterTower", Level345Props.WaterTower(6f), art.Painted, new Pose(Tower));
@@ -73,7 +73,7 @@ public static class Level4
         site.Staging.HiddenAtLoad.Add(herd);
         site.Staging.HiddenAtLoad.Add(filling);
         site.Staging.StageView = stage;
-        AutopilotRoutes.Set(4, Route(stage));
+        AutopilotRoutes.Set(site.Root, Route(stage));
     }
 
     /// <summary>West to the pen, back to the road and north to the tower, into the crop field for passes three rows apart

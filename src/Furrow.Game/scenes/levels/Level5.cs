@@ -36,11 +36,11 @@ public static class Level5
     {
         var root = site.Root;
         var art = site.Art;
-        Level345Looks.TintWithMode(root, art);
+        var tint = Level345Looks.TintWithMode(root, art);
         // Flat tiles: the software renderer pays for every vertex of 370 patches.
         var tile = Level345Looks.Tile(PatchSize, 0.06f);
         Content.Field(root, "Crop", "spray", FieldCentre, Columns, Rows, PatchSize,
-            new Look(tile, Level345Looks.Blighted, true), new Look(tile, art.Crops[CropArt.Stage.Young], false), Patches);
+            new Look(tile, tint.Blighted, true), new Look(tile, art.Crops[CropArt.Stage.Young], false), Patches);
 
         Content.Marker(root, "Rigid", "Rigid", Marker);
         var scene = PestsScene(root);
@@ -57,7 +57,7 @@ public static class Level5
 
         if (!site.Played) return;
         site.Staging.StageView = scene.Root;
-        AutopilotRoutes.Set(5, Route());
+        AutopilotRoutes.Set(site.Root, Route());
     }
 
     /// <summary>From the marker the camera sweeps low over the crop, past the locusts, and comes back to the gate.</summary>

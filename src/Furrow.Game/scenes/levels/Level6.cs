@@ -54,7 +54,7 @@ public static class Level6
         if (!site.Played) return;
         site.Staging.ShownAtLoad.Add(truck);
         site.Staging.StageView = flyOver.Root;
-        AutopilotRoutes.Set(6, Route());
+        AutopilotRoutes.Set(site.Root, Route());
     }
 
     /// <summary>The truck and its waypoints under one object that carries the <see cref="TruckMoving"/>.</summary>

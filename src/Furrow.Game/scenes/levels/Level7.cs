@@ -62,7 +62,7 @@ public static class Level7
         site.Staging.ShownAtLoad.Add(waiting);
         site.Staging.ShownAtLoad.Add(ring);
         site.Staging.StageView = loading.Root;
-        AutopilotRoutes.Set(7, Route());
+        AutopilotRoutes.Set(site.Root, Route());
     }
 
     /// <summary>Moves each patch's looks to the edge it shares with its partner row, so each pair of rows shows one windrow.</summary>

@@ -45,7 +45,7 @@ public static class Level8
         if (!site.Played) return;
         site.Staging.Marker = marker;
         site.Staging.StageView = view.Root;
-        AutopilotRoutes.Set(8, Route());
+        AutopilotRoutes.Set(site.Root, Route());
     }
 
     /// <summary>The trolley backs up to the barn doors, tips its load onto the heap and pulls away, seen from three places.</summary>

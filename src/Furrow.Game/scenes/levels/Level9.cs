@@ -52,7 +52,7 @@ public static class Level9
         site.Staging.HiddenAtLoad.Add(feedScene.Root);
         site.Staging.HiddenAtLoad.Add(after);
         site.Staging.StageView = gate;
-        AutopilotRoutes.Set(9, Route());
+        AutopilotRoutes.Set(site.Root, Route());
     }
 
     /// <summary>Four cattle by the trough, as one mesh.</summary>

@@ -1,0 +1,53 @@
+using System.Collections;
+
+namespace Furrow.Engine.Tests.Core;
+
+/// <summary>The frame path allocates nothing of its own while delayed calls wait and sequences run.</summary>
+public class FramePathAllocationTests
+{
+    sealed class Busy : Component
+    {
+        static readonly WaitSeconds longWait = new(1000);
+        static readonly WaitRealSeconds realWait = new(1000);
+
+        public void Later() { }
+
+        public IEnumerator EveryFrame()
+        {
+            while (true) yield return null;
+        }
+
+        public IEnumerator Waiting(object wait)
+        {
+            yield return wait;
+        }
+
+        public object LongWait => longWait;
+        public object RealWait => realWait;
+    }
+
+    public static TheoryData<string> Loads => new() { "a delayed call pending", "a sequence waiting", "a sequence resuming every frame", "all of them" };
+
+    [Theory]
+    [MemberData(nameof(Loads))]
+    public void A_frame_allocates_nothing_after_warm_up(string load)
+    {
+        Busy? busy = null;
+        var stage = new Stage(s => busy = s.Create("o").AddComponent<Busy>());
+        stage.Frames(1);
+        if (load is "a delayed call pending" or "all of them") busy!.Invoke(nameof(Busy.Later), 1000);
+        if (load is "a sequence waiting" or "all of them")
+        {
+            busy!.StartSequence(busy.Waiting(busy.LongWait));
+            busy.StartSequence(busy.Waiting(busy.RealWait));
+        }
+        if (load is "a sequence resuming every frame" or "all of them") busy!.StartSequence(busy.EveryFrame());
+        stage.Frames(200);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        stage.Frames(100);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+}
