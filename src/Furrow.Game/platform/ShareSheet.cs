@@ -32,7 +32,7 @@ public sealed class ShareSheet : Component
 
     void Build(GameObject root)
     {
-        var icons = GameArt.Shared.Icons;
+        var icons = GameArt.ForScene().Icons;
         var modal = Modal.Create(root, "ShareSheetPanel", "Share Via", Palette.Sky, 1100f, 560f);
         sheet = modal.Root;
         title = modal.Root.FindInChildren("Title")?.GetComponent<Text>();
