@@ -28,6 +28,17 @@ sealed class AdsPlay
         return play;
     }
 
+    /// <summary>Launched from the splash to the menu, the consent form answered and the app-open advert of the menu's first
+    /// start closed.</summary>
+    public static AdsPlay AtMenu(Action<Prefs>? store = null)
+    {
+        var play = new AdsPlay(store);
+        play.Pass("ads latency 0.1\nwait 1\nconsent accept\nwait 15\nexpect-scene MainMenu");
+        Assert.Equal("appOpen", play.OnScreen());
+        play.Pass("ads close\nframes 2");
+        return play;
+    }
+
     static string N(double value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public ScenePlay Play { get; }
