@@ -74,7 +74,7 @@ public class timecontrol : Component
     {
         if (seconds == shownSeconds || leveltime == null) return;
         shownSeconds = seconds;
-        leveltime.Content = seconds.ToString(CultureInfo.InvariantCulture);
+        leveltime.Content = NumberText.Of(seconds);
     }
 
     void TimeOut(Image bar)
