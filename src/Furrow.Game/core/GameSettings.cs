@@ -8,30 +8,30 @@ public static class GameSettings
     /// <summary>The privacy-policy page opened by the privacy controls.</summary>
     public static string PrivacyPolicyUrl { get; set; } = DefaultPrivacyPolicyUrl;
     /// <summary>The store page for rating: this prefix followed by the application identifier.</summary>
-    public static string StorePagePrefix { get; set; } = "https://store.furrow.example.org/app/";
+    public static string StorePagePrefix { get; } = "https://store.furrow.example.org/app/";
     /// <summary>The developer's catalogue page in the store.</summary>
-    public static string MoreGamesUrl { get; set; } = "https://store.furrow.example.org/developer/furrow-fields";
+    public static string MoreGamesUrl { get; } = "https://store.furrow.example.org/developer/furrow-fields";
     /// <summary>The share subject: the game's product title.</summary>
-    public static string ShareSubject { get; set; } = "Furrow: farm the land, one job at a time";
+    public static string ShareSubject { get; } = "Furrow: farm the land, one job at a time";
     /// <summary>The shared text: the game's store page.</summary>
-    public static string ShareBody { get; set; } = "https://store.furrow.example.org/app/com.furrow.game";
+    public static string ShareBody { get; } = "https://store.furrow.example.org/app/com.furrow.game";
     /// <summary>The promotion links bound to the menu's buttons for our other games.</summary>
-    public static string PromoOrchardUrl { get; set; } = "https://store.furrow.example.org/app/com.furrow.orchard";
-    public static string PromoHarbourUrl { get; set; } = "https://store.furrow.example.org/app/com.furrow.harbour";
+    public static string PromoOrchardUrl { get; } = "https://store.furrow.example.org/app/com.furrow.orchard";
+    public static string PromoHarbourUrl { get; } = "https://store.furrow.example.org/app/com.furrow.harbour";
 
     /// <summary>Our advert units at the network.</summary>
-    public static string BannerUnit { get; set; } = "furrow-ads/banner/main";
-    public static string BannerUnit2 { get; set; } = "furrow-ads/banner/corner";
-    public static string InterstitialUnit { get; set; } = "furrow-ads/interstitial/main";
-    public static string RewardedUnit { get; set; } = "furrow-ads/rewarded/main";
-    public static string RewardedInterstitialUnit { get; set; } = "furrow-ads/rewarded-interstitial/main";
-    public static string AppOpenUnit { get; set; } = "furrow-ads/app-open/main";
+    public static string BannerUnit { get; } = "furrow-ads/banner/main";
+    public static string BannerUnit2 { get; } = "furrow-ads/banner/corner";
+    public static string InterstitialUnit { get; } = "furrow-ads/interstitial/main";
+    public static string RewardedUnit { get; } = "furrow-ads/rewarded/main";
+    public static string RewardedInterstitialUnit { get; } = "furrow-ads/rewarded-interstitial/main";
+    public static string AppOpenUnit { get; } = "furrow-ads/app-open/main";
 
     /// <summary>The network's public test units, used in test mode.</summary>
-    public static string TestBannerUnit { get; set; } = "network-test/banner";
-    public static string TestInterstitialUnit { get; set; } = "network-test/interstitial";
-    public static string TestRewardedUnit { get; set; } = "network-test/rewarded";
-    public static string TestAppOpenUnit { get; set; } = "network-test/app-open";
+    public static string TestBannerUnit { get; } = "network-test/banner";
+    public static string TestInterstitialUnit { get; } = "network-test/interstitial";
+    public static string TestRewardedUnit { get; } = "network-test/rewarded";
+    public static string TestAppOpenUnit { get; } = "network-test/app-open";
 
     /// <summary>The hashed identifiers of the test devices on which the consent debug geography applies, in order.</summary>
     public static IReadOnlyList<string> ConsentTestDeviceHashedIds { get; } =

@@ -180,21 +180,16 @@ public class AdvertLayerTests
     [Fact]
     public void An_empty_unit_is_logged_and_leaves_that_format_unloaded_while_the_others_load()
     {
-        string kept = GameSettings.InterstitialUnit;
-        GameSettings.InterstitialUnit = "";
-        try
-        {
-            var play = new AdsPlay().Launched();
-            Assert.Contains("without an ad unit identifier", play.Play.Problems);
-            Assert.False(play.Loaded("interstitial"));
-            Assert.True(play.Loaded("rewarded"));
-            play.Pass("call Ads_Manager.ShowInterstitial\nframes 2");
-            Assert.Null(play.OnScreen());
-        }
-        finally
-        {
-            GameSettings.InterstitialUnit = kept;
-        }
+        var play = new AdsPlay();
+        play.Pass("frames 1");
+        play.Layer.interstitialID = "";
+        play.Launched();
+
+        Assert.Contains("without an ad unit identifier", play.Play.Problems);
+        Assert.False(play.Loaded("interstitial"));
+        Assert.True(play.Loaded("rewarded"));
+        play.Pass("call Ads_Manager.ShowInterstitial\nframes 2");
+        Assert.Null(play.OnScreen());
     }
 
     [Fact]

@@ -24,7 +24,7 @@ public sealed class ModelledTractors : Component
     const float Yaw = -35f;
 
     /// <summary>The pictures of a process: the model is drawn once however often the menu loads.</summary>
-    static Texture[]? modelled;
+    internal static Texture[]? modelled;
 
     public Texture[] Pictures { get; set; } = [];
     public GameArt? Art { get; set; }
