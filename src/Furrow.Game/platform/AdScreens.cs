@@ -9,7 +9,8 @@ sealed class AdScreen
 {
     public const int SortOrder = 200;
 
-    readonly GameObject root;
+    /// <summary>The overlay's canvas, shown only while an advert is up: a shown canvas that captures keys takes them all.</summary>
+    readonly GameObject canvas;
     readonly Panel ribbon;
     readonly Image picture;
     readonly Text kind, title, line, countdown;
@@ -19,9 +20,9 @@ sealed class AdScreen
     public AdScreen(World world, Action onClose, Action<HouseAdvert?> open)
     {
         var ui = new UiKit(null, null);
-        var canvas = UiKit.Canvas(world.Scenes.Persistent, "AdvertScreen", SortOrder);
+        canvas = UiKit.Canvas(world.Scenes.Persistent, "AdvertScreen", SortOrder);
         canvas.GetComponent<Canvas>()!.CapturesKeys = true;
-        root = UiKit.Panel(canvas, "AdvertOverlay", Place.Fill(), new Color(10, 14, 22, 235), blocksPointer: true);
+        var root = UiKit.Panel(canvas, "AdvertOverlay", Place.Fill(), new Color(10, 14, 22, 235), blocksPointer: true);
         var card = UiKit.Card(root, "AdCard", Place.Centre(1240f, 660f, 0f, 40f), Palette.Card, Palette.CardEdge);
         ribbon = UiKit.Panel(card, "AdRibbon", Place.Fill(0f, 0f, 0f, 550f), Palette.Sky, 28f).GetComponent<Panel>()!;
         kind = UiKit.Label(ribbon.GameObject, "AdKind", Place.Fill(30f, 0f, 30f, 0f), "", 48f, Color.White, align: TextAlign.Left, outline: true);
@@ -34,7 +35,7 @@ sealed class AdScreen
         countdown = UiKit.Label(root, "AdCountdown", Place.TopRight(330f, 40f, 480f, 80f), "", 46f, Color.White, align: TextAlign.Right, outline: true);
         close = ui.Control(root, "AdClose", Place.TopRight(50f, 30f, 260f, 100f), onClose, "CLOSE", Palette.Plain);
         world.Ui.Bind(InputAction.Pause, close);
-        root.SetActive(false);
+        canvas.SetActive(false);
     }
 
     public void Show(FullScreenAdvert ad)
@@ -51,7 +52,7 @@ sealed class AdScreen
         line.Content = house?.Line ?? "";
         picture.Picture = house?.Picture;
         ribbon.Color = house?.Accent ?? Palette.Sky;
-        root.SetActive(true);
+        canvas.SetActive(true);
     }
 
     public void Countdown(string text, bool closable)
@@ -60,7 +61,7 @@ sealed class AdScreen
         close.Color = closable ? Palette.Stop : Palette.Plain;
     }
 
-    public void Hide() => root.SetActive(false);
+    public void Hide() => canvas.SetActive(false);
 }
 
 /// <summary>The banner slots: one object per banner view, anchored in its corner at its size, scaled with the UI.</summary>

@@ -80,3 +80,23 @@ public class RewardedTests
         Assert.True(Ads_Manager.getInterstitial_Reward);
     }
 }
+
+/// <summary>The overlay as a keyboard player meets it.</summary>
+public class AdvertKeyboardTests
+{
+    [Fact]
+    public void Escape_closes_the_advert_on_screen_instead_of_pausing_the_level_and_then_pauses_it_again()
+    {
+        var play = AdsPlay.InLevel();
+        play.Pass("click lvlStart\nframes 2\ncall Ads_Manager.ShowInterstitial\nframes 2\nkey Escape\nframes 2\nexpect-active pauseMenu false");
+        Assert.Equal("interstitial", play.OnScreen());
+
+        play.Pass("wait 3\nkey Escape\nwait 0.5\nexpect-active pauseMenu false");
+        Assert.Null(play.OnScreen());
+        play.Pass("call GameManager.WatchRewarded TimeReward\nframes 2\nkey Escape\nwait 0.5\nexpect-active pauseMenu false");
+        Assert.Null(play.OnScreen());
+        Assert.Equal("TimeReward", Ads_Manager.Ingame_RewardType);
+
+        play.Pass("key Escape\nwait 0.5\nexpect-active pauseMenu true");
+    }
+}
