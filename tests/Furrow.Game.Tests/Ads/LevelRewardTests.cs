@@ -55,6 +55,20 @@ public class LevelRewardTests
         Assert.False(Ads_Manager.getInterstitial_Reward);
     }
 
+    [Fact]
+    public void Double_coins_on_the_completion_menu_pays_the_level_reward_twice_and_closed_early_once()
+    {
+        foreach (bool watch in (bool[])[true, false])
+        {
+            var play = AdsPlay.InLevel(storedLevel: 0);
+            Levels.LevelRun.Complete(play.Play, 0);
+            play.Pass("click ShowCompletedScreen\nwait 1\nads close\nwait 0.5\nexpect-active levelCompleteMenu true\nexpect-pref coin_collect 40");
+            play.Pass($"click WatchRewarded:DoubleReward\nframes 2\nads {(watch ? "finish" : "close")}\nwait 0.3");
+            int paid = watch ? 2 * GameManager.LevelReward : GameManager.LevelReward;
+            play.Pass($"expect-pref coin_collect {paid}\nexpect-text lvlcoins {paid}");
+        }
+    }
+
     [Theory]
     [InlineData("FreeCash")]
     [InlineData("Unlock_SugerMode")]
