@@ -28,6 +28,8 @@ public sealed class AdvertNetwork : Component
     BannerSlots? slots;
     double shownAt;
     bool earned;
+    int shownLeft = -1;
+    bool shownClosable;
 
     /// <summary>Whether loads asked for from now on fill.</summary>
     public bool Fill { get; set; } = true;
@@ -131,6 +133,7 @@ public sealed class AdvertNetwork : Component
         CountShow(ad.Format);
         shownAt = Time.UnscaledTime;
         earned = false;
+        shownLeft = -1;
         screen!.Show(ad);
         Refresh();
         var value = new AdValue("USD", random.Next(1_000, 40_000));
@@ -198,20 +201,20 @@ public sealed class AdvertNetwork : Component
         }
     }
 
+    /// <summary>Runs the countdown of the advert on screen; its text changes once a second, not every frame.</summary>
     void Refresh()
     {
         if (OnScreen is not { } ad) return;
         double elapsed = Time.UnscaledTime - shownAt;
-        if (IsRewarded(ad))
-        {
-            if (elapsed >= RewardedLength) Earn(ad);
-            screen!.Countdown(earned ? "Reward earned" : $"Reward in {Math.Ceiling(RewardedLength - elapsed):0} s", closable: true);
-        }
-        else
-        {
-            bool closable = elapsed >= ClosableAfter;
-            screen!.Countdown(closable ? "" : $"Close in {Math.Ceiling(ClosableAfter - elapsed):0} s", closable);
-        }
+        bool rewarded = IsRewarded(ad);
+        if (rewarded && elapsed >= RewardedLength) Earn(ad);
+        double length = rewarded ? RewardedLength : ClosableAfter;
+        int left = earned ? 0 : (int)Math.Max(0, Math.Ceiling(length - elapsed));
+        bool closable = rewarded || left == 0;
+        if (left == shownLeft && closable == shownClosable) return;
+        (shownLeft, shownClosable) = (left, closable);
+        string text = rewarded ? earned ? "Reward earned" : $"Reward in {left} s" : closable ? "" : $"Close in {left} s";
+        screen!.Countdown(text, closable);
     }
 
     protected override void OnFocus(bool hasFocus)

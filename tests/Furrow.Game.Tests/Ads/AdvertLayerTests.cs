@@ -101,6 +101,15 @@ public class AdvertLayerTests
     }
 
     [Fact]
+    public void With_adverts_removed_the_menu_still_opens_on_the_app_open_advert_and_shows_no_banner()
+    {
+        var play = AdsPlay.AtMenu(p => p.SetInt(PrefKeys.AdsUnlock, 1));
+        Assert.Equal(1, play.Shows("appOpen"));
+        Assert.Equal(0, play.Shows("banner"));
+        Assert.Equal("none", play.Banner("bottomLeft"));
+    }
+
+    [Fact]
     public void ShowInterstitial_before_the_load_completes_shows_nothing_and_asks_afresh_while_Show_Admob_asks_nothing()
     {
         var play = new AdsPlay();
