@@ -109,6 +109,18 @@ public class AdvertLayerTests
         Assert.Equal("none", play.Banner("bottomLeft"));
     }
 
+    [Theory]
+    [InlineData("ads latency -1", "0 or more")]
+    [InlineData("ads latency soon", "0 or more")]
+    [InlineData("ads fill maybe", "usage: ads")]
+    [InlineData("ads", "usage: ads")]
+    public void A_misused_ads_command_ends_the_script_with_a_clear_error(string command, string says)
+    {
+        var run = new AdsPlay().Play.Run(command + "\nquit");
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains(says, run.Lines.Single().GetProperty("error").GetString());
+    }
+
     [Fact]
     public void ShowInterstitial_before_the_load_completes_shows_nothing_and_asks_afresh_while_Show_Admob_asks_nothing()
     {
