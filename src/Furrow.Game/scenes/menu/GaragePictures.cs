@@ -23,9 +23,6 @@ public sealed class ModelledTractors : Component
     /// <summary>Turned to show the bonnet and the near side, as a showroom would.</summary>
     const float Yaw = -35f;
 
-    /// <summary>The pictures of a process: the model is drawn once however often the menu loads.</summary>
-    internal static Texture[]? modelled;
-
     public Texture[] Pictures { get; set; } = [];
     public GameArt? Art { get; set; }
     bool done;
@@ -33,11 +30,14 @@ public sealed class ModelledTractors : Component
     protected override void OnFrame()
     {
         if (done || Art == null) return;
-        if (modelled == null)
+        // Drawn once a world, however often the menu loads.
+        var drawn = World.State<DrawnTractors>();
+        if (drawn.Pictures == null)
         {
             if (World.Rendering.Pictures is not { } drawer) return;
-            modelled = Draw(drawer, Art);
+            drawn.Pictures = Draw(drawer, Art);
         }
+        var modelled = drawn.Pictures;
         done = true;
         var gui = GUIManager.instance;
         for (int i = 0; i < Pictures.Length && i < modelled.Length; i++)
@@ -58,4 +58,10 @@ public sealed class ModelledTractors : Component
         }
         return pictures;
     }
+}
+
+/// <summary>The garage's pictures of the model, kept by the world once drawn.</summary>
+public sealed class DrawnTractors
+{
+    public Texture[]? Pictures { get; set; }
 }
