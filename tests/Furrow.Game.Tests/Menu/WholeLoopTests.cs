@@ -1,5 +1,5 @@
 using Furrow.Engine;
-using Furrow.Game.Tests.Play;
+using Furrow.Game.Tests.Playthrough;
 using Xunit.Abstractions;
 
 namespace Furrow.Game.Tests.Menu;
