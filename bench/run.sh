@@ -61,6 +61,7 @@ echo "cold start to the splash..." >&2
 firsts=()
 for i in 1 2 3 4 5; do
     start_game "$work/cold$i" xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" --size 1280x720
+    send frames 2
     ask print scene
     stop_game
     firsts+=("$(grep -o 'First frame after [0-9]* ms' "$work/cold$i.log" | grep -o '[0-9]*' | head -1 || echo '?')")

@@ -31,7 +31,7 @@ internal sealed class ActionBindings
     }
 
     /// <summary>The first shown, interactable control bound to <paramref name="action"/>; on <paramref name="capture"/> only, when given.</summary>
-    public Button? FirstUsable(InputAction action, Canvas? capture)
+    public Button? FirstUsable(InputAction action, Canvas? capture = null)
     {
         var list = bound[(int)action];
         list.RemoveAll(static b => b.IsDestroyed);

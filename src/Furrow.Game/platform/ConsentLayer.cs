@@ -81,6 +81,8 @@ public sealed class ConsentLayer : Component, IConsentSdk
 
     void Decide(ConsentRequestParameters parameters)
     {
+        if (parameters.ConsentDebugSettings is { DebugGeography: not DebugGeography.Disabled } debug && !debug.TestDeviceHashedIds.Contains(DeviceHashedId))
+            Log.Info($"Consent debug geography not applied: this machine is test device {DeviceHashedId}, not among the settings' test devices");
         bool asked = InsideArea(parameters.ConsentDebugSettings) && !parameters.TagForUnderAgeOfConsent;
         formAvailable = asked;
         status = Answer != null ? ConsentStatus.Obtained : asked ? ConsentStatus.Required : ConsentStatus.NotRequired;

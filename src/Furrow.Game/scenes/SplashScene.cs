@@ -24,13 +24,13 @@ public static class SplashScene
         gdpr.AddComponent<GDPRScript>(g => { g.adsManager = ads.GetComponent<Ads_Manager>(); g.Enabled = false; });
         scene.Create("splashLoading").AddComponent<splashLoading>(s => { s.ads = ads; s.Gdpr = gdpr; });
 
-        Art(scene, GameArt.ForScene());
+        Art(scene);
     }
 
     /// <summary>The advert layer's component goes on <paramref name="ads"/> here, placed disabled: the boot enables it after 1 s.</summary>
     static void AddAdvertLayer(GameObject ads) => ads.AddComponent<Ads_Manager>(a => a.Enabled = false);
 
-    static void Art(Scene scene, GameArt art)
+    static void Art(Scene scene)
     {
         var canvas = UiKit.Canvas(scene, "SplashCanvas", 0);
         var backdrop = UiKit.Panel(canvas, "Backdrop", Place.Fill(), new Color(92, 160, 224));
@@ -42,7 +42,7 @@ public static class SplashScene
 
         UiKit.Label(canvas, "Title", Place.Top(1400f, 220f, 80f), "FURROW", 190f, Palette.Gold, outline: true);
         UiKit.Label(canvas, "Subtitle", Place.Top(1400f, 80f, 290f), "Farm the land, one job at a time", 58f, Color.White, outline: true);
-        UiKit.Picture(canvas, "Tractor", Place.Centre(560f, 374f, 0f, 120f), art.TractorPictures[0]);
+        UiKit.Picture(canvas, "Tractor", Place.Centre(560f, 374f, 0f, 120f), TractorPicture.Draw(Liveries.All[0]));
 
         UiKit.Label(canvas, "LoadingText", Place.Bottom(900f, 60f, 132f), "Loading…", 44f, Color.White, outline: true);
         var track = UiKit.Panel(canvas, "LoadingBar", Place.Bottom(1000f, 48f, 70f), Palette.Track, 24f);
