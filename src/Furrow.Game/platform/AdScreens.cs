@@ -73,7 +73,7 @@ sealed class BannerSlots(World world)
 
     readonly GameObject canvas = UiKit.Canvas(world.Scenes.Persistent, "AdvertBanners", SortOrder);
 
-    public GameObject Create(AdSize size, AdPosition position, Action<HouseAdvert?> open)
+    public GameObject Create(AdSize size, AdPosition position)
     {
         float w = size.Width * LayoutPerDp, h = size.Height * LayoutPerDp;
         var (ax, ay) = position switch
@@ -87,16 +87,13 @@ sealed class BannerSlots(World world)
             _ => (0.5f, 0.5f),
         };
         var slot = canvas.CreateChild($"Banner{size.Width}x{size.Height}{position}");
-        Button? button = null;
-        button = slot.AddComponent<Button>(b =>
+        slot.AddComponent<Button>(b =>
         {
             var p = Place.At(ax, ay, w, h);
             (b.Anchor, b.Pivot, b.Offset, b.Size) = (p.Anchor, p.Pivot, p.Offset, p.Size);
             b.CornerRadius = 6f;
             b.Color = Palette.Card;
-            b.OnClick = () => open(button?.GameObject.GetComponent<BannerContent>()?.House);
         });
-        slot.AddComponent<BannerContent>();
         bool large = h > 200f;
         if (large)
         {
@@ -116,11 +113,10 @@ sealed class BannerSlots(World world)
         return slot;
     }
 
-    /// <summary>Puts a loaded house advert into its slot.</summary>
-    public static void Fill(GameObject slot, HouseAdvert house)
+    /// <summary>Puts a loaded house advert into its slot; pressing the slot then opens the advert's page.</summary>
+    public static void Fill(GameObject slot, HouseAdvert house, Action<HouseAdvert?> open)
     {
-        if (slot.GetComponent<BannerContent>() is { } content) content.House = house;
-        if (slot.GetComponent<Button>() is { } b) b.Color = Palette.Card;
+        if (slot.GetComponent<Button>() is { } b) b.OnClick = () => open(house);
         foreach (var child in slot.Children)
         {
             switch (child.Name)
@@ -131,10 +127,4 @@ sealed class BannerSlots(World world)
             }
         }
     }
-}
-
-/// <summary>The house advert a banner slot shows, for its click.</summary>
-sealed class BannerContent : Component
-{
-    public HouseAdvert? House { get; set; }
 }

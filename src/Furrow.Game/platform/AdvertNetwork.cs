@@ -37,7 +37,6 @@ public sealed class AdvertNetwork : Component
     public double? Latency { get; set; }
     /// <summary>The next full-screen show fails to present.</summary>
     public bool FailNextShow { get; set; }
-    public bool IsInitialized { get; private set; }
     /// <summary>The full-screen advert on screen, if any.</summary>
     public FullScreenAdvert? OnScreen { get; private set; }
     public IReadOnlyList<BannerView> Banners => banners;
@@ -66,17 +65,14 @@ public sealed class AdvertNetwork : Component
         screen = new AdScreen(World, Close, Open);
     }
 
-    public void Initialize(Action onComplete)
-    {
-        IsInitialized = true;
-        Post(onComplete);
-    }
+    /// <summary>Sets the network up; it serves loads at once, and <paramref name="onComplete"/> hears next frame.</summary>
+    public void Initialize(Action onComplete) => Post(onComplete);
 
     // ---- creating and loading ---------------------------------------------------------------
 
     public BannerView CreateBanner(string adUnitId, AdSize size, AdPosition position)
     {
-        var view = new BannerView(this, adUnitId, size, position, slots!.Create(size, position, Open));
+        var view = new BannerView(this, adUnitId, size, position, slots!.Create(size, position));
         banners.Add(view);
         return view;
     }
@@ -175,7 +171,7 @@ public sealed class AdvertNetwork : Component
         Post(() => ad.Earned(new Reward("coins", 1)));
     }
 
-    void Open(HouseAdvert? house)
+    internal void Open(HouseAdvert? house)
     {
         if (house != null) World.Platform.OpenUrl(house.Url);
     }

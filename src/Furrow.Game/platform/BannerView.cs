@@ -43,7 +43,7 @@ public sealed class BannerView
             if (error != null) { failed = true; return; }
             loaded = true;
             House = house;
-            BannerSlots.Fill(slot, house!);
+            BannerSlots.Fill(slot, house!, network.Open);
             Refresh();
             OnBannerAdLoaded?.Invoke();
         });
