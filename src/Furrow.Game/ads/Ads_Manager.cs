@@ -111,7 +111,7 @@ public sealed partial class Ads_Manager : IAdvertLayer
             // The app-open advert is a nicety: the other formats still load.
         }
         isAdInitialized = true;
-        if (!Step(() => Network.Initialize(() => { }))) return;
+        Step(() => Network.Initialize(() => { }));
 
         bool removed;
         try { removed = AdsRemoved; }
