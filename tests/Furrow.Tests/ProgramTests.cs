@@ -17,7 +17,7 @@ public class ProgramTests
             click OpenWheatPanel
             frames 1
             click selectLevel:0
-            wait 1.6
+            wait 2.5
             print scene
             click lvlStart
             frames 1
@@ -38,7 +38,7 @@ public class ProgramTests
         Assert.DoesNotContain("brakeBtn", ui.Keys);
         var tractor = run.Lines[3].GetProperty("object");
         Assert.True(tractor.GetProperty("position")[0].GetSingle() > 0.1f, "the accelerator did not move the tractor");
-        Assert.Equal(1 + 186 + 1 + 96 + 1 + 30, run.Lines[4].GetProperty("frames").GetInt32());
+        Assert.Equal(1 + 186 + 1 + 150 + 1 + 30, run.Lines[4].GetProperty("frames").GetInt32());
         Assert.True(File.Exists(Path.Combine(dir.Path, "furrow.log")));
     }
 

@@ -25,10 +25,10 @@ public partial class GUIManager
     {
         try
         {
-            if (Stored(PrefKeys.FlowerRewardsNum) == VideosToUnlock) Show(FlowerLock, false);
-            if (Stored(PrefKeys.SugerRewardsNum) == VideosToUnlock) Show(SugarLock, false);
+            disableflowerLock();
+            disableSugerLock();
             if (Stored(PrefKeys.CottonRewardsNum) == VideosToUnlock) Show(CottonLock, false);
-            if (Stored(PrefKeys.AllTractorRewardsNum) == VideosToUnlock) Show(unlockalltractor, false);
+            disableUnlockTractor();
         }
         catch (Exception e) { Quiet(this, nameof(CheckUnlockedModes), e); }
         setModeLockBtns();

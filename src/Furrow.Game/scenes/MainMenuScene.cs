@@ -25,6 +25,8 @@ public static class MainMenuScene
         var canvas = UiKit.Canvas(scene, "MenuCanvas", 1);
         MenuBackdrop.Build(canvas);
         var menu = new MenuBuild(gui, ui, art, canvas);
+        // Under every panel's pop-ups, so that a pop-up's backdrop dims the coins too.
+        MenuShell.BuildTopBar(menu);
         MenuShell.BuildMain(menu);
         GarageScreen.Build(menu);
         ModeScreens.Build(menu);
@@ -32,7 +34,6 @@ public static class MainMenuScene
         var onTop = menu with { Canvas = popups };
         OfferScreens.Build(onTop);
         MenuShell.BuildPopups(onTop);
-        MenuShell.BuildTopBar(menu);
         MenuInput.Bind(world, menu);
     }
 }

@@ -158,12 +158,14 @@ internal sealed class DesktopHost : IHost, IDriverHost
         screenshots = new Screenshots();
         pictures = new ModelPictures(renderer);
         world.Rendering.Pictures = pictures;
+        world.Platform.Clipboard = Raylib.SetClipboardText;
         return true;
     }
 
     void Close()
     {
         world.Rendering.Pictures = null;
+        world.Platform.Clipboard = null;
         LogPeakMemory();
         pictures?.Dispose();
         screenshots?.Dispose();

@@ -206,3 +206,47 @@ public class GarageAndOffersTests
         Assert.Equal(1, ads.Count(nameof(IAdvertLayer.RemoveAds)));
     }
 }
+
+/// <summary>The garage's pictures when the host can draw models.</summary>
+public class GaragePictureTests
+{
+    sealed class RecordingPictures : IModelPictures
+    {
+        public List<(Texture Target, IReadOnlyList<ModelPart> Parts)> Drawn { get; } = [];
+        public void Draw(Texture target, Mesh mesh, Material material, float yawDegrees) => Drawn.Add((target, [new(mesh, material, default)]));
+        public void Draw(Texture target, IReadOnlyList<ModelPart> parts, float yawDegrees) => Drawn.Add((target, parts));
+    }
+
+    [Fact]
+    public void With_a_picture_drawer_the_garage_shows_the_level_tractor_model_in_each_livery_drawn_once_a_world()
+    {
+        var (play, _) = Open();
+        var drawer = new RecordingPictures();
+        play.World.Rendering.Pictures = drawer;
+        play.Pass("frames 2\nclick play\nframes 1");
+        var art = Art.GameArt.ForScene();
+        Assert.Equal(9, drawer.Drawn.Count);
+        for (int i = 0; i < 9; i++)
+        {
+            var (target, parts) = drawer.Drawn[i];
+            Assert.Same(target, Gui.tractorSprtes[i]);
+            Assert.Equal(7, parts.Count);
+            Assert.Equal(["TractorBody", "TractorCab", "TractorTrim"], parts.Take(3).Select(p => p.Mesh.Name));
+            Assert.Same(art.Liveries[i], parts[0].Material.MainTexture);
+        }
+        Assert.Same(Gui.tractorSprtes[0], Gui.tractorImg!.Picture);
+        // The menu again: the pictures are there already.
+        play.World.Scenes.LoadNow(SceneNames.MainMenu);
+        play.Pass("frames 2");
+        Assert.Equal(9, drawer.Drawn.Count);
+        Assert.Same(drawer.Drawn[3].Target, Gui.tractorSprtes[3]);
+    }
+
+    [Fact]
+    public void Without_a_picture_drawer_the_garage_shows_the_drawn_side_views()
+    {
+        var (play, _) = Open();
+        play.Pass("frames 2\nclick play\nframes 1");
+        Assert.Equal(Art.GameArt.ForScene().TractorPictures, Gui.tractorSprtes);
+    }
+}

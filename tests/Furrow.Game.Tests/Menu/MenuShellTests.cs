@@ -167,6 +167,10 @@ public class MenuShellTests
         string mail = journal.Opened.Single();
         Assert.StartsWith("mailto:?subject=Furrow%3A%20farm%20the%20land", mail);
         Assert.Contains("&body=https%3A%2F%2Fstore.furrow.example.org", mail);
+        var platform = play.Pass("print platform").Single().GetProperty("platform");
+        Assert.Equal(3, platform.GetProperty("shares").GetArrayLength());
+        Assert.Equal("Share Via", platform.GetProperty("shares")[2].GetProperty("chooser").GetString());
+        Assert.Equal(mail, platform.GetProperty("opened")[0].GetString());
     }
 
     [Fact]

@@ -7,10 +7,10 @@ namespace Furrow.Game.Scenes;
 /// then (and without a window) the drawn side views.</summary>
 static class GaragePictures
 {
-    public static Texture[] Make(GameArt art, GameObject panel)
+    public static Texture[] Make(GameArt art, GameObject owner)
     {
         var pictures = (Texture[])art.TractorPictures.Clone();
-        panel.AddComponent<ModelledTractors>(m => { m.Pictures = pictures; m.Art = art; });
+        owner.AddComponent<ModelledTractors>(m => { m.Pictures = pictures; m.Art = art; });
         return pictures;
     }
 }

@@ -30,11 +30,12 @@ static class MenuShell
         gui.mainPanel = main;
         UiKit.Label(main, "Title", Place.Top(1400f, 210f, 150f), "FURROW", 190f, Palette.Gold, outline: true);
         UiKit.Label(main, "Subtitle", Place.Top(1400f, 76f, 350f), "Farm the land, one job at a time", 56f, Color.White, outline: true);
-        var tractor = UiKit.Picture(main, "Tractor", Place.Centre(450f, 300f, -560f, 60f), null);
+        var tractor = UiKit.Picture(main, "Tractor", Place.Centre(450f, 300f, -560f, 10f), null);
         tractor.GameObject.AddComponent<ChosenTractorPicture>(p => p.Gui = gui);
 
         ui.Control(main, Place.Centre(560f, 170f, 0f, 40f), gui.play, "PLAY", Palette.Go, icons.Play);
         ui.Control(main, Place.Centre(420f, 120f, 0f, 210f), gui.OpenStorePanel, "OFFERS", Palette.Video, icons.Gift);
+        ui.Control(main, Place.Centre(470f, 100f, -560f, 225f), gui.ShowOfferPanel, "AllTractorsOffer", "FREE TRACTORS", Palette.Video, icons.Video);
 
         var row = UiKit.Panel(main, "Links", Place.Bottom(1280f, RoundSize + 60f, 40f), Color.Clear);
         var share = row.AddComponent<ShareBtn>();

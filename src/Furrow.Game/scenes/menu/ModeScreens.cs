@@ -82,7 +82,7 @@ static class ModeScreens
         };
         var panel = UiKit.Panel(m.Canvas, name, Place.Fill(), Color.Clear);
         panel.SetActive(false);
-        UiKit.Label(panel, "Title", Place.Top(1400f, 130f, 40f), ModeTitles[index] + " — LEVELS", 96f, Palette.Gold, outline: true);
+        UiKit.Label(panel, "Title", Place.Top(1400f, 130f, 40f), ModeTitles[index], 96f, Palette.Gold, outline: true);
         m.BackControls.Add(ui.Control(panel, Place.TopLeft(40f, 36f, 128f, 128f), close, "", Palette.Sky, icons.Back));
 
         var frame = UiKit.Panel(panel, "ListFrame", Place.Centre(ListWidth + 40f, LevelSize + 80f, 0f, -10f), new Color(40, 60, 36, 150), 36f);
