@@ -42,6 +42,18 @@ public class LevelRewardTests
     }
 
     [Fact]
+    public void Respawn_and_skip_closed_early_leave_the_level_as_it_was()
+    {
+        var play = Started(limit: 1);
+        play.Pass("wait 1.1\nexpect-active respawnPanel true\nclick Respawn\nframes 2\nads close\nwait 0.5\nexpect-active respawnPanel true");
+        Assert.Equal(0, play.Play.Gm.levelTime);
+
+        play.Pass("click LvlFailed\nwait 3\nclick ShowFailedScreen\nwait 0.5\nads close\nwait 0.5\nexpect-active failpanel true");
+        play.Pass("click WatchRewarded:SkipLevel\nframes 2\nads close\nwait 3\nexpect-scene GamePlay\nexpect-active failpanel true\nexpect-pref levelNumber 5");
+        Assert.Equal("SkipLevel", Ads_Manager.Ingame_RewardType);
+    }
+
+    [Fact]
     public void DoubleReward_pays_the_level_coins_once_more_and_SkipLevel_opens_and_loads_the_next_level()
     {
         var play = Started();
