@@ -13,19 +13,19 @@ public sealed partial class Ads_Manager
 
     void RequestLargeBanner()
     {
-        try { Request(ref largebannerView, bannerID, AdSize.MediumRectangle, bannerLargePosition, HandleLargeBannerAdLoaded); }
+        try { Request(ref largebannerView, bannerID, BannerSize.MediumRectangle, bannerLargePosition, HandleLargeBannerAdLoaded); }
         catch (Exception e) { Log.Warning("Failed to Load" + e); }
     }
 
     void RequestLargeBannerBL()
     {
-        try { Request(ref largebannerViewBL, bannerID, AdSize.MediumRectangle, bannerLargePositionBL, HandleLargeBannerAdLoadedBL); }
+        try { Request(ref largebannerViewBL, bannerID, BannerSize.MediumRectangle, bannerLargePositionBL, HandleLargeBannerAdLoadedBL); }
         catch (Exception e) { Log.Warning("Failed to Load" + e); }
     }
 
-    void RequestSmall(ref BannerView? view, string unit, AdPosition position, Action loaded)
+    void RequestSmall(ref BannerView? view, string unit, BannerPosition position, Action loaded)
     {
-        try { Request(ref view, unit, AdSize.Banner, position, loaded); }
+        try { Request(ref view, unit, BannerSize.Standard, position, loaded); }
         catch (Exception)
         {
             // A small banner that cannot be made stays unshowable; the others go on.
@@ -33,12 +33,12 @@ public sealed partial class Ads_Manager
     }
 
     /// <summary>Drops the view held before (without destroying it), makes a new one, loads it and hides it at once.</summary>
-    void Request(ref BannerView? view, string unit, AdSize size, AdPosition position, Action loaded)
+    void Request(ref BannerView? view, string unit, BannerSize size, BannerPosition position, Action loaded)
     {
         view = null;
         view = Network.CreateBanner(unit, size, position);
-        view.OnBannerAdLoaded += loaded;
-        view.LoadAd(CreateAdRequest());
+        view.Loaded += loaded;
+        view.Load(CreateAdRequest());
         view.Hide();
     }
 

@@ -14,12 +14,12 @@ public sealed partial class Ads_Manager
             if (!reqRewardedAdVideo) return;
             rewardedAd = null;
             rewardedAd = Network.CreateRewarded(rewardedID);
-            rewardedAd.OnAdLoaded += HandleRewardedAdLoaded;
-            rewardedAd.OnAdOpening += HandleRewardedAdOpening;
-            rewardedAd.OnAdFailedToShow += HandleRewardedAdFailedToShow;
-            rewardedAd.OnUserEarnedReward += HandleUserEarnedReward;
-            rewardedAd.OnAdClosed += HandleRewardedAdClosed;
-            rewardedAd.LoadAd(CreateAdRequest());
+            rewardedAd.Loaded += HandleRewardedAdLoaded;
+            rewardedAd.Opening += HandleRewardedAdOpening;
+            rewardedAd.FailedToShow += HandleRewardedAdFailedToShow;
+            rewardedAd.EarnedReward += HandleUserEarnedReward;
+            rewardedAd.Closed += HandleRewardedAdClosed;
+            rewardedAd.Load(CreateAdRequest());
             reqRewardedAdVideo = false;
         }
         catch (Exception e)
@@ -69,20 +69,20 @@ public sealed partial class Ads_Manager
     // ---- rewarded interstitial --------------------------------------------------------------
 
     void RequestRewardedInterstitial() =>
-        Network.LoadRewardedInterstitial(rewardedInterstitialId, new AdRequest(), AdLoadCallback);
+        Network.LoadRewardedInterstitial(rewardedInterstitialId, new AdvertRequest(), AdLoadCallback);
 
     /// <summary>Keeps a newly loaded rewarded interstitial; a load error is dropped without a word.</summary>
-    void AdLoadCallback(RewardedInterstitialAd? ad, AdError? error)
+    void AdLoadCallback(RewardedInterstitial? ad, AdvertError? error)
     {
         if (error != null || ad == null) return;
         rewardedInterstitialAd = ad;
-        ad.OnAdFullScreenContentFailed += HandleAdFailedToPresent;
-        ad.OnAdFullScreenContentOpened += HandleAdDidPresent;
-        ad.OnAdFullScreenContentClosed += HandleAdDidDismiss;
-        ad.OnAdPaid += HandlePaidEvent;
+        ad.FailedToPresent += HandleAdFailedToPresent;
+        ad.Presented += HandleAdDidPresent;
+        ad.Dismissed += HandleAdDidDismiss;
+        ad.Paid += HandlePaidEvent;
     }
 
-    void HandleAdFailedToPresent(AdError error) { }
+    void HandleAdFailedToPresent(AdvertError error) { }
 
     void HandleAdDidPresent() { }
 

@@ -13,21 +13,21 @@ public sealed partial class Ads_Manager : IAdvertLayer
 {
     public string appOpnId = GameSettings.AppOpenUnit;
     public bool isShowingAd;
-    public AppOpenAd? adAppOpen;
+    public AppOpenAdvert? adAppOpen;
     public string bannerID = GameSettings.BannerUnit;
     public string bannerID2 = GameSettings.BannerUnit2;
     public string rewardedID = GameSettings.RewardedUnit;
-    public AdPosition bannerSmallPosition = AdPosition.Top;
-    public AdPosition bannerSmallPositionTR = AdPosition.TopRight;
-    public AdPosition bannerSmallPositionBL = AdPosition.BottomLeft;
-    public AdPosition bannerSmallPositionBR = AdPosition.BottomRight;
-    public AdPosition bannerLargePosition = AdPosition.BottomRight;
-    public AdPosition bannerLargePositionBL = AdPosition.BottomLeft;
-    public RewardedAd? rewardedAd;
+    public BannerPosition bannerSmallPosition = BannerPosition.Top;
+    public BannerPosition bannerSmallPositionTR = BannerPosition.TopRight;
+    public BannerPosition bannerSmallPositionBL = BannerPosition.BottomLeft;
+    public BannerPosition bannerSmallPositionBR = BannerPosition.BottomRight;
+    public BannerPosition bannerLargePosition = BannerPosition.BottomRight;
+    public BannerPosition bannerLargePositionBL = BannerPosition.BottomLeft;
+    public RewardedVideo? rewardedAd;
     public string interstitialID = GameSettings.InterstitialUnit;
     // enableTestMode (set in the scene) sits with the consent flow's view of the layer, in core/.
     public BannerView? smallbannerView, smallbannerViewTR, smallbannerViewBL, smallbannerViewBR, largebannerView, largebannerViewBL;
-    public InterstitialAd? interstitial;
+    public Interstitial? interstitial;
     public bool SmallBannerOnceLoaded, SmallBannerOnceLoadedTR, SmallBannerOnceLoadedBL, SmallBannerOnceLoadedBR, LargeBannerOnceLoaded, LargeBannerOnceLoadedBL;
     /// <summary>Initialisation has run (it runs at most once a process).</summary>
     public bool isAdInitialized;
@@ -37,7 +37,7 @@ public sealed partial class Ads_Manager : IAdvertLayer
     public bool isSmallBannerBLShow { get; private set; }
     /// <summary>The small bottom-right banner is showing.</summary>
     public bool isSmallBannerBRShow { get; private set; }
-    public RewardedInterstitialAd? rewardedInterstitialAd;
+    public RewardedInterstitial? rewardedInterstitialAd;
     public string rewardedInterstitialId = GameSettings.RewardedInterstitialUnit;
 
     AdvertNetwork? network;
@@ -164,7 +164,7 @@ public sealed partial class Ads_Manager : IAdvertLayer
         return false;
     }
 
-    static AdRequest CreateAdRequest() => new();
+    static AdvertRequest CreateAdRequest() => new();
 
     // ---- interstitial -----------------------------------------------------------------------
 
@@ -173,8 +173,8 @@ public sealed partial class Ads_Manager : IAdvertLayer
         try
         {
             interstitial = Network.CreateInterstitial(interstitialID);
-            interstitial.LoadAd(new AdRequest());
-            interstitial.OnAdClosed += HandleInterstitialClosed;
+            interstitial.Load(new AdvertRequest());
+            interstitial.Closed += HandleInterstitialClosed;
         }
         catch (Exception e)
         {
@@ -233,7 +233,7 @@ public sealed partial class Ads_Manager : IAdvertLayer
         }
         try
         {
-            if (interstitial != null) interstitial.OnAdClosed -= HandleInterstitialClosed;
+            if (interstitial != null) interstitial.Closed -= HandleInterstitialClosed;
             interstitial = null;
             RequestInterstitial();
         }
@@ -247,11 +247,11 @@ public sealed partial class Ads_Manager : IAdvertLayer
 
     public void LoadAd()
     {
-        Network.LoadAppOpen(appOpnId, ScreenOrientation.LandscapeLeft, new AdRequest(), (ad, error) =>
+        Network.LoadAppOpen(appOpnId, ScreenOrientation.LandscapeLeft, new AdvertRequest(), (ad, error) =>
         {
             if (error != null || ad == null)
             {
-                Log.Info(string.Format(CultureInfo.InvariantCulture, "Failed to load the ad. (reason: {0})", error?.GetMessage()));
+                Log.Info(string.Format(CultureInfo.InvariantCulture, "Failed to load the ad. (reason: {0})", error?.Message));
                 return;
             }
             adAppOpen = ad;
@@ -264,11 +264,11 @@ public sealed partial class Ads_Manager : IAdvertLayer
         try
         {
             if (adAppOpen == null || isShowingAd) return;
-            adAppOpen.OnAdFullScreenContentClosed += HandleAdDidDismissFullScreenContent;
-            adAppOpen.OnAdFullScreenContentFailed += HandleAdFailedToPresentFullScreenContent;
-            adAppOpen.OnAdFullScreenContentOpened += HandleAdDidPresentFullScreenContent;
-            adAppOpen.OnAdImpressionRecorded += HandleAdDidRecordImpression;
-            adAppOpen.OnAdPaid += HandlePaidEvent;
+            adAppOpen.Dismissed += HandleAdDidDismissFullScreenContent;
+            adAppOpen.FailedToPresent += HandleAdFailedToPresentFullScreenContent;
+            adAppOpen.Presented += HandleAdDidPresentFullScreenContent;
+            adAppOpen.ImpressionRecorded += HandleAdDidRecordImpression;
+            adAppOpen.Paid += HandlePaidEvent;
             adAppOpen.Show();
         }
         catch (Exception e)
@@ -287,9 +287,9 @@ public sealed partial class Ads_Manager : IAdvertLayer
         ReloadAppOpen();
     }
 
-    void HandleAdFailedToPresentFullScreenContent(AdError error)
+    void HandleAdFailedToPresentFullScreenContent(AdvertError error)
     {
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "Failed to present the ad (reason: {0})", error.GetMessage()));
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Failed to present the ad (reason: {0})", error.Message));
         adAppOpen = null;
         ReloadAppOpen();
     }
@@ -308,7 +308,7 @@ public sealed partial class Ads_Manager : IAdvertLayer
 
     void HandleAdDidRecordImpression() => Log.Info("Recorded ad impression");
 
-    void HandlePaidEvent(AdValue value) =>
+    void HandlePaidEvent(PaidValue value) =>
         Log.Info(string.Format(CultureInfo.InvariantCulture, "Received paid event. (currency: {0}, value: {1}", value.CurrencyCode, value.Value));
 
     public void OnAppStateChanged(AppState state)

@@ -73,17 +73,17 @@ sealed class BannerSlots(World world)
 
     readonly GameObject canvas = UiKit.Canvas(world.Scenes.Persistent, "AdvertBanners", SortOrder);
 
-    public GameObject Create(AdSize size, AdPosition position)
+    public GameObject Create(BannerSize size, BannerPosition position)
     {
         float w = size.Width * LayoutPerDp, h = size.Height * LayoutPerDp;
         var (ax, ay) = position switch
         {
-            AdPosition.Top => (0.5f, 0f),
-            AdPosition.Bottom => (0.5f, 1f),
-            AdPosition.TopLeft => (0f, 0f),
-            AdPosition.TopRight => (1f, 0f),
-            AdPosition.BottomLeft => (0f, 1f),
-            AdPosition.BottomRight => (1f, 1f),
+            BannerPosition.Top => (0.5f, 0f),
+            BannerPosition.Bottom => (0.5f, 1f),
+            BannerPosition.TopLeft => (0f, 0f),
+            BannerPosition.TopRight => (1f, 0f),
+            BannerPosition.BottomLeft => (0f, 1f),
+            BannerPosition.BottomRight => (1f, 1f),
             _ => (0.5f, 0.5f),
         };
         var slot = canvas.CreateChild($"Banner{size.Width}x{size.Height}{position}");

@@ -16,7 +16,7 @@ public sealed class AdvertNetwork : Component
     /// <summary>A rewarded format plays this long before it earns its reward.</summary>
     public const double RewardedLength = 15.0;
 
-    sealed record PendingLoad(double Due, HouseAdvert? House, AdError? Error, Action<HouseAdvert?, AdError?> Done);
+    sealed record PendingLoad(double Due, HouseAdvert? House, AdvertError? Error, Action<HouseAdvert?, AdvertError?> Done);
 
     static readonly int FormatCount = Enum.GetValues<AdFormat>().Length;
 
@@ -70,35 +70,35 @@ public sealed class AdvertNetwork : Component
 
     // ---- creating and loading ---------------------------------------------------------------
 
-    public BannerView CreateBanner(string adUnitId, AdSize size, AdPosition position)
+    public BannerView CreateBanner(string adUnitId, BannerSize size, BannerPosition position)
     {
         var view = new BannerView(this, adUnitId, size, position, slots!.Create(size, position));
         banners.Add(view);
         return view;
     }
 
-    public InterstitialAd CreateInterstitial(string adUnitId) => new(this, adUnitId);
+    public Interstitial CreateInterstitial(string adUnitId) => new(this, adUnitId);
 
-    public RewardedAd CreateRewarded(string adUnitId) => new(this, adUnitId);
+    public RewardedVideo CreateRewarded(string adUnitId) => new(this, adUnitId);
 
-    public void LoadAppOpen(string adUnitId, ScreenOrientation orientation, AdRequest request, Action<AppOpenAd?, AdError?> done) =>
-        new AppOpenAd(this, adUnitId, orientation).Load(done);
+    public void LoadAppOpen(string adUnitId, ScreenOrientation orientation, AdvertRequest request, Action<AppOpenAdvert?, AdvertError?> done) =>
+        new AppOpenAdvert(this, adUnitId, orientation).Load(done);
 
-    public void LoadRewardedInterstitial(string adUnitId, AdRequest request, Action<RewardedInterstitialAd?, AdError?> done) =>
-        new RewardedInterstitialAd(this, adUnitId).Load(done);
+    public void LoadRewardedInterstitial(string adUnitId, AdvertRequest request, Action<RewardedInterstitial?, AdvertError?> done) =>
+        new RewardedInterstitial(this, adUnitId).Load(done);
 
     /// <summary>Starts a load; <paramref name="done"/> hears at the start of a frame after the latency.</summary>
-    internal void Load(AdFormat format, string adUnitId, Action<HouseAdvert?, AdError?> done)
+    internal void Load(AdFormat format, string adUnitId, Action<HouseAdvert?, AdvertError?> done)
     {
         requests[(int)format]++;
         if (string.IsNullOrWhiteSpace(adUnitId))
         {
             Log.Warning($"Advert network: a {format} load without an ad unit identifier fails; that advert stays unloaded");
-            Post(() => done(null, new AdError("Invalid ad unit identifier")));
+            Post(() => done(null, new AdvertError("Invalid ad unit identifier")));
             return;
         }
         double latency = Latency ?? MinLatency + random.NextDouble() * (MaxLatency - MinLatency);
-        var (house, error) = Fill ? (HouseAdverts.Pick(random), (AdError?)null) : (null, new AdError("No fill"));
+        var (house, error) = Fill ? (HouseAdverts.Pick(random), (AdvertError?)null) : (null, new AdvertError("No fill"));
         loads.Add(new PendingLoad(Time.UnscaledTime + latency, house, error, done));
     }
 
@@ -121,7 +121,7 @@ public sealed class AdvertNetwork : Component
         {
             if (ad.IsLoaded()) ad.MarkShown();
             Log.Info($"Advert network: {ad.Format} not shown: {problem}");
-            Post(() => ad.FailedToPresent(new AdError(problem)));
+            Post(() => ad.OnFailedToPresent(new AdvertError(problem)));
             return;
         }
         ad.MarkShown();
@@ -132,9 +132,9 @@ public sealed class AdvertNetwork : Component
         shownLeft = -1;
         screen!.Show(ad);
         Refresh();
-        var value = new AdValue("USD", random.Next(1_000, 40_000));
-        Post(ad.Presented);
-        Post(() => ad.Paid(value));
+        var value = new PaidValue("USD", random.Next(1_000, 40_000));
+        Post(ad.OnPresented);
+        Post(() => ad.OnPaid(value));
     }
 
     static bool IsRewarded(FullScreenAdvert ad) => ad.Format is AdFormat.Rewarded or AdFormat.RewardedInterstitial;
@@ -153,7 +153,7 @@ public sealed class AdvertNetwork : Component
         if (OnScreen is not { } ad) return;
         OnScreen = null;
         screen!.Hide();
-        Post(ad.Closed);
+        Post(ad.OnClosed);
     }
 
     /// <summary>Plays the advert on screen to its end (a rewarded one earns its reward), then closes it.</summary>
@@ -168,7 +168,7 @@ public sealed class AdvertNetwork : Component
     {
         if (earned || !IsRewarded(ad)) return;
         earned = true;
-        Post(() => ad.Earned(new Reward("coins", 1)));
+        Post(() => ad.OnEarned(new Reward("coins", 1)));
     }
 
     internal void Open(HouseAdvert? house)

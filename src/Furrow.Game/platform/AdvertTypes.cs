@@ -4,7 +4,7 @@ namespace Furrow.Game;
 public enum AdFormat { Banner, Interstitial, AppOpen, Rewarded, RewardedInterstitial }
 
 /// <summary>Where a banner is anchored on the screen.</summary>
-public enum AdPosition { Top = 0, Bottom = 1, TopLeft = 2, TopRight = 3, BottomLeft = 4, BottomRight = 5, Center = 6 }
+public enum BannerPosition { Top = 0, Bottom = 1, TopLeft = 2, TopRight = 3, BottomLeft = 4, BottomRight = 5, Center = 6 }
 
 /// <summary>The screen orientation an app-open advert is laid out for.</summary>
 public enum ScreenOrientation { LandscapeLeft }
@@ -13,21 +13,21 @@ public enum ScreenOrientation { LandscapeLeft }
 public enum AppState { Foreground, Background }
 
 /// <summary>A banner's size in density-independent pixels.</summary>
-public readonly record struct AdSize(int Width, int Height)
+public readonly record struct BannerSize(int Width, int Height)
 {
     /// <summary>The standard banner, 320 × 50.</summary>
-    public static readonly AdSize Banner = new(320, 50);
+    public static readonly BannerSize Standard = new(320, 50);
     /// <summary>The medium rectangle, 300 × 250.</summary>
-    public static readonly AdSize MediumRectangle = new(300, 250);
+    public static readonly BannerSize MediumRectangle = new(300, 250);
 }
 
 /// <summary>What a load asks the network for; the game adds nothing to it.</summary>
-public sealed class AdRequest;
+public sealed class AdvertRequest;
 
 /// <summary>Why a load or a show did not happen.</summary>
-public sealed class AdError(string message)
+public sealed class AdvertError(string message)
 {
-    public string GetMessage() => message;
+    public string Message => message;
 
     public override string ToString() => message;
 }
@@ -36,4 +36,4 @@ public sealed class AdError(string message)
 public sealed record Reward(string Type, double Amount);
 
 /// <summary>What an advert earned the publisher: a currency code and the value in millionths of it.</summary>
-public sealed record AdValue(string CurrencyCode, long Value);
+public sealed record PaidValue(string CurrencyCode, long Value);

@@ -9,7 +9,7 @@ public sealed class BannerView
     readonly GameObject slot;
     bool loading, loaded, failed, visible, destroyed;
 
-    internal BannerView(AdvertNetwork network, string adUnitId, AdSize size, AdPosition position, GameObject slot)
+    internal BannerView(AdvertNetwork network, string adUnitId, BannerSize size, BannerPosition position, GameObject slot)
     {
         this.network = network;
         this.slot = slot;
@@ -19,12 +19,12 @@ public sealed class BannerView
     }
 
     public string AdUnitId { get; }
-    public AdSize Size { get; }
-    public AdPosition Position { get; }
+    public BannerSize Size { get; }
+    public BannerPosition Position { get; }
     /// <summary>The game of ours it advertises, once loaded.</summary>
     public HouseAdvert? House { get; private set; }
 
-    public event Action? OnBannerAdLoaded;
+    public event Action? Loaded;
 
     /// <summary>"loading", "failed", "hidden", "shown" or "destroyed".</summary>
     public string State => destroyed ? "destroyed" : loaded ? visible ? "shown" : "hidden" : failed ? "failed" : loading ? "loading" : "hidden";
@@ -32,7 +32,7 @@ public sealed class BannerView
     /// <summary>On screen now: shown, loaded and not destroyed.</summary>
     public bool OnScreen => visible && loaded && !destroyed;
 
-    public void LoadAd(AdRequest request)
+    public void Load(AdvertRequest request)
     {
         if (destroyed || loading || loaded) return;
         loading = true;
@@ -45,7 +45,7 @@ public sealed class BannerView
             House = house;
             BannerSlots.Fill(slot, house!, network.Open);
             Refresh();
-            OnBannerAdLoaded?.Invoke();
+            Loaded?.Invoke();
         });
     }
 

@@ -24,9 +24,9 @@ public abstract class FullScreenAdvert
     /// <summary>Loaded and not shown yet.</summary>
     public bool IsLoaded() => state == State.Loaded;
 
-    private protected void StartLoad(Action<AdError?> done)
+    private protected void StartLoad(Action<AdvertError?> done)
     {
-        if (state != State.New) { Network.Post(() => done(new AdError("The ad has already been loaded"))); return; }
+        if (state != State.New) { Network.Post(() => done(new AdvertError("The ad has already been loaded"))); return; }
         state = State.Loading;
         Network.Load(Format, AdUnitId, (house, error) =>
         {
@@ -48,94 +48,94 @@ public abstract class FullScreenAdvert
 
     internal void MarkShown() => state = State.Shown;
 
-    internal abstract void Presented();
-    internal abstract void FailedToPresent(AdError error);
+    internal abstract void OnPresented();
+    internal abstract void OnFailedToPresent(AdvertError error);
     /// <summary>A rewarded format played to its end.</summary>
-    internal virtual void Earned(Reward reward) { }
-    internal abstract void Closed();
-    internal virtual void Paid(AdValue value) { }
+    internal virtual void OnEarned(Reward reward) { }
+    internal abstract void OnClosed();
+    internal virtual void OnPaid(PaidValue value) { }
 }
 
 /// <summary>An interstitial: created for a unit, loaded, shown; it reports its close.</summary>
-public sealed class InterstitialAd : FullScreenAdvert
+public sealed class Interstitial : FullScreenAdvert
 {
-    internal InterstitialAd(AdvertNetwork network, string adUnitId) : base(network, AdFormat.Interstitial, adUnitId) { }
+    internal Interstitial(AdvertNetwork network, string adUnitId) : base(network, AdFormat.Interstitial, adUnitId) { }
 
-    public event Action? OnAdClosed;
+    public event Action? Closed;
 
-    public void LoadAd(AdRequest request) => StartLoad(_ => { });
+    public void Load(AdvertRequest request) => StartLoad(_ => { });
 
     public void Show() => Present();
 
-    internal override void Presented() { }
-    internal override void FailedToPresent(AdError error) { }
-    internal override void Closed() => OnAdClosed?.Invoke();
+    internal override void OnPresented() { }
+    internal override void OnFailedToPresent(AdvertError error) { }
+    internal override void OnClosed() => Closed?.Invoke();
 }
 
 /// <summary>The advert shown when the app opens or comes back to the front.</summary>
-public sealed class AppOpenAd : FullScreenAdvert
+public sealed class AppOpenAdvert : FullScreenAdvert
 {
-    internal AppOpenAd(AdvertNetwork network, string adUnitId, ScreenOrientation orientation) : base(network, AdFormat.AppOpen, adUnitId) =>
+    internal AppOpenAdvert(AdvertNetwork network, string adUnitId, ScreenOrientation orientation) : base(network, AdFormat.AppOpen, adUnitId) =>
         Orientation = orientation;
 
     public ScreenOrientation Orientation { get; }
 
-    public event Action? OnAdFullScreenContentClosed;
-    public event Action<AdError>? OnAdFullScreenContentFailed;
-    public event Action? OnAdFullScreenContentOpened;
-    public event Action? OnAdImpressionRecorded;
-    public event Action<AdValue>? OnAdPaid;
+    public event Action? Dismissed;
+    public event Action<AdvertError>? FailedToPresent;
+    public event Action? Presented;
+    public event Action? ImpressionRecorded;
+    public event Action<PaidValue>? Paid;
 
-    internal void Load(Action<AppOpenAd?, AdError?> done) => StartLoad(error => done(error == null ? this : null, error));
+    internal void Load(Action<AppOpenAdvert?, AdvertError?> done) => StartLoad(error => done(error == null ? this : null, error));
 
     public void Show() => Present();
 
-    internal override void Presented()
+    internal override void OnPresented()
     {
-        OnAdFullScreenContentOpened?.Invoke();
-        OnAdImpressionRecorded?.Invoke();
+        Presented?.Invoke();
+        ImpressionRecorded?.Invoke();
     }
 
-    internal override void FailedToPresent(AdError error) => OnAdFullScreenContentFailed?.Invoke(error);
-    internal override void Closed() => OnAdFullScreenContentClosed?.Invoke();
-    internal override void Paid(AdValue value) => OnAdPaid?.Invoke(value);
+    internal override void OnFailedToPresent(AdvertError error) => FailedToPresent?.Invoke(error);
+    internal override void OnClosed() => Dismissed?.Invoke();
+    internal override void OnPaid(PaidValue value) => Paid?.Invoke(value);
 }
 
 /// <summary>A rewarded video: it earns its reward by playing to its end.</summary>
-public sealed class RewardedAd : FullScreenAdvert
+public sealed class RewardedVideo : FullScreenAdvert
 {
-    internal RewardedAd(AdvertNetwork network, string adUnitId) : base(network, AdFormat.Rewarded, adUnitId) { }
+    internal RewardedVideo(AdvertNetwork network, string adUnitId) : base(network, AdFormat.Rewarded, adUnitId) { }
 
-    public event Action? OnAdLoaded;
-    public event Action? OnAdOpening;
-    public event Action<string>? OnAdFailedToShow;
-    public event Action<Reward>? OnUserEarnedReward;
-    public event Action? OnAdClosed;
+    public event Action? Loaded;
+    public event Action? Opening;
+    public event Action<string>? FailedToShow;
+    public event Action<Reward>? EarnedReward;
+    public event Action? Closed;
 
     /// <summary>Loads it; only a successful load is reported.</summary>
-    public void LoadAd(AdRequest request) => StartLoad(error => { if (error == null) OnAdLoaded?.Invoke(); });
+    public void Load(AdvertRequest request) => StartLoad(error => { if (error == null) Loaded?.Invoke(); });
 
     public void Show() => Present();
 
-    internal override void Presented() => OnAdOpening?.Invoke();
-    internal override void FailedToPresent(AdError error) => OnAdFailedToShow?.Invoke(error.GetMessage());
-    internal override void Earned(Reward reward) => OnUserEarnedReward?.Invoke(reward);
-    internal override void Closed() => OnAdClosed?.Invoke();
+    internal override void OnPresented() => Opening?.Invoke();
+    internal override void OnFailedToPresent(AdvertError error) => FailedToShow?.Invoke(error.Message);
+    internal override void OnEarned(Reward reward) => EarnedReward?.Invoke(reward);
+    internal override void OnClosed() => Closed?.Invoke();
 }
 
 /// <summary>A rewarded interstitial: loaded through the network with a callback; shown with a reward callback.</summary>
-public sealed class RewardedInterstitialAd : FullScreenAdvert
+public sealed class RewardedInterstitial : FullScreenAdvert
 {
     Action<Reward>? rewardCallback;
 
-    internal RewardedInterstitialAd(AdvertNetwork network, string adUnitId) : base(network, AdFormat.RewardedInterstitial, adUnitId) { }
+    internal RewardedInterstitial(AdvertNetwork network, string adUnitId) : base(network, AdFormat.RewardedInterstitial, adUnitId) { }
 
-    public event Action<AdError>? OnAdFullScreenContentFailed;
-    public event Action? OnAdFullScreenContentOpened;
-    public event Action? OnAdFullScreenContentClosed;
-    public event Action<AdValue>? OnAdPaid;
+    public event Action<AdvertError>? FailedToPresent;
+    public event Action? Presented;
+    public event Action? Dismissed;
+    public event Action<PaidValue>? Paid;
 
-    internal void Load(Action<RewardedInterstitialAd?, AdError?> done) => StartLoad(error => done(error == null ? this : null, error));
+    internal void Load(Action<RewardedInterstitial?, AdvertError?> done) => StartLoad(error => done(error == null ? this : null, error));
 
     public void Show(Action<Reward> userEarnedReward)
     {
@@ -143,9 +143,9 @@ public sealed class RewardedInterstitialAd : FullScreenAdvert
         Present();
     }
 
-    internal override void Presented() => OnAdFullScreenContentOpened?.Invoke();
-    internal override void FailedToPresent(AdError error) => OnAdFullScreenContentFailed?.Invoke(error);
-    internal override void Earned(Reward reward) => rewardCallback?.Invoke(reward);
-    internal override void Closed() => OnAdFullScreenContentClosed?.Invoke();
-    internal override void Paid(AdValue value) => OnAdPaid?.Invoke(value);
+    internal override void OnPresented() => Presented?.Invoke();
+    internal override void OnFailedToPresent(AdvertError error) => FailedToPresent?.Invoke(error);
+    internal override void OnEarned(Reward reward) => rewardCallback?.Invoke(reward);
+    internal override void OnClosed() => Dismissed?.Invoke();
+    internal override void OnPaid(PaidValue value) => Paid?.Invoke(value);
 }

@@ -30,8 +30,8 @@ public class BannerTests
         var views = play.Network.Banners;
         Assert.Equal(6, views.Count);
         var large = play.Layer.largebannerViewBL!;
-        Assert.Equal((AdSize.MediumRectangle, AdPosition.BottomLeft), (large.Size, large.Position));
-        Assert.Equal((AdSize.Banner, AdPosition.TopRight, GameSettings.BannerUnit2), (play.Layer.smallbannerViewTR!.Size, play.Layer.smallbannerViewTR.Position, play.Layer.smallbannerViewTR.AdUnitId));
+        Assert.Equal((BannerSize.MediumRectangle, BannerPosition.BottomLeft), (large.Size, large.Position));
+        Assert.Equal((BannerSize.Standard, BannerPosition.TopRight, GameSettings.BannerUnit2), (play.Layer.smallbannerViewTR!.Size, play.Layer.smallbannerViewTR.Position, play.Layer.smallbannerViewTR.AdUnitId));
 
         play.Pass("call Ads_Manager.ShowSmallAdmobBannerBR\nframes 1");
         var slot = play.World.Find("Banner320x50BottomRight")!.GetComponent<Furrow.Engine.Button>()!;
