@@ -109,6 +109,21 @@ public class AdvertLayerTests
         Assert.Equal("none", play.Banner("bottomLeft"));
     }
 
+    [Fact]
+    public void The_seed_decides_how_long_loads_take_and_what_fills_them()
+    {
+        static (string, bool) Run(int seed)
+        {
+            var play = new AdsPlay(seed: seed);
+            play.Pass("wait 1.6");   // the default latency: half a second to two
+            string fills = string.Join(",", play.Network.Banners.Select(b => b.House?.Title ?? "-"));
+            return (fills, play.Loaded("interstitial"));
+        }
+
+        Assert.Equal(Run(3), Run(3));
+        Assert.NotEqual(Run(3).Item1, Run(4).Item1);
+    }
+
     [Theory]
     [InlineData("ads latency -1", "0 or more")]
     [InlineData("ads latency soon", "0 or more")]
