@@ -52,11 +52,12 @@ static class MenuShell
         {
             float x = (i - (links.Length - 1) / 2f) * 210f;
             var l = links[i];
-            var control = ui.Control(row, l.Name, Place.Top(RoundSize, RoundSize, 0f, x), l.Press, "", l.Colour, l.Icon);
-            if (l.Press == gui.quit) m.BackControls.Add(control);
+            ui.Control(row, l.Name, Place.Top(RoundSize, RoundSize, 0f, x), l.Press, "", l.Colour, l.Icon);
             UiKit.Label(row, "Caption", Place.Top(200f, 48f, RoundSize + 6f, x), l.Label, 34f, Color.White, outline: true);
         }
 
+        // Escape on the main panel asks to quit.
+        m.BackControls.Add(row.FindInChildren(nameof(gui.quit))!.GetComponent<Button>()!);
         Promotions(m, main);
     }
 
