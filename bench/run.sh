@@ -21,7 +21,7 @@ dotnet build "$root/src/Furrow" -c Release -o "$work/bin" -v quiet -nologo >"$wo
     || { cat "$work/build.log" >&2; exit 1; }
 dll="$work/bin/furrow.dll"
 
-# ---- talking to a running game through "--script -" ----------------------------------------------
+# Talking to a running game through "--script -"
 
 start_game() { # data-dir, then the program's other options
     local dir="$1"; shift
@@ -55,7 +55,7 @@ json_field() { # json, figure (frameMs|updateMs|renderMs), key (median|p99|max)
 
 rows=()
 
-# ---- the window: cold start to the splash's first frame, as a player launches it ------------------
+# The window: cold start to the splash's first frame, as a player launches it
 
 echo "cold start to the splash..." >&2
 firsts=()
@@ -68,7 +68,7 @@ for i in 1 2 3 4 5; do
 done
 rows+=("$(printf '| window, cold start | splash first frame in %s ms (five launches) |' "${firsts[*]}")")
 
-# ---- the window: frame figures per level ---------------------------------------------------------
+# The window: frame figures per level
 
 for g in $levels; do
     echo "level $g in the window..." >&2
@@ -95,7 +95,7 @@ for g in $levels; do
         "$(json_field "$perf" renderMs median)" "${first:-?}" $((peak / 1024)))")
 done
 
-# ---- headless: the campaign ----------------------------------------------------------------------
+# Headless: the campaign
 
 echo "the forty-level campaign headless..." >&2
 start_game "$work/campaign" dotnet "$dll" --headless --scene MainMenu

@@ -6,7 +6,13 @@ namespace Furrow.Engine;
 public enum WrapMode { Once, Loop, ClampForever }
 
 /// <summary>A named operation a clip calls, at a time, on the components of the object that plays it.</summary>
-public sealed record AnimationEvent(float Time, string Operation, object? Argument);
+public sealed record AnimationEvent(float Time, string Operation, object? Argument)
+{
+    /// <summary>How a failure of the event's handler is reported; made once, not each time the event fires.</summary>
+    internal string HandlerName { get; } = $"animation event \"{Operation}\"";
+    /// <summary>The argument as an operation taking one is called with it.</summary>
+    internal object?[] Arguments { get; } = [Argument];
+}
 
 /// <summary>Keyframed poses of an object and its descendants over <see cref="Length"/> seconds, with timed events.</summary>
 /// <remarks>

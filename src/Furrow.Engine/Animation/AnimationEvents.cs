@@ -6,7 +6,7 @@ namespace Furrow.Engine;
 /// <summary>Calls a clip event's operation on every component of the playing object that has it.</summary>
 internal static class AnimationEvents
 {
-    static readonly ConcurrentDictionary<(Type, string, Type?), MethodInfo?> methods = new();
+    static readonly ConcurrentDictionary<(Type, string, Type?), (MethodInfo Method, bool TakesArgument)?> methods = new();
 
     public static void Dispatch(Component player, AnimationClip clip, AnimationEvent e)
     {
@@ -17,18 +17,18 @@ internal static class AnimationEvents
         {
             var c = components[i];
             if (c.IsDestroyed) continue;
-            var m = Resolve(c.GetType(), e.Operation, e.Argument?.GetType());
-            if (m == null) continue;
+            if (Resolve(c.GetType(), e.Operation, e.Argument?.GetType()) is not var (m, takesArgument)) continue;
             heard++;
-            object?[]? args = m.GetParameters().Length == 0 ? null : [e.Argument];
-            player.World.Guard(c, $"animation event \"{e.Operation}\"", () => m.Invoke(c, args));
+            object?[]? args = takesArgument ? e.Arguments : null;
+            player.World.Guard(c, e.HandlerName, (c, m, args), static s => s.m.Invoke(s.c, s.args));
         }
         if (heard == 0)
             player.Log.Error($"Clip \"{clip.Name}\" event \"{e.Operation}\": no component of {obj.Name} has that operation");
     }
 
-    /// <summary>The operation taking the argument, else the parameterless one.</summary>
-    static MethodInfo? Resolve(Type type, string name, Type? argType) => methods.GetOrAdd((type, name, argType), key =>
+    /// <summary>The operation taking the argument, else the parameterless one (looked up once: asking a method for its
+    /// parameters makes a new array each time).</summary>
+    static (MethodInfo, bool)? Resolve(Type type, string name, Type? argType) => methods.GetOrAdd((type, name, argType), static key =>
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         MethodInfo? bare = null;
@@ -37,8 +37,8 @@ internal static class AnimationEvents
             if (m.Name != key.Item2 || m.IsGenericMethodDefinition) continue;
             var ps = m.GetParameters();
             if (ps.Length == 0) bare ??= m;
-            else if (ps.Length == 1 && key.Item3 != null && ps[0].ParameterType.IsAssignableFrom(key.Item3)) return m;
+            else if (ps.Length == 1 && key.Item3 != null && ps[0].ParameterType.IsAssignableFrom(key.Item3)) return (m, true);
         }
-        return bare;
+        return bare == null ? null : (bare, false);
     });
 }

@@ -8,18 +8,6 @@ public sealed class AnimationSystem
 
     internal AnimationSystem(World world) => this.world = world;
 
-    /// <summary>Clip players and animators with a clip playing.</summary>
-    public int PlayingCount
-    {
-        get
-        {
-            int n = 0;
-            foreach (var p in playing)
-                if (p.Playing) n++;
-            return n;
-        }
-    }
-
     internal void Add(Playhead p)
     {
         if (p.Listed) return;

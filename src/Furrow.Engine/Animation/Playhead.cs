@@ -51,11 +51,14 @@ internal sealed class Playhead(Component owner)
     static GameObject? Find(GameObject root, string path)
     {
         var at = root;
-        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        var rest = path.AsSpan();
+        foreach (var range in rest.Split('/'))
         {
+            var part = rest[range];
+            if (part.IsEmpty) continue;
             GameObject? next = null;
             for (int i = 0; i < at.ChildCount && next == null; i++)
-                if (at.GetChild(i).Name == part) next = at.GetChild(i);
+                if (part.SequenceEqual(at.GetChild(i).Name)) next = at.GetChild(i);
             if (next == null) return null;
             at = next;
         }

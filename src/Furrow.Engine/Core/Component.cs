@@ -41,8 +41,6 @@ public abstract class Component
         }
     }
 
-    // ---- handlers the game overrides ----------------------------------------------------------
-
     protected internal virtual void OnLoad() { }
     protected internal virtual void OnEnabled() { }
     protected internal virtual void OnDisabled() { }
@@ -61,22 +59,16 @@ public abstract class Component
     /// <summary>Destroyed: engine components unregister here.</summary>
     internal virtual void Removed() { }
 
-    // ---- delayed calls ----------------------------------------------------------------------
-
     /// <summary>Calls the parameterless operation <paramref name="name"/> after <paramref name="seconds"/> of scaled time.</summary>
     public void Invoke(string name, double seconds) => World.DelayedCalls.Schedule(this, name, seconds);
     public void CancelInvoke(string name) => World.DelayedCalls.Cancel(this, name);
     public void CancelInvoke() => World.DelayedCalls.CancelAll(this);
     public bool IsInvoking(string name) => World.DelayedCalls.IsPending(this, name);
 
-    // ---- timed sequences --------------------------------------------------------------------
-
     /// <summary>Runs <paramref name="routine"/> up to its first wait now, then on from the sequence phase.</summary>
     public SequenceHandle StartSequence(IEnumerator routine) => World.Sequences.Start(this, routine);
     public void StopSequence(SequenceHandle? handle) => World.Sequences.Stop(handle);
     public void StopAllSequences() => World.Sequences.StopAll(this);
-
-    // ---- engine side ------------------------------------------------------------------------
 
     internal void Attach(GameObject owner)
     {
@@ -91,7 +83,7 @@ public abstract class Component
         {
             Loaded = true;
             loading = true;
-            World.Guard(this, "load handler", OnLoad);
+            World.Guard(this, "load handler", this, static c => c.OnLoad());
             loading = false;
         }
         SyncEnabled();
@@ -118,14 +110,14 @@ public abstract class Component
         EnableHandled = true;
         ShownAndEnabled();
         if (!Started) World.QueueStart(this);
-        World.Guard(this, "enable handler", OnEnabled);
+        World.Guard(this, "enable handler", this, static c => c.OnEnabled());
     }
 
     void BecomeDisabled()
     {
         EnableHandled = false;
         HiddenOrDisabled();
-        World.Guard(this, "disable handler", OnDisabled);
+        World.Guard(this, "disable handler", this, static c => c.OnDisabled());
     }
 
     /// <summary>Engine components react here (colliders join the physics world, for one).</summary>
@@ -137,7 +129,7 @@ public abstract class Component
     {
         if (Started || IsDestroyed || !IsActiveAndEnabled) return;
         Started = true;
-        World.Guard(this, "start-up", OnStart);
+        World.Guard(this, "start-up", this, static c => c.OnStart());
     }
 
     internal void DestroyNow()
@@ -147,7 +139,7 @@ public abstract class Component
         World.Sequences.StopAll(this);
         IsDestroyed = true;
         // A component that never loaded never began, so it has nothing to end.
-        if (Loaded) World.Guard(this, "destroy handler", OnDestroyed);
+        if (Loaded) World.Guard(this, "destroy handler", this, static c => c.OnDestroyed());
         Removed();
         World.ComponentRemoved(this);
     }

@@ -10,7 +10,8 @@ public sealed class DelayedCalls
 {
     const double TicksPerSecond = 1e6;
 
-    sealed class Entry(Component target, string name, MethodInfo method, long due, long order)
+    // A value in the list, so that scheduling a call allocates nothing once the list has grown.
+    readonly struct Entry(Component target, string name, MethodInfo method, long due, long order)
     {
         public readonly Component Target = target;
         public readonly string Name = name;

@@ -57,8 +57,6 @@ public sealed class GameObject
 
     public GameObject CreateChild(string name) => World.CreateObject(Scene, name, this);
 
-    // ---- activation -------------------------------------------------------------------------
-
     public void SetActive(bool value)
     {
         if (activeSelf == value || IsDestroyed) return;
@@ -80,8 +78,6 @@ public sealed class GameObject
         for (int i = 0; i < children.Count; i++) children[i].RefreshActive();
     }
 
-    // ---- components -------------------------------------------------------------------------
-
     public T AddComponent<T>() where T : Component, new() => AddComponent<T>(null);
 
     /// <summary>Adds a component; <paramref name="configure"/> runs before its load handler.</summary>
@@ -100,13 +96,6 @@ public sealed class GameObject
     {
         foreach (var c in components)
             if (c is T t && !c.IsDestroyed) return t;
-        return null;
-    }
-
-    public Component? GetComponent(Type type)
-    {
-        foreach (var c in components)
-            if (type.IsInstanceOfType(c) && !c.IsDestroyed) return c;
         return null;
     }
 
@@ -149,8 +138,6 @@ public sealed class GameObject
 
     internal void RemoveComponent(Component c) => components.Remove(c);
 
-    // ---- search -----------------------------------------------------------------------------
-
     /// <summary>This object or the first descendant so named, depth first, shown or hidden.</summary>
     public GameObject? FindInChildren(string name)
     {
@@ -176,8 +163,6 @@ public sealed class GameObject
             if (p == other) return true;
         return false;
     }
-
-    // ---- pose -------------------------------------------------------------------------------
 
     public Vector3 LocalPosition
     {
@@ -251,8 +236,6 @@ public sealed class GameObject
         foreach (var c in components) c.PoseChanged();
         foreach (var child in children) child.PoseChanged();
     }
-
-    // ---- destruction ------------------------------------------------------------------------
 
     /// <summary>Removes the object and its subtree at the end of the frame.</summary>
     public void Destroy() => World.Destroy(this);

@@ -21,26 +21,56 @@ public sealed class WaitEndOfFrame
     WaitEndOfFrame() { }
 }
 
-/// <summary>A running timed sequence; stop it through its component.</summary>
-public sealed class SequenceHandle
+/// <summary>A running timed sequence; stop it through its component. The default handle is a sequence already done.</summary>
+/// <remarks>A value, so that starting a sequence allocates nothing: the engine reuses its sequences, and a handle to
+/// one that has ended stays done whatever runs in its place later.</remarks>
+public readonly struct SequenceHandle : IEquatable<SequenceHandle>
+{
+    internal SequenceHandle(Sequence sequence)
+    {
+        Sequence = sequence;
+        Generation = sequence.Generation;
+    }
+
+    internal Sequence? Sequence { get; }
+    internal int Generation { get; }
+
+    public bool IsDone => Sequence is not { } s || s.Generation != Generation || s.IsDone;
+
+    public bool Equals(SequenceHandle other) => Sequence == other.Sequence && Generation == other.Generation;
+    public override bool Equals(object? obj) => obj is SequenceHandle other && Equals(other);
+    public override int GetHashCode() => HashCode.Combine(Sequence, Generation);
+}
+
+/// <summary>One timed sequence's state: its routines (the innermost on top) and what it waits for.</summary>
+internal sealed class Sequence
 {
     internal enum WaitKind { None, Frame, Scaled, Real, EndOfFrame }
 
-    internal SequenceHandle(Component owner, IEnumerator routine)
-    {
-        Owner = owner;
-        Stack.Push(routine);
-    }
-
-    internal Component Owner { get; }
-    internal readonly Stack<IEnumerator> Stack = new();
-    internal WaitKind Kind;
-    internal double ResumeAt;
-    internal long WaitFrame;
+    public readonly Stack<IEnumerator> Stack = new();
+    public Component Owner = null!;
+    public WaitKind Kind;
+    public double ResumeAt;
+    public long WaitFrame;
     /// <summary>Inside an iterator's step: a stop then disposes once the step returns, when disposing can run its
     /// <c>finally</c> blocks.</summary>
-    internal bool Stepping;
-    public bool IsDone { get; internal set; }
+    public bool Stepping;
+    public bool IsDone;
+    /// <summary>Bumped each time the sequence is reused, so that older handles stay done.</summary>
+    public int Generation;
+
+    public void Begin(Component owner, IEnumerator routine)
+    {
+        Generation++;
+        Owner = owner;
+        Stack.Clear();
+        Stack.Push(routine);
+        Kind = WaitKind.None;
+        ResumeAt = 0;
+        WaitFrame = 0;
+        Stepping = false;
+        IsDone = false;
+    }
 }
 
 /// <summary>Timed sequences: iterators that wait between steps. Hiding or destroying the object stops them.</summary>
@@ -49,7 +79,8 @@ public sealed class SequenceHandle
 public sealed class Sequences
 {
     readonly World world;
-    readonly List<SequenceHandle> running = [];
+    readonly List<Sequence> running = [];
+    readonly Stack<Sequence> spare = new();
     bool resuming;
     bool sweep;
 
@@ -60,39 +91,53 @@ public sealed class Sequences
         get
         {
             int n = 0;
-            foreach (var h in running) if (!h.IsDone) n++;
+            foreach (var s in running) if (!s.IsDone) n++;
             return n;
         }
     }
 
     internal SequenceHandle Start(Component owner, IEnumerator routine)
     {
-        var handle = new SequenceHandle(owner, routine);
         if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
         {
             world.Log.Warning($"Timed sequence not started: {owner.GameObject.Name} is hidden");
-            handle.IsDone = true;
-            Dispose(handle);
-            return handle;
+            Dispose(routine, owner);
+            return default;
         }
-        running.Add(handle);
-        Step(handle);
+        var s = spare.Count > 0 ? spare.Pop() : new Sequence();
+        s.Begin(owner, routine);
+        var handle = new SequenceHandle(s);
+        running.Add(s);
+        Step(s);
         return handle;
     }
 
     internal void Stop(SequenceHandle? handle)
     {
-        if (handle == null || handle.IsDone) return;
-        handle.IsDone = true;
+        if (handle is { IsDone: false } h) Stop(h.Sequence!);
+    }
+
+    void Stop(Sequence s)
+    {
+        if (s.IsDone) return;
+        s.IsDone = true;
         // While resuming, the list is swept afterwards instead, so that the loop over it needs no copy.
-        if (resuming) sweep = true; else running.Remove(handle);
-        if (!handle.Stepping) Dispose(handle);
+        if (resuming) sweep = true; else running.Remove(s);
+        if (s.Stepping) return;   // its step disposes and recycles it once the iterator has returned
+        Finish(s);
+    }
+
+    /// <summary>Disposes a stopped sequence's routines; one out of the running list can be reused at once.</summary>
+    void Finish(Sequence s)
+    {
+        Dispose(s);
+        if (!resuming) Recycle(s);
     }
 
     internal void StopAll(Component owner)
     {
         for (int i = running.Count - 1; i >= 0; i--)
-            if (running[i].Owner == owner && !running[i].IsDone) Stop(running[i]);
+            if (i < running.Count && running[i].Owner == owner && !running[i].IsDone) Stop(running[i]);
     }
 
     /// <summary>Resumes every sequence whose wait is over, except end-of-frame waits.</summary>
@@ -111,17 +156,17 @@ public sealed class Sequences
             // Sequences started meanwhile are appended and wait for the next pass.
             for (int i = 0, n = running.Count; i < n && i < running.Count; i++)
             {
-                var h = running[i];
-                if (h.IsDone) continue;
-                bool due = h.Kind switch
+                var s = running[i];
+                if (s.IsDone) continue;
+                bool due = s.Kind switch
                 {
-                    SequenceHandle.WaitKind.EndOfFrame => endOfFrame,
-                    SequenceHandle.WaitKind.Frame => !endOfFrame && time.FrameCount > h.WaitFrame,
-                    SequenceHandle.WaitKind.Scaled => !endOfFrame && time.FrameCount > h.WaitFrame && time.Time + GameTime.DueSlack >= h.ResumeAt,
-                    SequenceHandle.WaitKind.Real => !endOfFrame && time.FrameCount > h.WaitFrame && time.UnscaledTime + GameTime.DueSlack >= h.ResumeAt,
+                    Sequence.WaitKind.EndOfFrame => endOfFrame,
+                    Sequence.WaitKind.Frame => !endOfFrame && time.FrameCount > s.WaitFrame,
+                    Sequence.WaitKind.Scaled => !endOfFrame && time.FrameCount > s.WaitFrame && time.Time + GameTime.DueSlack >= s.ResumeAt,
+                    Sequence.WaitKind.Real => !endOfFrame && time.FrameCount > s.WaitFrame && time.UnscaledTime + GameTime.DueSlack >= s.ResumeAt,
                     _ => false,
                 };
-                if (due) Step(h);
+                if (due) Step(s);
             }
         }
         finally
@@ -129,61 +174,77 @@ public sealed class Sequences
             if (outer)
             {
                 resuming = false;
-                if (sweep)
-                {
-                    sweep = false;
-                    running.RemoveAll(static h => h.IsDone);
-                }
+                if (sweep) Sweep();
             }
         }
     }
 
-    void Step(SequenceHandle h)
+    void Sweep()
+    {
+        sweep = false;
+        int kept = 0;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var s = running[i];
+            if (s.IsDone) Recycle(s);
+            else running[kept++] = s;
+        }
+        running.RemoveRange(kept, running.Count - kept);
+    }
+
+    void Recycle(Sequence s)
+    {
+        s.Owner = null!;
+        s.Stack.Clear();
+        spare.Push(s);
+    }
+
+    void Step(Sequence s)
     {
         var time = world.Time;
-        while (!h.IsDone)
+        while (!s.IsDone)
         {
-            var top = h.Stack.Peek();
+            var top = s.Stack.Peek();
             bool more;
-            h.Stepping = true;
+            s.Stepping = true;
             try
             {
                 more = top.MoveNext();
             }
             catch (Exception failure)
             {
-                h.Stepping = false;
-                world.Failed(h.Owner, "timed sequence", failure);
-                if (h.IsDone) Dispose(h); else Stop(h);
+                s.Stepping = false;
+                world.Failed(s.Owner, "timed sequence", failure);
+                if (s.IsDone) Finish(s); else Stop(s);
                 return;
             }
-            h.Stepping = false;
-            if (h.IsDone)
+            s.Stepping = false;
+            if (s.IsDone)
             {
-                Dispose(h);
+                Finish(s);
                 return;
             }
             if (!more)
             {
-                Dispose(h.Stack.Pop(), h.Owner);
-                if (h.Stack.Count == 0) { Stop(h); return; }
+                Dispose(s.Stack.Pop(), s.Owner);
+                if (s.Stack.Count == 0) { Stop(s); return; }
                 continue;
             }
-            h.WaitFrame = time.FrameCount;
+            s.WaitFrame = time.FrameCount;
             switch (top.Current)
             {
-                case IEnumerator nested: h.Stack.Push(nested); continue;
-                case WaitSeconds w: h.Kind = SequenceHandle.WaitKind.Scaled; h.ResumeAt = time.Time + w.Seconds; return;
-                case WaitRealSeconds w: h.Kind = SequenceHandle.WaitKind.Real; h.ResumeAt = time.UnscaledTime + w.Seconds; return;
-                case WaitEndOfFrame: h.Kind = SequenceHandle.WaitKind.EndOfFrame; return;
-                default: h.Kind = SequenceHandle.WaitKind.Frame; return;
+                case IEnumerator nested: s.Stack.Push(nested); continue;
+                case WaitSeconds w: s.Kind = Sequence.WaitKind.Scaled; s.ResumeAt = time.Time + w.Seconds; return;
+                case WaitRealSeconds w: s.Kind = Sequence.WaitKind.Real; s.ResumeAt = time.UnscaledTime + w.Seconds; return;
+                case WaitEndOfFrame: s.Kind = Sequence.WaitKind.EndOfFrame; return;
+                default: s.Kind = Sequence.WaitKind.Frame; return;
             }
         }
     }
 
-    void Dispose(SequenceHandle h)
+    void Dispose(Sequence s)
     {
-        while (h.Stack.Count > 0) Dispose(h.Stack.Pop(), h.Owner);
+        while (s.Stack.Count > 0) Dispose(s.Stack.Pop(), s.Owner);
     }
 
     void Dispose(IEnumerator routine, Component owner)

@@ -88,8 +88,6 @@ public sealed class World
     /// no longer (what a game would otherwise keep in a static).</summary>
     public T State<T>() where T : class, new() => state.Get<T>();
 
-    // ---- the frame --------------------------------------------------------------------------
-
     /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds; <paramref name="draw"/> draws it.</summary>
     public void RunFrame(double realDelta, Action? draw = null)
     {
@@ -155,8 +153,6 @@ public sealed class World
         }
     }
 
-    // ---- focus ------------------------------------------------------------------------------
-
     /// <summary>The app lost or regained focus; handlers hear of it in the next frame's input phase.</summary>
     public void SetFocus(bool hasFocus) => focusChanges.Enqueue(hasFocus);
 
@@ -167,8 +163,6 @@ public sealed class World
         foreach (var c in focusReceivers.ToArray())
             if (c.IsActiveAndEnabled) Guard(c, "focus handler", () => c.OnFocus(hasFocus));
     }
-
-    // ---- objects ----------------------------------------------------------------------------
 
     /// <summary>A new root object in the active scene.</summary>
     public GameObject Create(string name) =>
@@ -235,8 +229,6 @@ public sealed class World
         physicsReceivers.RemoveAll(c => c.IsDestroyed);
         focusReceivers.RemoveAll(c => c.IsDestroyed);
     }
-
-    // ---- failures ---------------------------------------------------------------------------
 
     /// <summary>Runs <paramref name="action"/>; a failure is logged and counted, never passed on.</summary>
     public bool Guard(object? owner, string what, Action action)

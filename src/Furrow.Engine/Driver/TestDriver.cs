@@ -158,8 +158,6 @@ public sealed class TestDriver
         }
     }
 
-    // ---- input ------------------------------------------------------------------------------
-
     Button Control(string name) =>
         world.Ui.FindControl(name) ?? throw new CommandFailedException($"no shown, interactable control named \"{name}\"");
 
@@ -193,8 +191,6 @@ public sealed class TestDriver
         var pilot = world.Autopilot ?? throw new CommandFailedException("no autopilot installed");
         pilot.Engaged = on;
     }
-
-    // ---- print and checks -------------------------------------------------------------------
 
     void Print(ScriptCommand c, IDriverHost host)
     {
@@ -271,8 +267,6 @@ public sealed class TestDriver
             throw new CommandFailedException($"shot {c.Args[0]} failed: {e.Message}");
         }
     }
-
-    // ---- arguments --------------------------------------------------------------------------
 
     static void Arity(ScriptCommand c, int count, string usage)
     {

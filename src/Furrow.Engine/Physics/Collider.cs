@@ -30,8 +30,6 @@ public class Collider : Component
     /// <summary>The body this collider moves with: the nearest one on its object or an ancestor.</summary>
     public Body? AttachedBody => FindBody();
 
-    // ---- state kept by the physics world --------------------------------------------------------
-
     /// <summary>Creation order among colliders; orders pairs and events.</summary>
     internal long Serial { get; private set; }
     /// <summary>Counts registrations, so events queued before a silent end are dropped.</summary>

@@ -28,9 +28,6 @@ public sealed class PhysicsWorld
 
     internal PhysicsWorld(World world) => this.world = world;
 
-    /// <summary>Pairs touching as of the last step.</summary>
-    public int OverlapCount => overlaps.Count;
-
     /// <summary>How far the clock is between the last physics step and the next, 0..1: drawing blends poses by it.</summary>
     public float StepFraction { get; internal set; }
 
@@ -43,8 +40,6 @@ public sealed class PhysicsWorld
         Compare();
         Dispatch();
     }
-
-    // ---- registration -------------------------------------------------------------------------
 
     internal long NextSerial() => nextSerial++;
 
@@ -99,8 +94,6 @@ public sealed class PhysicsWorld
         for (int i = 0; i < children.Count; i++) MarkColliders(children[i]);
     }
 
-    // ---- placing ------------------------------------------------------------------------------
-
     void PlaceDirty()
     {
         for (int i = 0; i < dirty.Count; i++)
@@ -148,8 +141,6 @@ public sealed class PhysicsWorld
         c.ListIndex = -1;
         c.Place = ColliderPlace.None;
     }
-
-    // ---- finding ------------------------------------------------------------------------------
 
     void FindOverlaps()
     {
@@ -202,8 +193,6 @@ public sealed class PhysicsWorld
         (overlaps, found) = (found, overlaps);
         found.Clear();
     }
-
-    // ---- telling ------------------------------------------------------------------------------
 
     void Dispatch()
     {

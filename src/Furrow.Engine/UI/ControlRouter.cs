@@ -13,8 +13,6 @@ internal sealed class ControlRouter(World world)
     /// <summary>The pointer is still over the control it went down on, and has not dragged a scroll view.</summary>
     public bool PointerMayClick { get; set; }
 
-    // ---- pointer ----------------------------------------------------------------------------
-
     public void PointerDown(Button control)
     {
         if (!control.IsUsable) return;
@@ -30,8 +28,6 @@ internal sealed class ControlRouter(World world)
         LetGo(b, overHolder && PointerMayClick);
     }
 
-    // ---- actions ----------------------------------------------------------------------------
-
     public void ActionDown(int action, Button? control)
     {
         if (control == null || actionHolders[action] != null) return;
@@ -45,8 +41,6 @@ internal sealed class ControlRouter(World world)
         actionHolders[action] = null;
         LetGo(b, click: true);
     }
-
-    // ---- driver -----------------------------------------------------------------------------
 
     public void DriverClick(Button control)
     {
@@ -73,8 +67,6 @@ internal sealed class ControlRouter(World world)
         world.Log.Warning($"{what} on {control.GameObject.Name} ignored: it is hidden or not interactable");
         return false;
     }
-
-    // ---- holding ----------------------------------------------------------------------------
 
     void Hold(Button b)
     {

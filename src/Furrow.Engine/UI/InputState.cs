@@ -33,8 +33,6 @@ public sealed class InputState
     /// <summary>Changes applied in this frame's input phase, in order.</summary>
     internal IReadOnlyList<InputEvent> FrameEvents => applied;
 
-    // ---- what hosts and the driver say ------------------------------------------------------
-
     /// <summary>Where the pointer is, in layout pixels, and whether its button is down.</summary>
     public void SetPointer(Vector2 layoutPosition, bool down)
     {
@@ -61,8 +59,6 @@ public sealed class InputState
     internal void QueueControl(InputEventKind kind, Button control) =>
         queued.Enqueue(new InputEvent { Kind = kind, Control = control });
 
-    // ---- what the game asks -----------------------------------------------------------------
-
     public bool IsKeyDown(Key key) => keys.IsDown((int)key);
     public bool WasKeyPressed(Key key) => keys.WasPressed((int)key);
     public bool WasKeyReleased(Key key) => keys.WasReleased((int)key);
@@ -73,8 +69,6 @@ public sealed class InputState
     public bool IsActionDown(InputAction action) => actions.IsDown((int)action);
     public bool WasActionPressed(InputAction action) => actions.WasPressed((int)action);
     public bool WasActionReleased(InputAction action) => actions.WasReleased((int)action);
-
-    // ---- the input phase --------------------------------------------------------------------
 
     internal void BeginFrame()
     {

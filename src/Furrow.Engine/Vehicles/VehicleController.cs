@@ -37,8 +37,6 @@ public sealed class VehicleController : Component
     public bool AutoSteer { get; set; }
     public GuidePath? Guide { get; set; }
 
-    // ---- tuning ---------------------------------------------------------------------------------
-
     /// <summary>m/s² per unit of torque: 700 gives 3.5 m/s², 1300 gives 6.5 m/s².</summary>
     public float AccelerationPerTorque { get; set; } = 0.005f;
     /// <summary>m/s² at full brake.</summary>
@@ -58,8 +56,6 @@ public sealed class VehicleController : Component
     /// <summary>m/s from which full lock gives the full turn rate; slower, it turns proportionally less.</summary>
     public float FullTurnSpeed { get; set; } = 4f;
     public float WheelRadius { get; set; } = 0.5f;
-
-    // ---- read back ------------------------------------------------------------------------------
 
     /// <summary>Speed along the heading in km/h, negative when reversing.</summary>
     public float SpeedKmh => body is { } b ? Vector3.Dot(b.Velocity, Heading()) * MsToKmh : 0f;

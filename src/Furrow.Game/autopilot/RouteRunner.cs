@@ -153,8 +153,6 @@ sealed class RouteRunner : Component
         };
     }
 
-    // ---- steps --------------------------------------------------------------------------------
-
     Pedals Start(GameManager gm)
     {
         if (gm.timeStartOnce && gm.InstructionPanel is not { ActiveInHierarchy: true }) return Pedals.Finished;
@@ -253,8 +251,6 @@ sealed class RouteRunner : Component
         }
         return shown ? Pedals.Finished : Pedals.None;
     }
-
-    // ---- helpers ------------------------------------------------------------------------------
 
     bool ControlsShown(LevelManager lm) => lm.Controls is { ActiveInHierarchy: true } && hands!.AnyShown;
 

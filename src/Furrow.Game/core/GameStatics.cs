@@ -1,6 +1,3 @@
-using System.Reflection;
-using System.Runtime.CompilerServices;
-
 namespace Furrow.Game;
 
 /// <summary>Every static the game's rules keep across scenes (single instances and cross-scene state), each beside the
@@ -34,28 +31,5 @@ public static class GameStatics
     public static void Reset()
     {
         foreach (var e in All) e.Reset();
-    }
-
-    /// <summary>The game's static fields that can change and are missing from <see cref="All"/>: each one is state that
-    /// one test (or one world) could leave behind for the next.</summary>
-    public static IReadOnlyList<string> Unlisted()
-    {
-        var listed = new HashSet<string>(All.Select(e => $"{e.Owner.FullName}.{e.Field}"));
-        var missing = new List<string>();
-        const BindingFlags Statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        foreach (var type in typeof(GameStatics).Assembly.GetTypes())
-        {
-            if (type.IsDefined(typeof(CompilerGeneratedAttribute))) continue;   // lambda caches
-            foreach (var f in type.GetFields(Statics))
-            {
-                if (f.IsInitOnly || f.IsLiteral) continue;
-                string name = f.Name.StartsWith('<') && f.Name.EndsWith(">k__BackingField", StringComparison.Ordinal)
-                    ? f.Name[1..f.Name.IndexOf('>')]
-                    : f.Name;
-                if (f.IsDefined(typeof(CompilerGeneratedAttribute)) && name == f.Name) continue;
-                if (!listed.Contains($"{type.FullName}.{name}")) missing.Add($"{type.FullName}.{name}");
-            }
-        }
-        return missing;
     }
 }

@@ -41,7 +41,7 @@ public class DisableObjects : Component
 
     protected override void OnStart()
     {
-        Invoke("StrtEffects", 1);
+        Invoke(nameof(StrtEffects), 1);
         if (cloudySkyBox != null) World.Rendering.SkyMaterial = cloudySkyBox;
         else Log.Warning("DisableObjects has no sky material; the scene keeps the sky it has");
     }

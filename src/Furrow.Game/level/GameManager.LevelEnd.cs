@@ -16,7 +16,7 @@ public partial class GameManager
         {
             StopTimer();
             Show(Level.Controls, false);
-            Invoke("callComplete", 1);
+            Invoke(nameof(callComplete), 1);
         }
         catch (Exception e) { Quiet(this, nameof(LvlComAnim), e); }
     }
@@ -65,7 +65,7 @@ public partial class GameManager
             ads.ShowLargeAdmobBannerBL();
         }
         ShowFillBar(completed);
-        if (completed) Invoke("ShowInt", 2);
+        if (completed) Invoke(nameof(ShowInt), 2);
     }
 
     /// <summary>Fills the level bars; the first, sixth and tenth level of a mode fill them and, completed, pay a garage reward once.</summary>
@@ -87,7 +87,7 @@ public partial class GameManager
             string key = PrefKeys.Reward(LevelIndex.Stored(World));
             if (World.Prefs.GetInt(key) != 0) continue;
             World.Prefs.SetInt(key, 1);
-            Invoke("ShowRewardClaimedScreen", 2);
+            Invoke(nameof(ShowRewardClaimedScreen), 2);
         }
     }
 
@@ -114,7 +114,7 @@ public partial class GameManager
             }
             catch (Exception e) { Report(this, "Showing the garage reward failed", e); }
         }
-        Invoke("AfterHide", 3);
+        Invoke(nameof(AfterHide), 3);
         World.Prefs.SetInt(PrefKeys.RewardNo, r + 1);
     }
 
@@ -201,7 +201,7 @@ public partial class GameManager
             Show(gameEnv, false);
             HideLargeBannerBL();
             ANALYTICS.instance?.levelFailAnalytics();
-            Invoke("late_time", 0.2);
+            Invoke(nameof(late_time), 0.2);
         }
         catch (Exception e) { Report(this, "Showing the failure menu failed", e); }
     }
@@ -226,18 +226,18 @@ public partial class GameManager
                 ads.ShowLargeAdmobBanner();
                 ads.HideSmallAdmobBannerTR();
             }
-            Invoke("LoadingAds", 1);
+            Invoke(nameof(LoadingAds), 1);
         }
         catch (Exception e) { Quiet(this, nameof(OnHomeClick), e); }
         // The way home stays open whatever failed above.
         if (isNext)
         {
-            Invoke("ShowFadePanel", 2.5);
-            Invoke("LoadScene", 5);
+            Invoke(nameof(ShowFadePanel), 2.5);
+            Invoke(nameof(LoadScene), 5);
         }
         else
         {
-            Invoke("LoadScene", 4);
+            Invoke(nameof(LoadScene), 4);
         }
     }
 
@@ -252,8 +252,8 @@ public partial class GameManager
                 ads.HideSmallAdmobBannerTR();
                 ads.ShowInterstitial();
             }
-            Invoke("ShowFadePanel", 2.5);
-            Invoke("loadRestartLevel", 5);
+            Invoke(nameof(ShowFadePanel), 2.5);
+            Invoke(nameof(loadRestartLevel), 5);
         }
         catch (Exception e) { Quiet(this, nameof(OnRestartClickCmp), e); }
     }
@@ -267,9 +267,9 @@ public partial class GameManager
             {
                 ads.ShowLargeAdmobBanner();
                 ads.HideSmallAdmobBannerTR();
-                Invoke("ShowIntRes", 1.25);
+                Invoke(nameof(ShowIntRes), 1.25);
             }
-            Invoke("loadRestartLevel", 2.5);
+            Invoke(nameof(loadRestartLevel), 2.5);
         }
         catch (Exception e) { Quiet(this, nameof(OnRestartClick), e); }
     }
@@ -284,7 +284,7 @@ public partial class GameManager
                 ads.ShowLargeAdmobBanner();
                 ads.HideSmallAdmobBannerTR();
             }
-            Invoke("loadRestartLevel", 2.5);
+            Invoke(nameof(loadRestartLevel), 2.5);
         }
         catch (Exception e) { Quiet(this, nameof(OnRestartClickFail), e); }
     }
@@ -330,7 +330,7 @@ public partial class GameManager
                 IncreaseLvel(g);
             }
             BeginLeaving();
-            Invoke("loadRestartLevel", 2.5);
+            Invoke(nameof(loadRestartLevel), 2.5);
         }
         catch (Exception e) { Quiet(this, nameof(SkipLevel), e); }
     }

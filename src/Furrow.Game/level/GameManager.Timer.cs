@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Furrow.Engine;
 using static Furrow.Game.SceneRefs;
 
@@ -17,25 +16,14 @@ public partial class GameManager
 
     static readonly WaitSeconds oneSecond = new(1);
 
+    CountdownStep Countdown => countdown ??= new CountdownStep(this);
+    CountdownStep? countdown;
+
     /// <summary>Arms a countdown step; a step still armed is stopped first, so only one ever runs.</summary>
     void StartCountdown()
     {
         StopSequence(timerRoutine);
-        timerRoutine = StartSequence(CountdownStep());
-    }
-
-    IEnumerator CountdownStep()
-    {
-        if (isPaused || isTimer) yield break;
-        if (levelTime > 0)
-        {
-            yield return oneSecond;
-            Tick();
-        }
-        else
-        {
-            TimedOut();
-        }
+        timerRoutine = StartSequence(Countdown.Arm());
     }
 
     void Tick()
@@ -43,10 +31,55 @@ public partial class GameManager
         levelTime -= 1;
         if (levelTimeTxt is { } label)
         {
-            label.Content = levelTime.ToString(CultureInfo.InvariantCulture);
+            label.Content = NumberText.Of(levelTime);
             if (levelTime == WarningSeconds) label.Color = Color.Red;
         }
-        timerRoutine = StartSequence(CountdownStep());
+        timerRoutine = StartSequence(Countdown.Arm());
+    }
+
+    /// <summary>The countdown step: ends at once while paused or ended; with time left, waits a second and ticks (which
+    /// arms the next step); without, times the level out.</summary>
+    /// <remarks>One routine re-armed for every step, so that a second of countdown makes nothing new. A step ends before
+    /// the next is armed: the tick is its last act.</remarks>
+    sealed class CountdownStep(GameManager gm) : IEnumerator
+    {
+        enum Phase { Begin, Waited, Ended }
+
+        Phase phase = Phase.Ended;
+
+        public object? Current { get; private set; }
+
+        public CountdownStep Arm()
+        {
+            phase = Phase.Begin;
+            Current = null;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            var at = phase;
+            phase = Phase.Ended;
+            switch (at)
+            {
+                case Phase.Begin when gm.isPaused || gm.isTimer:
+                    return false;
+                case Phase.Begin when gm.levelTime > 0:
+                    phase = Phase.Waited;
+                    Current = oneSecond;
+                    return true;
+                case Phase.Begin:
+                    gm.TimedOut();
+                    return false;
+                case Phase.Waited:
+                    gm.Tick();
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => Arm();
     }
 
     void TimedOut()
@@ -114,7 +147,7 @@ public partial class GameManager
             var label = Need(levelTimeTxt);
             label.Color = Color.White;
             startPlayer();
-            label.Content = levelTime.ToString(CultureInfo.InvariantCulture);
+            label.Content = NumberText.Of(levelTime);
         }
         catch (Exception e) { Report(this, "Adding time failed", e); }
     }

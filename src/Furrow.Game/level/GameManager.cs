@@ -121,7 +121,7 @@ public partial class GameManager : Component
             At(cropsMatsInSeq, i).MainTexture = At(textures, i);
     }
 
-    public void Ins_Close() => Invoke("infoDisable", 5);
+    public void Ins_Close() => Invoke(nameof(infoDisable), 5);
 
     public void infoDisable()
     {
@@ -175,7 +175,7 @@ public partial class GameManager : Component
                 Show(level.Controls, false);
                 var opening = Need(Need(DisableObjects.instance).showLevelOnCompletion);
                 opening.SetActive(true);
-                Invoke("DisableStartScene", Need(opening.GetComponent<ClipPlayer>(), "showLevelOnCompletion's clip player").Length);
+                Invoke(nameof(DisableStartScene), Need(opening.GetComponent<ClipPlayer>(), "showLevelOnCompletion's clip player").Length);
                 break;
         }
     }
@@ -199,7 +199,7 @@ public partial class GameManager : Component
     {
         if (isOnce) return;
         isOnce = true;
-        Invoke("DelayRaceTut", 2.5);
+        Invoke(nameof(DelayRaceTut), 2.5);
     }
 
     public void DelayRaceTut()
@@ -294,7 +294,7 @@ public partial class GameManager : Component
         {
             isPaused = true;
             StopSequence(timerRoutine);
-            Invoke("late_time", 0.1);
+            Invoke(nameof(late_time), 0.1);
             Show(pauseMenu, true);
             Show(MainCamera, false);
             stopPlayer();

@@ -61,7 +61,7 @@ public class LevelManager : Component
     {
         AwakeWork();
         if (levelNumber > 9) levelNumber %= LevelIndex.LevelsPerMode;
-        Invoke("StartDelay", 0.2);
+        Invoke(nameof(StartDelay), 0.2);
         if (levelNumber != 0) return;
         try
         {
@@ -87,7 +87,7 @@ public class LevelManager : Component
         try { PaintVehicle(); }
         catch (Exception e) { Report(this, "Painting the vehicle failed", e); }
         StartInstructions();
-        Invoke("StopTractor", 0.4);
+        Invoke(nameof(StopTractor), 0.4);
         ANALYTICS.instance?.levelStartAnalytics();
         if (levelNumber != 2) return;
         try { Controller(player).MaxSpeed = Level2MaxSpeed; }

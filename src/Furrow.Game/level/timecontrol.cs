@@ -74,7 +74,7 @@ public class timecontrol : Component
     {
         if (seconds == shownSeconds || leveltime == null) return;
         shownSeconds = seconds;
-        leveltime.Content = seconds.ToString(CultureInfo.InvariantCulture);
+        leveltime.Content = NumberText.Of(seconds);
     }
 
     void TimeOut(Image bar)
@@ -84,7 +84,7 @@ public class timecontrol : Component
         var gm = Need(GameManager.instance, "GameManager.instance");
         Show(Need(gm.levelManager).Controls, false, "levelManager.Controls");
         Show(gm.TimeBar, false);
-        Invoke("LvlFailed", 2);
+        Invoke(nameof(LvlFailed), 2);
     }
 
     public void LvlFailed()

@@ -33,7 +33,7 @@ public class KillAnimals : Component
         PlayDeath(creature);
         yield return dying;
         creature.Destroy();
-        Invoke("LvlCom", 2);
+        Invoke(nameof(LvlCom), 2);
     }
 
     /// <summary>A creature without its animator still goes, so the level can end.</summary>

@@ -28,7 +28,7 @@ public class ObjectEnabler : Component
         try
         {
             Show(enableObject, true);
-            Invoke("HideAgain", HintSeconds);
+            Invoke(nameof(HideAgain), HintSeconds);
         }
         catch (Exception e) { Quiet(this, "Checkpoint hint", e); }
     }

@@ -65,8 +65,8 @@ public class PlayerCollision : Component
                 Thresher(obj);
                 break;
             case "Sprinkler":
-                Invoke("SetCam", 3);
-                Invoke("ShowFadePanel", 2);
+                Invoke(nameof(SetCam), 3);
+                Invoke(nameof(ShowFadePanel), 2);
                 Show(Staging.ciclularObj, false);
                 obj.SetActive(false);
                 Freeze(Level.player, true);
@@ -106,8 +106,8 @@ public class PlayerCollision : Component
         gm.OnBrake();
         Controller(level.player).TopSpeed = ThresherTopSpeed;
         Need(Need(level.brakeBtn).GetComponent<Button>(), "brakeBtn's button").Interactable = false;
-        Invoke("ShowFadePanel", 2);
-        Invoke("SetCam", 3);
+        Invoke(nameof(ShowFadePanel), 2);
+        Invoke(nameof(SetCam), 3);
         thresher.SetActive(false);
         PlayDefaultClip(At(Staging.EnaableLevelObjs, 0));
         Freeze(level.player, true);
@@ -141,7 +141,7 @@ public class PlayerCollision : Component
         Show(Gm.controlPanel, false);
         Freeze(Level.player, true);
         ShowFadePanel();
-        Invoke("PlayMidCutScene", delay);
+        Invoke(nameof(PlayMidCutScene), delay);
     }
 
     void Marker(GameObject marker)
@@ -155,31 +155,29 @@ public class PlayerCollision : Component
                 ShowFadePanel();
                 var truck = At(Staging.EnaableLevelObjs, 0);
                 Need(truck.GetComponent<TruckMoving>(), truck.Name + "'s truck").speed = Level6TruckSpeed;
-                Invoke("PlayMidCutScene", 1.2);
+                Invoke(nameof(PlayMidCutScene), 1.2);
                 break;
             case 5:
                 Show(Gm.controlPanel, false);
                 ShowFadePanel();
-                Invoke("PlayMidCutScene", 1.2);
+                Invoke(nameof(PlayMidCutScene), 1.2);
                 break;
             case 1 when !isOnceComp:
                 isOnceComp = true;
-                Invoke("PlaceUser", 1);
+                Invoke(nameof(PlaceUser), 1);
                 ShowFadePanel();
                 Show(Gm.controlPanel, false);
-                Invoke("PlayMidCutScene", 1.2);
+                Invoke(nameof(PlayMidCutScene), 1.2);
                 Show(Staging.ciclularObj, false);
                 break;
         }
-        Invoke("Kinematicfalse", 1);
+        Invoke(nameof(Kinematicfalse), 1);
     }
-
-    // ---- completion ---------------------------------------------------------------------------
 
     public void ShowFill()
     {
         Show(fillObject, true);
-        Invoke("CompleteLevel", 3);
+        Invoke(nameof(CompleteLevel), 3);
     }
 
     public void CompleteLevel()
@@ -187,7 +185,7 @@ public class PlayerCollision : Component
         Show(compsound, true);
         Show(Confetti, true);
         Show(Controls, false);
-        Invoke("completeMenu", 2);
+        Invoke(nameof(completeMenu), 2);
     }
 
     public void completeMenu()
@@ -195,7 +193,7 @@ public class PlayerCollision : Component
         try
         {
             Show(fadepanel, true);
-            Invoke("LvlCom", 3);
+            Invoke(nameof(LvlCom), 3);
         }
         catch (Exception e) { Quiet(this, nameof(completeMenu), e); }
     }
@@ -216,7 +214,7 @@ public class PlayerCollision : Component
         try
         {
             Show(fadepanel, true);
-            Invoke("LvlFail", 2);
+            Invoke(nameof(LvlFail), 2);
         }
         catch (Exception e) { Quiet(this, nameof(failMenu), e); }
     }
@@ -231,13 +229,11 @@ public class PlayerCollision : Component
         catch (Exception e) { Quiet(this, operation, e); }
     }
 
-    // ---- second stage -------------------------------------------------------------------------
-
     public void ShowAnotherLev()
     {
         Freeze(GameObject, true, "PlayerCollision's vehicle");
         Show(fadeInOutpanel, true);
-        if (levelNumber is 7 or 8) Invoke("ShowCutScene", 1);
+        if (levelNumber is 7 or 8) Invoke(nameof(ShowCutScene), 1);
     }
 
     public void ShowCutScene()
@@ -252,14 +248,14 @@ public class PlayerCollision : Component
                 At(staging.EnaableLevelObjs, 1).SetActive(false);
                 Show(staging.showLevelOnCompletion, true);
                 Show(level.Controls, false);
-                Invoke("completeMenu", 9);
+                Invoke(nameof(completeMenu), 9);
                 break;
             case 8:
                 Show(staging.ciclularObj, false);
                 Show(level.player, false);
                 Show(staging.showLevelOnCompletion, true);
                 Show(level.Controls, false);
-                Invoke("completeMenu", 31);
+                Invoke(nameof(completeMenu), 31);
                 break;
         }
         Gm.isTimer = true;
@@ -303,8 +299,6 @@ public class PlayerCollision : Component
         }
     }
 
-    // ---- mid-level cut scenes -----------------------------------------------------------------
-
     public void ShowFadePanel()
     {
         var panel = Need(Level.fadeInOutPanel);
@@ -344,7 +338,7 @@ public class PlayerCollision : Component
             default:
                 return;
         }
-        Invoke("DisableMidScene", Need(scene.GetComponent<ClipPlayer>(), scene.Name + "'s clip player").Length);
+        Invoke(nameof(DisableMidScene), Need(scene.GetComponent<ClipPlayer>(), scene.Name + "'s clip player").Length);
     }
 
     public void DisableMidScene()

@@ -174,7 +174,7 @@ public class ToolsTrigger : Component
         if (i >= total * percent / 100 && !isOnce)
         {
             isOnce = true;
-            Invoke("LevelComplete", delay);
+            Invoke(nameof(LevelComplete), delay);
         }
     }
 
@@ -215,7 +215,7 @@ public class ToolsTrigger : Component
         Show(ps, false);
         Freeze(Player.GameObject, true, "PlayerCollision's vehicle");
         ShowFirstCam(true);
-        Invoke("ShowAfterTime", HandOverDelay);
+        Invoke(nameof(ShowAfterTime), HandOverDelay);
     }
 
     void FieldDone()
@@ -226,7 +226,7 @@ public class ToolsTrigger : Component
         Show(player.compsound, true);
         Show(player.Confetti, true);
         Show(level.Controls, false);
-        Invoke("completeMenu", CompleteMenuDelay);
+        Invoke(nameof(completeMenu), CompleteMenuDelay);
         Gm.StopTimer();
         Show(Gm.fieldbar, false);
     }
@@ -264,7 +264,7 @@ public class ToolsTrigger : Component
         Show(Level.Controls, false);
         At(Level.Tools, 0).GetChild(0).SetActive(false);
         Show(Player.Confetti, true);
-        Invoke("completeMenu", CompleteMenuDelay);
+        Invoke(nameof(completeMenu), CompleteMenuDelay);
         Gm.StopTimer();
         Show(Need(Gm.fieldbarFillImage).GameObject.Parent, false, "fieldbarFillImage's parent");
     }

@@ -45,18 +45,6 @@ sealed class RendererBatches : IDisposable
         }
     }
 
-    /// <summary>Every mesh the world's renderers use now.</summary>
-    public void CollectMeshes(HashSet<Mesh> into)
-    {
-        foreach (var b in batches) into.Add(b.Mesh);
-    }
-
-    public void CollectTextures(HashSet<Texture> into)
-    {
-        foreach (var b in batches)
-            if (b.Material.MainTexture is { } t) into.Add(t);
-    }
-
     bool AnyUnassignedReady()
     {
         foreach (var r in unassigned)

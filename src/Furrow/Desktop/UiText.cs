@@ -38,13 +38,6 @@ sealed class UiText(UiFonts fonts)
         }
     }
 
-    /// <summary>The width of one line in window pixels.</summary>
-    public unsafe float Measure(string line, float pixelSize, bool bold)
-    {
-        var font = fonts.Get(bold, pixelSize);
-        fixed (byte* p = Encode(line)) return Raylib.MeasureTextEx(font, (sbyte*)p, pixelSize, Spacing(pixelSize)).X;
-    }
-
     unsafe void DrawLine(Font font, ReadOnlySpan<char> line, Rectangle rect, float y, float size, TextAlign align, Color color, Color outline, float thickness)
     {
         if (line.IsEmpty) return;

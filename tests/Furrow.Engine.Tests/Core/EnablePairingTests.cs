@@ -90,6 +90,18 @@ public class EnablePairingTests
             var a = add(o, "a", true);
             return () => { o.SetActive(false); a.Enabled = false; a.Enabled = true; o.SetActive(true); };
         }, ["a.load", "a.enable", "a.disable", "a.enable"]),
+        ["its load handler destroys its object"] = ((s, add) =>
+        {
+            add(s.Create("o"), "a", true).AtLoad = a => a.GameObject.Destroy();
+            return null;
+        }, ["a.load", "a.enable", "a.disable", "a.destroy"]),
+        ["a sibling's load handler hides their object before it has loaded, which is shown later"] = ((s, add) =>
+        {
+            var o = s.Create("o");
+            add(o, "a", true).AtLoad = a => a.GameObject.SetActive(false);
+            add(o, "x", true);
+            return () => o.SetActive(true);
+        }, ["a.load", "a.enable", "x.load", "x.enable"]),
         ["destroyed without ever being shown"] = ((s, add) =>
         {
             var o = s.Create("o");

@@ -24,9 +24,29 @@ public class FramePathAllocationTests
 
         public object LongWait => longWait;
         public object RealWait => realWait;
+
+        public Component? Toggled { get; set; }
+        public int Heard { get; private set; }
+
+        public void Beat(float strength) => Heard++;
+
+        protected internal override void OnFrame()
+        {
+            if (Toggled != null) Toggled.Enabled = !Toggled.Enabled;
+        }
     }
 
-    public static TheoryData<string> Loads => new() { "a delayed call pending", "a sequence waiting", "a sequence resuming every frame", "all of them" };
+    sealed class Quiet : Component
+    {
+        protected internal override void OnEnabled() { }
+        protected internal override void OnDisabled() { }
+    }
+
+    public static TheoryData<string> Loads => new()
+    {
+        "a delayed call pending", "a sequence waiting", "a sequence resuming every frame", "a component switched every frame",
+        "a looping clip firing an event", "all of them",
+    };
 
     [Theory]
     [MemberData(nameof(Loads))]
@@ -42,6 +62,13 @@ public class FramePathAllocationTests
             busy.StartSequence(busy.Waiting(busy.RealWait));
         }
         if (load is "a sequence resuming every frame" or "all of them") busy!.StartSequence(busy.EveryFrame());
+        if (load is "a component switched every frame" or "all of them") busy!.Toggled = busy.GameObject.AddComponent<Quiet>();
+        if (load is "a looping clip firing an event" or "all of them")
+        {
+            var clip = new AnimationClip("Pulse", 0.25f) { Wrap = WrapMode.Loop }.Event(0.1f, nameof(Busy.Beat), 2f)
+                .Position("", 0f, System.Numerics.Vector3.Zero).Position("", 0.25f, System.Numerics.Vector3.One);
+            busy!.GameObject.AddComponent<ClipPlayer>(p => p.DefaultClip = clip).Play();
+        }
         stage.Frames(200);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -49,5 +76,6 @@ public class FramePathAllocationTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
+        if (load is "a looping clip firing an event") Assert.True(busy!.Heard > 10);
     }
 }

@@ -256,4 +256,21 @@ public class SequenceTests
         Assert.True(h.IsDone);
         Assert.Equal(["hider-finally"], r.Steps.Where(s => !s.StartsWith("frame")));
     }
+
+    [Fact]
+    public void A_handle_to_an_ended_sequence_stays_done_and_stops_nothing_that_runs_after_it()
+    {
+        var (stage, r) = Make();
+        var ended = r.StartSequence(r.Waits(null));
+        stage.Frames(2);
+        Assert.True(ended.IsDone);
+        var next = r.StartSequence(r.Waits(new WaitSeconds(0.1)));
+
+        r.StopSequence(ended);
+        stage.Seconds(0.2);
+
+        Assert.True(ended.IsDone);
+        Assert.Equal(2, r.Steps.Count(s => s.StartsWith("after")));
+        Assert.True(next.IsDone);
+    }
 }

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Furrow.Engine;
 using Furrow.Game.Scenes;
-using Furrow.Game.Tests.Play;
+using Furrow.Game.Tests.Playthrough;
 
 namespace Furrow.Game.Tests.Boot;
 

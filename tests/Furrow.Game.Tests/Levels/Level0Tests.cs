@@ -1,33 +1,9 @@
 using Furrow.Engine;
 using Furrow.Game.Scenes;
-using Furrow.Game.Tests.Play;
+using Furrow.Game.Tests.Playthrough;
 using Xunit.Abstractions;
 
 namespace Furrow.Game.Tests.Levels;
-
-/// <summary>The first three levels played on the real scene from a fresh store.</summary>
-static class Level012Run
-{
-    /// <summary>Checks a field of <paramref name="total"/> patches: triggers with two looks each, every look of one kind one
-    /// mesh and material, under a single field volume.</summary>
-    public static List<GameObject> Field(GameObject root, string tag, int total)
-    {
-        var patches = LevelRun.Tagged(root, tag);
-        Assert.Equal(total, patches.Count);
-        Assert.All(patches, p =>
-        {
-            Assert.True(p.GetComponent<Collider>() is { IsTrigger: true, Enabled: true });
-            Assert.Equal(2, p.ChildCount);
-        });
-        for (int look = 0; look < 2; look++)
-        {
-            Assert.Single(patches.Select(p => p.GetChild(look).GetComponent<MeshRenderer>()!.Mesh).Distinct());
-            Assert.Single(patches.Select(p => p.GetChild(look).GetComponent<MeshRenderer>()!.Material).Distinct());
-        }
-        Assert.Single(LevelRun.Tagged(root, "Feild"));
-        return patches;
-    }
-}
 
 public class Level0Tests(ITestOutputHelper output)
 {

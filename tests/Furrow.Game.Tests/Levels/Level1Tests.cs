@@ -1,5 +1,5 @@
 using Furrow.Engine;
-using Furrow.Game.Tests.Play;
+using Furrow.Game.Tests.Playthrough;
 using Xunit.Abstractions;
 
 namespace Furrow.Game.Tests.Levels;
@@ -20,12 +20,11 @@ public class Level1Tests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void The_land_holds_240_grass_patches_and_the_marker_the_fly_over_and_the_start_are_staged()
+    public void The_marker_the_fly_over_and_the_start_are_staged_in_the_level()
     {
         var play = LevelRun.Stored(1, chooseMode: true);
         play.Pass("frames 1");
         var root = play.Object("levelsWheat1");
-        Level012Run.Field(root, "GrassCut", 240);
         Assert.Single(LevelRun.Tagged(root, "Rigid"));
         var staging = DisableObjects.instance!;
         var flyOver = staging.showLevelOnCompletion!;

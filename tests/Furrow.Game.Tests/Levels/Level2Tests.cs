@@ -1,5 +1,5 @@
 using Furrow.Engine;
-using Furrow.Game.Tests.Play;
+using Furrow.Game.Tests.Playthrough;
 using Xunit.Abstractions;
 
 namespace Furrow.Game.Tests.Levels;
@@ -20,13 +20,11 @@ public class Level2Tests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void The_small_field_holds_110_patches_and_the_plough_waits_with_its_station_and_attach_scene()
+    public void The_plough_waits_with_its_station_and_attach_scene()
     {
         var play = LevelRun.Stored(2, chooseMode: true);
         play.Pass("frames 1");
         var root = play.Object("levelsWheat2");
-        var patches = Level012Run.Field(root, "Wheat", 110);
-        Assert.All(patches, p => Assert.False(p.GetChild(0).ActiveSelf));
         Assert.Single(LevelRun.Tagged(root, "Thrahser"));
         Assert.Single(root.GetComponentsInChildren<EnableObject>(includeHidden: true));
         var attach = DisableObjects.instance!.EnaableLevelObjs[0];

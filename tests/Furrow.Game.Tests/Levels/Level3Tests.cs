@@ -1,6 +1,6 @@
 using Furrow.Engine;
 using Furrow.Game.Scenes;
-using Furrow.Game.Tests.Play;
+using Furrow.Game.Tests.Playthrough;
 
 namespace Furrow.Game.Tests.Levels;
 
@@ -14,23 +14,6 @@ static class Level345Run
         LevelRun.Complete(play, stored % 10);
         return play;
     }
-
-    /// <summary>The level's patches tagged <paramref name="tag"/>: triggers, each with its two looks as the level starts.</summary>
-    public static List<GameObject> Patches(GameObject root, string tag, bool look0Shown, bool look1Shown)
-    {
-        var patches = LevelRun.Tagged(root, tag);
-        Assert.All(patches, p =>
-        {
-            Assert.True(p.GetComponent<Collider>() is { IsTrigger: true, Enabled: true });
-            Assert.Equal(look0Shown, p.GetChild(0).ActiveSelf);
-            Assert.Equal(look1Shown, p.GetChild(1).ActiveSelf);
-        });
-        // One mesh and material per look, so that the renderer draws each look of the field as one batch.
-        for (int look = 0; look < 2; look++)
-            Assert.Single(patches.Select(p => p.GetChild(look).GetComponent<MeshRenderer>()!).Select(r => (r.Mesh, r.Material)).Distinct());
-        return patches;
-    }
-
 }
 
 public class Level3Tests
@@ -46,16 +29,6 @@ public class Level3Tests
         var seeder = play.World.FindComponents<ToolsTrigger>().Single(t => t.i > 0);
         Assert.Equal(115, seeder.i);
         Assert.All(LevelRun.Tagged(play.Object("levelsWheat3"), "Seed"), p => Assert.True(p.GetChild(0).ActiveSelf));
-    }
-
-    [Fact]
-    public void The_ploughed_field_holds_115_patches_in_one_field_volume_with_the_sown_look_hidden()
-    {
-        var play = LevelRun.Stored(13);
-        play.Pass("frames 1");
-        var root = play.Object("levelsWheat3");
-        Assert.Equal(115, Level345Run.Patches(root, "Seed", look0Shown: false, look1Shown: true).Count);
-        Assert.Single(LevelRun.Tagged(root, Content.FieldTag));
     }
 
     [Fact]

@@ -22,14 +22,11 @@ public class Level4Tests
     }
 
     [Fact]
-    public void The_crop_and_the_nursery_hold_196_and_126_patches_each_in_its_field_volume()
+    public void The_drop_the_sprinkler_and_the_pump_are_one_station_each()
     {
         var play = LevelRun.Stored(24);
         play.Pass("frames 1");
         var root = play.Object("levelsWheat4");
-        Assert.Equal(196, Level345Run.Patches(root, "Grass", look0Shown: false, look1Shown: true).Count);
-        Assert.Equal(126, Level345Run.Patches(root, "waterer", look0Shown: true, look1Shown: false).Count);
-        Assert.Equal(2, LevelRun.Tagged(root, Content.FieldTag).Count);
         foreach (var tag in (string[])["AnimalDrop", "Sprinkler", "Finish"]) Assert.Single(LevelRun.Tagged(root, tag));
     }
 

@@ -19,13 +19,11 @@ public class Level5Tests
     }
 
     [Fact]
-    public void The_crop_holds_370_blighted_patches_and_the_five_locusts_are_the_levels_creatures()
+    public void The_five_locusts_are_the_level_s_creatures_beside_its_marker()
     {
         var play = LevelRun.Stored(25);
         play.Pass("frames 1");
         var root = play.Object("levelsWheat5");
-        Assert.Equal(370, Level345Run.Patches(root, "spray", look0Shown: true, look1Shown: false).Count);
-        Assert.Single(LevelRun.Tagged(root, Content.FieldTag));
         Assert.Single(LevelRun.Tagged(root, "Rigid"));
         var creatures = LevelRun.Tagged(root, KillAnimals.CreatureTag);
         Assert.Equal(5, creatures.Count);

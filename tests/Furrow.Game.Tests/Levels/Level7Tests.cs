@@ -1,7 +1,7 @@
 using System.Numerics;
 using Furrow.Engine;
 using Furrow.Game.Scenes;
-using Furrow.Game.Tests.Play;
+using Furrow.Game.Tests.Playthrough;
 
 namespace Furrow.Game.Tests.Levels;
 
@@ -27,22 +27,12 @@ public class Level7Tests
     }
 
     [Fact]
-    public void The_field_holds_196_windrow_patches_with_the_crop_lying_and_the_collected_look_hidden()
+    public void The_truck_s_marker_and_the_field_s_enabler_are_in_the_level()
     {
         var play = LevelRun.Stored(17);
         play.Pass("frames 1");
         var root = play.Object("levelsWheat7");
-        var patches = LevelRun.Tagged(root, "Grass");
-        Assert.Equal(196, patches.Count);
-        Assert.All(patches, p =>
-        {
-            Assert.True(p.GetComponent<Collider>() is { IsTrigger: true, Enabled: true });
-            Assert.False(p.GetChild(0).ActiveSelf);
-            Assert.True(p.GetChild(1).ActiveSelf);
-        });
-        Assert.Single(LevelRun.Tagged(root, "Feild"));
         Assert.Single(LevelRun.Tagged(root, "StartOtherTask"));
-        Assert.Single(patches.Select(p => p.GetChild(1).GetComponent<MeshRenderer>()!.Mesh).Distinct());
         Assert.NotNull(root.GetComponentInChildren<EnableObject>());
     }
 

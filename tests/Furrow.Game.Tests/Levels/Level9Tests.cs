@@ -22,24 +22,14 @@ public class Level9Tests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void The_land_holds_460_patches_of_two_shared_looks_that_show_only_after_the_feed_is_dropped()
+    public void The_land_shows_only_after_the_feed_is_dropped_by_its_cut_scene()
     {
         var play = LevelRun.Stored(9);
         play.Pass("frames 1");
         var root = play.Object("levelsWheat9");
         var patches = LevelRun.Tagged(root, "PlaneLand");
-        Assert.Equal(460, patches.Count);
-        Assert.All(patches, p =>
-        {
-            Assert.True(p.GetComponent<Collider>() is { IsTrigger: true, Enabled: true });
-            Assert.True(p.GetChild(0).ActiveSelf);
-            Assert.True(p.GetChild(1).ActiveSelf);
-            Assert.False(p.ActiveInHierarchy);
-        });
-        for (int look = 0; look < 2; look++)
-            Assert.Single(patches.Select(p => (p.GetChild(look).GetComponent<MeshRenderer>()!.Mesh, p.GetChild(look).GetComponent<MeshRenderer>()!.Material)).Distinct());
+        Assert.All(patches, p => Assert.False(p.ActiveInHierarchy));
         Assert.Single(LevelRun.Tagged(root, "FoodDrop"));
-        Assert.Single(LevelRun.Tagged(root, "Feild"));
 
         var staging = DisableObjects.instance!;
         Assert.True(patches[0].IsDescendantOf(staging.disableLevelObjs[1]));

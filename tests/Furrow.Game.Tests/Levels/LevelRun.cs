@@ -1,5 +1,5 @@
 using Furrow.Engine;
-using Furrow.Game.Tests.Play;
+using Furrow.Game.Tests.Playthrough;
 
 namespace Furrow.Game.Tests.Levels;
 

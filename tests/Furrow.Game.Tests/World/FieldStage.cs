@@ -163,8 +163,6 @@ sealed class FieldStage
         });
     }
 
-    // ---- field ----------------------------------------------------------------------------------
-
     /// <summary>A row of <paramref name="count"/> patches of <paramref name="tag"/>, the next ones along the row.</summary>
     public List<GameObject> Patches(string tag, int count, bool look0 = true, bool look1 = false)
     {
@@ -220,8 +218,6 @@ sealed class FieldStage
         });
         return field;
     }
-
-    // ---- stations -------------------------------------------------------------------------------
 
     /// <summary>A tagged trigger object at the vehicle's collider; it is entered in the next step.</summary>
     public GameObject Station(string tag, string name = "station")

@@ -334,8 +334,6 @@ public class PlayerCollisionTests
         Assert.False(f.VehicleBody.IsKinematic);
     }
 
-    // ---- mid-level cut scenes -----------------------------------------------------------------
-
     /// <summary>Per level: the cut scene's clip object and length, what playing it switches and what ending it switches.</summary>
     public static TheoryData<int, string, float, string, string> MidScenes => new()
     {
@@ -437,8 +435,6 @@ public class PlayerCollisionTests
         Assert.Equal(place.Rotation, f.Vehicle.Rotation);
     }
 
-    // ---- second stage -------------------------------------------------------------------------
-
     [Theory]
     [InlineData(2, "Its time to plow the field and prepare it for seeding")]
     [InlineData(3, "Move the seeding machine to Fields")]
@@ -491,8 +487,6 @@ public class PlayerCollisionTests
         Assert.True(f.Shown("showLevelOnCompletion"));
         Assert.False(f.Shown("DisableObjects"));
     }
-
-    // ---- fail panel and quiet handlers --------------------------------------------------------
 
     [Fact]
     public void The_fail_fade_shows_and_hides_itself_2_s_later()

@@ -2,7 +2,7 @@ using System.Numerics;
 using Furrow.Engine;
 using Furrow.Game.Scenes;
 
-namespace Furrow.Game.Tests.Scenes;
+namespace Furrow.Game.Tests.BuiltScenes;
 
 public class ContentTests
 {

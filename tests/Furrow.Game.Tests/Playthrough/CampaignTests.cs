@@ -1,7 +1,7 @@
 using Furrow.Game.Scenes;
 using Xunit.Abstractions;
 
-namespace Furrow.Game.Tests.Play;
+namespace Furrow.Game.Tests.Playthrough;
 
 /// <summary>The autopilot plays the game: each level on its own, and all forty from a fresh store through the game's screens.</summary>
 public class CampaignTests(ITestOutputHelper output)

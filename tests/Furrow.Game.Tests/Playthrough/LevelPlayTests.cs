@@ -1,7 +1,7 @@
 using System.Globalization;
 using Furrow.Engine;
 
-namespace Furrow.Game.Tests.Play;
+namespace Furrow.Game.Tests.Playthrough;
 
 /// <summary>Level play on the real gameplay scene, through its own controls, panels and labels.</summary>
 public class LevelPlayTests

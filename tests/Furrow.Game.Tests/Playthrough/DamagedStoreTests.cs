@@ -1,4 +1,4 @@
-namespace Furrow.Game.Tests.Play;
+namespace Furrow.Game.Tests.Playthrough;
 
 /// <summary>The real gameplay scene on a store holding values the game never writes.</summary>
 public class DamagedStoreTests

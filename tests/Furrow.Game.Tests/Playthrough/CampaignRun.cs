@@ -1,7 +1,7 @@
 using System.Globalization;
 using Furrow.Engine;
 
-namespace Furrow.Game.Tests.Play;
+namespace Furrow.Game.Tests.Playthrough;
 
 /// <summary>How one level went under the autopilot: its time on the level's own clock against its limit.</summary>
 sealed record LevelResult(int Global, int Limit, int Used, bool Completed, string Outcome)

@@ -1,7 +1,7 @@
 using Furrow.Engine;
 using Furrow.Game.Scenes;
 
-namespace Furrow.Game.Tests.Scenes;
+namespace Furrow.Game.Tests.BuiltScenes;
 
 /// <summary>A real scene, built and loaded in a world of its own and not yet started.</summary>
 sealed class BuiltScene

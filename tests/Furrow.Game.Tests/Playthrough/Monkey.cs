@@ -3,7 +3,7 @@ using System.Text;
 using Furrow.Engine;
 using Furrow.Game.Scenes;
 
-namespace Furrow.Game.Tests.Play;
+namespace Furrow.Game.Tests.Playthrough;
 
 /// <summary>
 /// Plays the real scenes at random from a seed: presses the controls a player could touch (holding the hold controls),
@@ -99,8 +99,6 @@ sealed class Monkey
         return Frames(random.Next(1, 600), end);
     }
 
-    // ---- actions ----------------------------------------------------------------------------
-
     string? PressSomething(long end)
     {
         CollectUsable();
@@ -191,8 +189,6 @@ sealed class Monkey
         return Frames(1, end);
     }
 
-    // ---- frames and checks ------------------------------------------------------------------
-
     string? Frames(int count, long end, bool focused = true)
     {
         for (int i = 0; i < count && FrameCount < end; i++)
@@ -267,8 +263,6 @@ sealed class Monkey
             Collect(o.Children);
         }
     }
-
-    // ---- the record -------------------------------------------------------------------------
 
     void Note(Act act, string what) => recent[recentCount++ % recent.Length] = new Step(FrameCount, act, what);
 

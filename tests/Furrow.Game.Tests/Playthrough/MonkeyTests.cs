@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Xunit.Abstractions;
 
-namespace Furrow.Game.Tests.Play;
+namespace Furrow.Game.Tests.Playthrough;
 
 /// <summary>Twenty minutes of game time of random play on the real scenes, from a seed that replays it exactly.</summary>
 public class MonkeyTests(ITestOutputHelper output)

@@ -1,6 +1,6 @@
 using Furrow.Engine;
 
-namespace Furrow.Game.Tests.Play;
+namespace Furrow.Game.Tests.Playthrough;
 
 /// <summary>
 /// A stand-in advert layer that pays a requested rewarded video on the next frame, or not at all (a video closed

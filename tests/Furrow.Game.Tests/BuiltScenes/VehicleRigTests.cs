@@ -3,7 +3,7 @@ using System.Reflection;
 using Furrow.Engine;
 using Furrow.Game.Scenes;
 
-namespace Furrow.Game.Tests.Scenes;
+namespace Furrow.Game.Tests.BuiltScenes;
 
 public class VehicleRigTests
 {

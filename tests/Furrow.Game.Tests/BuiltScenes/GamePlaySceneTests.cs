@@ -2,7 +2,7 @@ using System.Collections;
 using System.Reflection;
 using Furrow.Engine;
 
-namespace Furrow.Game.Tests.Scenes;
+namespace Furrow.Game.Tests.BuiltScenes;
 
 public class GamePlaySceneTests
 {

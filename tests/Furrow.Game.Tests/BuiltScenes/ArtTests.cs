@@ -1,7 +1,7 @@
 using Furrow.Engine;
 using Furrow.Game.Art;
 
-namespace Furrow.Game.Tests.Scenes;
+namespace Furrow.Game.Tests.BuiltScenes;
 
 public class ArtTests
 {

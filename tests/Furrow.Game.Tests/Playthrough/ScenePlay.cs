@@ -3,7 +3,7 @@ using System.Text.Json;
 using Furrow.Engine;
 using Furrow.Game.Scenes;
 
-namespace Furrow.Game.Tests.Play;
+namespace Furrow.Game.Tests.Playthrough;
 
 /// <summary>What a script run printed, and how it ended.</summary>
 sealed record ScriptRun(int ExitCode, List<JsonElement> Lines, string Output);
