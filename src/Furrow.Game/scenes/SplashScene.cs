@@ -34,7 +34,7 @@ public static class SplashScene
     {
         var canvas = UiKit.Canvas(scene, "SplashCanvas", 0);
         var backdrop = UiKit.Panel(canvas, "Backdrop", Place.Fill(), new Color(92, 160, 224));
-        UiKit.Panel(backdrop, "Sun", Place.TopRight(220f, 120f, 200f, 200f), new Color(255, 214, 92), 100f);
+        UiKit.Panel(backdrop, "Sun", Place.At(1f, 0f, 200f, 200f, -220f, 120f), new Color(255, 214, 92), 100f);
         UiKit.Panel(backdrop, "Hills", Place.Fill(0f, 640f, 0f, 0f), Palette.Grass, 0f);
         var field = UiKit.Panel(backdrop, "Field", Place.Fill(0f, 760f, 0f, 0f), Palette.Soil);
         for (int i = 0; i < 5; i++)
