@@ -153,8 +153,8 @@ public partial class GUIManager
                 ads.HideSmallAdmobBanneBL();
                 ads.ShowLargeAdmobBanner();
             }
-            Invoke("LoadingAds", 1);
-            Invoke("CompleteAdLoadig", 3);
+            Invoke(nameof(LoadingAds), 1);
+            Invoke(nameof(CompleteAdLoadig), 3);
         }
         catch (Exception e) { Quiet(this, nameof(selectTractor), e); }
     }

@@ -94,8 +94,8 @@ public partial class GUIManager
 
     void RestartClaimed()
     {
-        if (IsInvoking("ClaimedFalse")) CancelInvoke("ClaimedFalse");
-        Invoke("ClaimedFalse", ClaimedSeconds);
+        if (IsInvoking(nameof(ClaimedFalse))) CancelInvoke(nameof(ClaimedFalse));
+        Invoke(nameof(ClaimedFalse), ClaimedSeconds);
     }
 
     /// <summary>Adds one watched video to <paramref name="key"/> and returns the new count.</summary>

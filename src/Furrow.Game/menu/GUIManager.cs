@@ -84,7 +84,7 @@ public partial class GUIManager : Component
             try { Ads?.ShowAdIfAvailable(); }
             catch (Exception e) { Quiet(this, "the app-open advert", e); }
         }
-        Invoke("ShowBanner", 0.3);
+        Invoke(nameof(ShowBanner), 0.3);
         if (showmodeSelection)
         {
             try
@@ -97,7 +97,7 @@ public partial class GUIManager : Component
         }
         else
         {
-            Invoke("CheckUnlockedModes", 1);
+            Invoke(nameof(CheckUnlockedModes), 1);
         }
         currentTractor = 0;
         var prefs = World.Prefs;
@@ -106,10 +106,10 @@ public partial class GUIManager : Component
         setSound();
         Time.TimeScale = 1;
         UpdateCoins();
-        Invoke("startSubMethod", 0.3);
+        Invoke(nameof(startSubMethod), 0.3);
         if (!prefs.HasKey(PrefKeys.UnlockModes)) prefs.SetInt(PrefKeys.UnlockModes, 0);
         if (prefs.GetInt(PrefKeys.UnlockModes) == 1) UnLockModes_all();
-        Invoke("AfterTime", 0.75);
+        Invoke(nameof(AfterTime), 0.75);
     }
 
     protected override void OnDestroyed()
@@ -240,7 +240,7 @@ public partial class GUIManager : Component
         try
         {
             Show(loadPanel, true);
-            if (showAd) Invoke("AdLoad", 0.5);
+            if (showAd) Invoke(nameof(AdLoad), 0.5);
             StartSequence(loadScene());
             if (Ads is { } ads)
             {

@@ -12,12 +12,12 @@ public class StorePanel : Component
         if (ani == null) return;
         ani.Enabled = true;
         ani.Play();
-        Invoke("HideAnimation", 0.5);
+        Invoke(nameof(HideAnimation), 0.5);
     }
 
     public void HideAnimation()
     {
-        CancelInvoke("HideAnimation");
+        CancelInvoke(nameof(HideAnimation));
         if (ani != null) ani.Enabled = false;
     }
 }

@@ -51,6 +51,11 @@ public sealed class ShareSheet : Component
     public void startActivity(Intent chooser)
     {
         var request = chooser.Target ?? chooser;
+        if (request.Action != Intent.ACTION_SEND || request.Type != "text/plain")
+        {
+            Log.Warning($"Share of {request.Action} ({request.Type}) ignored: the share sheet sends plain text");
+            return;
+        }
         string chooserTitle = chooser.Extra(Intent.EXTRA_TITLE);
         World.Platform.Journal.RecordShare(new SharedText(request.Extra(Intent.EXTRA_SUBJECT), request.Extra(Intent.EXTRA_TITLE),
             request.Extra(Intent.EXTRA_TEXT), chooserTitle));
@@ -60,8 +65,6 @@ public sealed class ShareSheet : Component
         if (text != null) text.Content = request.Extra(Intent.EXTRA_TEXT);
         sheet?.SetActive(true);
     }
-
-    public bool IsShown => sheet is { ActiveInHierarchy: true };
 
     public void Copy()
     {

@@ -59,11 +59,11 @@ static class ModeScreens
     {
         var icons = m.Art.Icons;
         var cover = UiKit.Panel(modeButton, name, Place.Fill(), new Color(30, 34, 40, 200), UiKit.ButtonRadius, blocksPointer: true);
-        UiKit.Picture(cover, "Padlock", Place.Top(150f, 150f, 70f), icons.Lock, Palette.Trim);
-        UiKit.Label(cover, "Locked", Place.Top(ModeWidth, 60f, 226f), "LOCKED", 50f, Color.White, outline: true);
+        UiKit.Picture(cover, "Padlock", Place.Top(140f, 140f, 50f), icons.Lock, Palette.Trim);
+        UiKit.Label(cover, "Locked", Place.Top(ModeWidth, 60f, 196f), "LOCKED", 50f, Color.White, outline: true);
         var button = m.Ui.Control(cover, Place.Bottom(ModeWidth - 50f, 110f, 110f), unlock, "UNLOCK", Palette.Video, icons.Video);
         progress = progressName == null ? null
-            : UiKit.Label(button.GameObject, progressName, Place.TopRight(-10f, -30f, 110f, 56f), "0/2", 44f, Palette.Gold, outline: true);
+            : UiKit.Label(button.GameObject, progressName, Place.TopRight(-10f, -24f, 110f, 56f), "0/2", 44f, Palette.Gold, outline: true);
         return cover;
     }
 

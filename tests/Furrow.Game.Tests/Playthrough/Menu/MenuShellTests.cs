@@ -1,7 +1,7 @@
 using Furrow.Engine;
-using static Furrow.Game.Tests.Menu.MenuPlay;
+using static Furrow.Game.Tests.Playthrough.Menu.MenuPlay;
 
-namespace Furrow.Game.Tests.Menu;
+namespace Furrow.Game.Tests.Playthrough.Menu;
 
 /// <summary>The menu's start, its panels, sound, links, quitting, focus and the loading of a level, on the real scene.</summary>
 public class MenuShellTests
@@ -171,6 +171,19 @@ public class MenuShellTests
         Assert.Equal(3, platform.GetProperty("shares").GetArrayLength());
         Assert.Equal("Share Via", platform.GetProperty("shares")[2].GetProperty("chooser").GetString());
         Assert.Equal(mail, platform.GetProperty("opened")[0].GetString());
+    }
+
+    [Fact]
+    public void The_share_sheet_takes_only_a_plain_text_send()
+    {
+        var (play, _) = Open();
+        play.Pass("frames 1");
+        var sheet = ShareSheet.Current(play.World);
+        var picture = new Intent().setAction(Intent.ACTION_SEND).setType("image/png").putExtra(Intent.EXTRA_TEXT, "x");
+        sheet.startActivity(Intent.createChooser(picture, "Share Via"));
+        Assert.Empty(play.World.Platform.Journal.Shares);
+        Assert.False(play.Object("ShareSheetPanel").ActiveSelf);
+        Assert.Contains("plain text", play.Problems);
     }
 
     [Fact]

@@ -1,7 +1,7 @@
 using Furrow.Engine;
-using static Furrow.Game.Tests.Menu.MenuPlay;
+using static Furrow.Game.Tests.Playthrough.Menu.MenuPlay;
 
-namespace Furrow.Game.Tests.Menu;
+namespace Furrow.Game.Tests.Playthrough.Menu;
 
 /// <summary>Damaged saved values: the menu opens, shows something sensible, never fails, and changes only what it is asked to.</summary>
 public class MenuBadInputTests

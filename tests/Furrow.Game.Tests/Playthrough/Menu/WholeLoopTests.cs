@@ -1,8 +1,7 @@
 using Furrow.Engine;
-using Furrow.Game.Tests.Playthrough;
 using Xunit.Abstractions;
 
-namespace Furrow.Game.Tests.Menu;
+namespace Furrow.Game.Tests.Playthrough.Menu;
 
 /// <summary>A player's whole loop through the real menu and levels, by the controls alone.</summary>
 public class WholeLoopTests(ITestOutputHelper output)

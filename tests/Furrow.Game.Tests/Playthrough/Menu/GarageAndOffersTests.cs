@@ -1,7 +1,7 @@
 using Furrow.Engine;
-using static Furrow.Game.Tests.Menu.MenuPlay;
+using static Furrow.Game.Tests.Playthrough.Menu.MenuPlay;
 
-namespace Furrow.Game.Tests.Menu;
+namespace Furrow.Game.Tests.Playthrough.Menu;
 
 /// <summary>The garage and the watch-N-videos offers, on the real scene.</summary>
 public class GarageAndOffersTests

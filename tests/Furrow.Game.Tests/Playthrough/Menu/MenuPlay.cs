@@ -1,7 +1,6 @@
 using Furrow.Engine;
-using Furrow.Game.Tests.Playthrough;
 
-namespace Furrow.Game.Tests.Menu;
+namespace Furrow.Game.Tests.Playthrough.Menu;
 
 /// <summary>The real "MainMenu" in a world of its own, with an advert layer that writes down every call, driven by scripts.</summary>
 static class MenuPlay
