@@ -1,4 +1,4 @@
-namespace Furrow.Game.Tests.Ads;
+namespace Furrow.Game.Tests.Playthrough.Ads;
 
 /// <summary>The six banners: loaded hidden at initialisation, then shown and hidden by the callers' rules.</summary>
 public class BannerTests

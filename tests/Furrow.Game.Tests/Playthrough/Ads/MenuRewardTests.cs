@@ -1,4 +1,4 @@
-namespace Furrow.Game.Tests.Ads;
+namespace Furrow.Game.Tests.Playthrough.Ads;
 
 /// <summary>Rewards the menu offers, earned by watching the simulated video through the menu's own controls and
 /// forfeited by closing it early, with the saved keys each leaves.</summary>

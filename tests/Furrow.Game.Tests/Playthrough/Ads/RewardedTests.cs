@@ -1,4 +1,4 @@
-namespace Furrow.Game.Tests.Ads;
+namespace Furrow.Game.Tests.Playthrough.Ads;
 
 /// <summary>The rewarded video and its fallback, the rewarded interstitial, as the level asks for them.</summary>
 public class RewardedTests

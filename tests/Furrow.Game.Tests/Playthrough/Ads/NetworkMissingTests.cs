@@ -1,6 +1,6 @@
 using Furrow.Engine;
 
-namespace Furrow.Game.Tests.Ads;
+namespace Furrow.Game.Tests.Playthrough.Ads;
 
 /// <summary>The advert layer in a world without an advert network: every step fails, is logged, and goes no further.</summary>
 public class NetworkMissingTests

@@ -1,4 +1,4 @@
-namespace Furrow.Game.Tests.Ads;
+namespace Furrow.Game.Tests.Playthrough.Ads;
 
 /// <summary>Rewards the level offers, earned by watching the simulated video through the level's own controls, and
 /// forfeited by closing it early.</summary>

@@ -1,6 +1,6 @@
 using Furrow.Engine;
 
-namespace Furrow.Game.Tests.Ads;
+namespace Furrow.Game.Tests.Playthrough.Ads;
 
 /// <summary>The advert layer as launched from the splash: start-up, initialisation, the interstitial, the app-open
 /// advert and the adverts-removed state.</summary>

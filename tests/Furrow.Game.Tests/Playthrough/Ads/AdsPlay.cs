@@ -1,9 +1,8 @@
 using System.Text.Json;
 using Furrow.Engine;
 using Furrow.Game.Scenes;
-using Furrow.Game.Tests.Playthrough;
 
-namespace Furrow.Game.Tests.Ads;
+namespace Furrow.Game.Tests.Playthrough.Ads;
 
 /// <summary>The game launched from the splash, as a player launches it, with the real advert layer over the simulated network.</summary>
 sealed class AdsPlay
