@@ -14,6 +14,8 @@ sealed class AdScreen
     readonly Panel ribbon;
     readonly Image picture;
     readonly Text kind, title, line, countdown;
+    readonly GameObject track;
+    readonly Image progress;
     readonly Button close;
     HouseAdvert? house;
 
@@ -32,6 +34,8 @@ sealed class AdScreen
         line = UiKit.Label(card, "AdLine", Place.TopLeft(530f, 320f, 640f, 80f), "", 44f, Palette.Ink, bold: false, align: TextAlign.Left);
         line.GameObject.AddComponent<FitText>();
         ui.Control(card, "AdInstall", Place.TopLeft(530f, 450f, 460f, 130f), () => open(house), "PLAY FREE", Palette.Go);
+        track = UiKit.Panel(card, "AdTrack", Place.Fill(50f, 604f, 50f, 18f), Palette.Track, 16f);
+        progress = UiKit.Picture(track, "AdProgress", Place.Fill(6f), null, Palette.Gold, 12f);
         countdown = UiKit.Label(root, "AdCountdown", Place.TopRight(330f, 40f, 480f, 80f), "", 46f, Color.White, align: TextAlign.Right, outline: true);
         close = ui.Control(root, "AdClose", Place.TopRight(50f, 30f, 260f, 100f), onClose, "CLOSE", Palette.Plain);
         world.Ui.Bind(InputAction.Pause, close);
@@ -52,6 +56,8 @@ sealed class AdScreen
         line.Content = house?.Line ?? "";
         picture.Picture = house?.Picture;
         ribbon.Color = house?.Accent ?? Palette.Sky;
+        track.SetActive(ad.Format is AdFormat.Rewarded or AdFormat.RewardedInterstitial);
+        progress.FillAmount = 0f;
         canvas.SetActive(true);
     }
 
@@ -60,6 +66,9 @@ sealed class AdScreen
         countdown.Content = text;
         close.Color = closable ? Palette.Stop : Palette.Plain;
     }
+
+    /// <summary>How much of a rewarded advert has played, 0..1.</summary>
+    public void Played(float share) => progress.FillAmount = share;
 
     public void Hide() => canvas.SetActive(false);
 }

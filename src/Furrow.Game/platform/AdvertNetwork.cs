@@ -203,7 +203,11 @@ public sealed class AdvertNetwork : Component
         if (OnScreen is not { } ad) return;
         double elapsed = Time.UnscaledTime - shownAt;
         bool rewarded = IsRewarded(ad);
-        if (rewarded && elapsed >= RewardedLength) Earn(ad);
+        if (rewarded)
+        {
+            if (elapsed >= RewardedLength) Earn(ad);
+            screen!.Played(earned ? 1f : (float)(elapsed / RewardedLength));
+        }
         double length = rewarded ? RewardedLength : ClosableAfter;
         int left = earned ? 0 : (int)Math.Max(0, Math.Ceiling(length - elapsed));
         bool closable = rewarded || left == 0;
