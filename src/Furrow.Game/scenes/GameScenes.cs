@@ -6,13 +6,14 @@ namespace Furrow.Game.Scenes;
 public static class GameScenes
 {
     /// <summary>Registers the scenes and installs the game's autopilot, its consent layer and its advert network (with their
-    /// driver commands).</summary>
+    /// driver commands), and the notice shown while progress cannot be saved.</summary>
     public static void Register(World world)
     {
         Register(world.Scenes);
         Autopilot.Install(world);
         ConsentLayer.Of(world);
         AdsDriver.Register(world, AdvertNetwork.Install(world));
+        SaveNotice.Install(world);
     }
 
     public static void Register(SceneManager scenes)
