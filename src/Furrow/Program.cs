@@ -6,8 +6,6 @@ namespace Furrow;
 
 static class Program
 {
-    const int ExitFailed = 1, ExitUsage = 2;
-
     static int Main(string[] args)
     {
         Options options;
@@ -19,7 +17,7 @@ static class Program
         {
             Console.Error.WriteLine($"furrow: {e.Message}");
             Console.Error.WriteLine(CommandLine.Usage);
-            return ExitUsage;
+            return ExitCodes.Usage;
         }
         if (options.Help)
         {
@@ -33,16 +31,21 @@ static class Program
         {
             session = Session.Open(options, host, Console.In, Console.Out);
         }
+        catch (DataFolderInUseException e)
+        {
+            if (host is DesktopHost && options.Script == null) DesktopHost.ShowNotice(DataFolderLock.InUseMessage, e.DataDir);
+            return ExitCodes.DataFolderInUse;
+        }
         catch (BootException e)
         {
             Console.Error.WriteLine($"furrow: {e.Message}");
-            return ExitUsage;
+            return ExitCodes.Usage;
         }
         catch (ScriptSyntaxException e)
         {
             TestDriver.WriteError(Console.Out, e.Message);
             Console.Error.WriteLine($"furrow: {options.Script} {e.Message}");
-            return ExitUsage;
+            return ExitCodes.Usage;
         }
 
         using (session)
@@ -54,7 +57,7 @@ static class Program
             catch (Exception e)
             {
                 session.Log.Error($"The host failed: {e}");
-                return ExitFailed;
+                return ExitCodes.Failed;
             }
         }
     }

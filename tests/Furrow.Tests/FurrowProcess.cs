@@ -10,7 +10,7 @@ sealed class FurrowProcess : IDisposable
     readonly Process process;
     readonly Task<string> stderr;
 
-    FurrowProcess(IEnumerable<string> args)
+    FurrowProcess(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -21,6 +21,8 @@ sealed class FurrowProcess : IDisposable
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "furrow.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+            if (value == null) start.Environment.Remove(name); else start.Environment[name] = value;
         process = Process.Start(start) ?? throw new InvalidOperationException("furrow did not start");
         stderr = process.StandardError.ReadToEndAsync();
     }
@@ -28,9 +30,12 @@ sealed class FurrowProcess : IDisposable
     /// <summary>A finished run: exit code, the JSON lines of standard output, and standard error.</summary>
     public sealed record Result(int ExitCode, List<JsonElement> Lines, string Stdout, string Stderr);
 
-    public static Result Run(params string[] args)
+    public static Result Run(params string[] args) => Run(null, args);
+
+    /// <summary>Runs the program with changes to its environment: a null value removes the variable.</summary>
+    public static Result Run(IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
-        using var p = new FurrowProcess(args);
+        using var p = new FurrowProcess(args, environment);
         p.process.StandardInput.Close();
         return p.Finish();
     }
@@ -47,6 +52,20 @@ sealed class FurrowProcess : IDisposable
     /// <summary>A headless run that reads its script from standard input.</summary>
     public static FurrowProcess Interactive(string dataDir, params string[] options) =>
         new(["--headless", "--data-dir", dataDir, "--seed", "1", "--script", "-", .. options]);
+
+    /// <summary>The program started and left running; <see cref="Finish"/> or dispose it.</summary>
+    public static FurrowProcess Start(params string[] args) => new(args);
+
+    public int Id => process.Id;
+    public bool HasExited => process.HasExited;
+    public bool WaitForExit(TimeSpan time) => process.WaitForExit(time);
+
+    /// <summary>Ends the process at once, as a crash or a power cut would (SIGKILL on Unix).</summary>
+    public void Kill()
+    {
+        process.Kill();
+        process.WaitForExit();
+    }
 
     /// <summary>Sends one line and waits for the one line it prints.</summary>
     public JsonElement Ask(string line)

@@ -125,6 +125,7 @@ public sealed class World
         Sequences.RunEndOfFrame();
         FlushDestroys();
         Scenes.EndOfFrame();
+        Prefs.Update(Time.UnscaledTime);
         Compact();
     }
 

@@ -1,29 +1,39 @@
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Furrow.Engine;
 
 /// <summary>The SQLite file behind <see cref="Prefs"/>: one open connection, a prepared upsert, a checked schema.</summary>
+/// <remarks>
+/// Writes step their statements directly, under SQLite's own busy timeout, so that a store another program
+/// holds refuses a write within the few milliseconds the caller allows, instead of the whole seconds the
+/// command layer waits.
+/// </remarks>
 sealed class PrefsDatabase : IDisposable
 {
     const int BusySeconds = 1;
     const int SqliteCorrupt = 11;
     const int SqliteNotADatabase = 26;
+    const int SqliteReadOnly = 8;
+    const string UpsertSql =
+        "INSERT INTO prefs(key, value) VALUES(?1, ?2) ON CONFLICT(key) DO UPDATE SET value = excluded.value";
 
     readonly SqliteConnection connection;
-    readonly SqliteCommand upsert;
-    readonly SqliteParameter keyParameter;
-    readonly SqliteParameter valueParameter;
+    readonly sqlite3 handle;
+    readonly sqlite3_stmt upsert;
 
-    PrefsDatabase(string path, SqliteConnection connection, SqliteCommand upsert)
+    PrefsDatabase(string path, SqliteConnection connection, sqlite3_stmt upsert)
     {
         Path = path;
         this.connection = connection;
+        handle = connection.Handle!;
         this.upsert = upsert;
-        keyParameter = upsert.Parameters["$key"];
-        valueParameter = upsert.Parameters["$value"];
     }
 
     public string Path { get; }
+
+    /// <summary>How long a write waits for a store held by another connection before it is refused.</summary>
+    public void WaitWhenBusy(TimeSpan time) => raw.sqlite3_busy_timeout(handle, (int)Math.Ceiling(time.TotalMilliseconds));
 
     /// <summary>Opens the store at <paramref name="path"/>, or moves a damaged one aside and starts afresh.</summary>
     /// <exception cref="Exception">The store cannot be opened or created; the caller falls back to memory.</exception>
@@ -94,6 +104,8 @@ sealed class PrefsDatabase : IDisposable
                 log.Warning($"Preference store {LogText.Quote(path)} runs in journal mode \"{mode}\", not WAL");
             Execute(connection, "PRAGMA synchronous=FULL");
             Execute(connection, "CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY NOT NULL, value INTEGER NOT NULL)");
+            if (raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+                throw new SqliteException("SQLite Error 8: 'attempt to write a readonly database'.", SqliteReadOnly);
             var upsert = PrepareUpsert(connection);
             var database = new PrefsDatabase(path, connection, upsert);
             database.Load(log, rows);
@@ -125,24 +137,20 @@ sealed class PrefsDatabase : IDisposable
         if (any && (!keyOk || !valueOk || otherKey)) throw new DamagedStoreException("the prefs table has an unusable layout");
     }
 
-    static SqliteCommand PrepareUpsert(SqliteConnection connection)
+    static sqlite3_stmt PrepareUpsert(SqliteConnection connection)
     {
-        var command = connection.CreateCommand();
-        command.CommandText =
-            "INSERT INTO prefs(key, value) VALUES($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value";
-        command.Parameters.Add("$key", SqliteType.Text);
-        command.Parameters.Add("$value", SqliteType.Integer);
-        try { command.Prepare(); }
-        catch (SqliteException e) when (e.SqliteErrorCode == 1)
-        {
-            command.Dispose();
-            throw new DamagedStoreException($"the prefs table cannot be written: {e.Message}");
-        }
-        return command;
+        var db = connection.Handle!;
+        int rc = raw.sqlite3_prepare_v2(db, UpsertSql, out sqlite3_stmt statement);
+        if (rc == raw.SQLITE_OK) return statement;
+        statement?.Dispose();
+        if (rc == raw.SQLITE_ERROR) throw new DamagedStoreException($"the prefs table cannot be written: {raw.sqlite3_errmsg(db).utf8_to_string()}");
+        throw Failure(db, rc);
     }
 
     /// <summary>Reads every row; a row that is not a text key with a 32-bit value is left in the file and skipped.</summary>
-    void Load(Log log, List<KeyValuePair<string, int>> rows)
+    void Load(Log log, List<KeyValuePair<string, int>> rows) => LoadRows(connection, Path, log, rows);
+
+    static void LoadRows(SqliteConnection connection, string path, Log log, List<KeyValuePair<string, int>> rows)
     {
         using var command = connection.CreateCommand();
         command.CommandText = "SELECT key, value FROM prefs";
@@ -156,32 +164,47 @@ sealed class PrefsDatabase : IDisposable
                     skipped++;
             }
         if (skipped > 0)
-            log.Warning($"Preference store {LogText.Quote(Path)}: {skipped} stored values are not whole 32-bit numbers; they are ignored and left in the file");
+            log.Warning($"Preference store {LogText.Quote(path)}: {skipped} stored values are not whole 32-bit numbers; they are ignored and left in the file");
     }
 
     /// <summary>One committed upsert.</summary>
+    /// <exception cref="SqliteException">The store refused it (busy, full, read-only, …); nothing was written.</exception>
     public void Upsert(string key, int value)
     {
-        keyParameter.Value = key;
-        valueParameter.Value = value;
-        upsert.ExecuteNonQuery();
+        raw.sqlite3_bind_text(upsert, 1, key);
+        raw.sqlite3_bind_int64(upsert, 2, value);
+        int rc = raw.sqlite3_step(upsert);
+        var failure = rc == raw.SQLITE_DONE ? null : Failure(handle, rc);
+        raw.sqlite3_reset(upsert);
+        raw.sqlite3_clear_bindings(upsert);
+        if (failure != null) throw failure;
     }
 
     /// <summary>Several upserts in one transaction: all of them are saved, or none.</summary>
     public void UpsertAll(IEnumerable<string> keys, IReadOnlyDictionary<string, int> values)
     {
-        using var transaction = connection.BeginTransaction();
-        upsert.Transaction = transaction;
+        Exec("BEGIN IMMEDIATE");
         try
         {
             foreach (string key in keys) Upsert(key, values[key]);
-            transaction.Commit();
+            Exec("COMMIT");
         }
-        finally
+        catch
         {
-            upsert.Transaction = null;
+            if (raw.sqlite3_get_autocommit(handle) == 0) raw.sqlite3_exec(handle, "ROLLBACK");
+            throw;
         }
     }
+
+    void Exec(string sql)
+    {
+        int rc = raw.sqlite3_exec(handle, sql);
+        if (rc != raw.SQLITE_OK) throw Failure(handle, rc);
+    }
+
+    /// <summary>The failure as the command layer words it: "SQLite Error 13: 'database or disk is full'."</summary>
+    static SqliteException Failure(sqlite3 db, int rc) =>
+        new($"SQLite Error {rc}: '{raw.sqlite3_errmsg(db).utf8_to_string()}'.", rc, raw.sqlite3_extended_errcode(db));
 
     static object? Scalar(SqliteConnection connection, string sql)
     {
@@ -202,6 +225,42 @@ sealed class PrefsDatabase : IDisposable
         upsert.Dispose();
         connection.Dispose();
     }
+
+    /// <summary>Every row of a store that cannot be opened for writing, read without changing the file.</summary>
+    /// <remarks>
+    /// Read-only first; where even that needs to write beside the store (a WAL index on a full or read-only
+    /// disk), as an immutable file, which reads what the store file holds without locking it.
+    /// </remarks>
+    /// <exception cref="Exception">The store cannot be read either.</exception>
+    public static List<KeyValuePair<string, int>> ReadOnly(string path, Log log)
+    {
+        if (!File.Exists(path)) return [];
+        try
+        {
+            return ReadRows(path, Connect(path, SqliteOpenMode.ReadOnly), log);
+        }
+        catch (SqliteException)
+        {
+            var uri = new Uri(System.IO.Path.GetFullPath(path)).AbsoluteUri + "?immutable=1";
+            return ReadRows(path, Connect(uri, SqliteOpenMode.ReadOnly), log);
+        }
+    }
+
+    static List<KeyValuePair<string, int>> ReadRows(string path, SqliteConnection connection, Log log)
+    {
+        using (connection)
+        {
+            connection.Open();
+            CheckSchema(connection);
+            var rows = new List<KeyValuePair<string, int>>();
+            if (HasPrefsTable(connection)) LoadRows(connection, path, log, rows);
+            return rows;
+        }
+    }
+
+    static bool HasPrefsTable(SqliteConnection connection) =>
+        Scalar(connection, "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'prefs'") is long n && n > 0;
+
 }
 
 /// <summary>The store file is a database, but not one the preference store can use.</summary>

@@ -7,8 +7,8 @@ namespace Furrow.Game;
 
 /// <summary>Analytics into the world's event journal and, with a data folder, one JSON line an event in analytics.jsonl.</summary>
 /// <remarks>
-/// Each line is flushed as it is written. A line the disk refuses is dropped; the log says so once, and later
-/// events try the file again.
+/// Each line is flushed as it is written. A line the disk refuses is dropped; the log says so once, later
+/// events try the file again, and the log says when they are written again.
 /// </remarks>
 public sealed class JsonlAnalytics(World world) : IAnalyticsSdk, IDisposable
 {
@@ -28,6 +28,9 @@ public sealed class JsonlAnalytics(World world) : IAnalyticsSdk, IDisposable
             writer ??= Open(Path.Combine(folder, FileName));
             writer.WriteLine(line);
             writer.Flush();
+            if (!failureLogged) return;
+            failureLogged = false;
+            world.Log.Info($"Analytics events are written to {FileName} again");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or ObjectDisposedException)
         {

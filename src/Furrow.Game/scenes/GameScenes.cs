@@ -5,12 +5,14 @@ namespace Furrow.Game.Scenes;
 /// <summary>Registers the game's scenes by name and build index.</summary>
 public static class GameScenes
 {
-    /// <summary>Registers the scenes and installs the game's autopilot and its consent layer (with their driver commands).</summary>
+    /// <summary>Registers the scenes and installs the game's autopilot, its consent layer (with their driver commands) and the
+    /// notice shown while progress cannot be saved.</summary>
     public static void Register(World world)
     {
         Register(world.Scenes);
         Autopilot.Install(world);
         ConsentLayer.Of(world);
+        SaveNotice.Install(world);
     }
 
     public static void Register(SceneManager scenes)

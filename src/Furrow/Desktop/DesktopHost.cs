@@ -24,6 +24,7 @@ internal sealed class DesktopHost : IHost, IDriverHost
 
     World world = null!;
     Log log = null!;
+    Session session = null!;
     RendererTextures? textures;
     UiFonts? fonts;
     Renderer? renderer;
@@ -45,9 +46,10 @@ internal sealed class DesktopHost : IHost, IDriverHost
 
     public int Run(Session session)
     {
+        this.session = session;
         world = session.World;
         log = session.Log;
-        if (!Open(session.Options)) return 1;
+        if (!Open(session.Options)) return ExitCodes.NoWindow;
         try
         {
             return RunFrames(session);
@@ -138,10 +140,9 @@ internal sealed class DesktopHost : IHost, IDriverHost
         bool msaa = world.Prefs.GetInt(MultisamplingPref) != 0;
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, Title);
-        if (!Raylib.IsWindowReady())
+        if (WindowStart.Open(options.Width, options.Height, Title, StopWithoutWindow) is { } missing)
         {
-            log.Error("The window did not open");
+            log.Error(missing);
             RaylibLog.Detach();
             return false;
         }
@@ -160,6 +161,18 @@ internal sealed class DesktopHost : IHost, IDriverHost
         world.Rendering.Pictures = pictures;
         return true;
     }
+
+    /// <summary>The library failed while opening the window and cannot go on: close the store and the log, then end.</summary>
+    void StopWithoutWindow(string missing)
+    {
+        log.Error(missing);
+        RaylibLog.Detach();
+        session.Dispose();
+        Environment.Exit(ExitCodes.NoWindow);
+    }
+
+    /// <summary>A short message in a small window of its own, until the player closes it: for a launch that cannot go on.</summary>
+    public static void ShowNotice(string message, string detail) => NoticeWindow.Show(message, detail);
 
     void Close()
     {

@@ -13,12 +13,13 @@ sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     sealed record Voice(Sound Alias, bool Loop);
 
-    readonly Dictionary<AudioClip, Sound> sounds = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<AudioClip, Sound?> sounds = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<int, Voice> voices = [];
     readonly List<int> finished = [];
-    bool paused;
+    readonly Log log;
+    bool paused, failureLogged;
 
-    RaylibAudioBackend() { }
+    RaylibAudioBackend(Log log) => this.log = log;
 
     /// <summary>The sound device, or silence with one log line when there is none.</summary>
     public static IAudioBackend Open(Log log)
@@ -28,7 +29,7 @@ sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         if (Raylib.IsAudioDeviceReady())
         {
             log.Info("Audio device ready");
-            return new RaylibAudioBackend();
+            return new RaylibAudioBackend(log);
         }
         log.Info("No audio device: running silent");
         return new NullAudioBackend();
@@ -37,7 +38,8 @@ sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     public void Play(int voice, AudioClip clip, float volume, float pitch, bool loop)
     {
         Stop(voice);
-        var alias = Raylib.LoadSoundAlias(SoundOf(clip));
+        if (SoundOf(clip) is not { } sound) return;
+        var alias = Raylib.LoadSoundAlias(sound);
         Raylib.SetSoundVolume(alias, volume);
         Raylib.SetSoundPitch(alias, pitch);
         Raylib.PlaySound(alias);
@@ -90,9 +92,11 @@ sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         finished.Clear();
     }
 
-    unsafe Sound SoundOf(AudioClip clip)
+    /// <summary>The clip's sound, made on first use; null when the device would not take it (that clip stays silent).</summary>
+    unsafe Sound? SoundOf(AudioClip clip)
     {
-        if (sounds.TryGetValue(clip, out var sound)) return sound;
+        if (sounds.TryGetValue(clip, out var made)) return made;
+        Sound sound;
         fixed (float* samples = clip.Samples)
         {
             var wave = new Wave
@@ -105,6 +109,13 @@ sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             };
             sound = Raylib.LoadSoundFromWave(wave);
         }
+        if (!Raylib.IsSoundValid(sound))
+        {
+            sounds[clip] = null;
+            if (!failureLogged) log.Warning("The audio device did not take a sound; sounds it refuses stay silent");
+            failureLogged = true;
+            return null;
+        }
         sounds[clip] = sound;
         return sound;
     }
@@ -112,7 +123,8 @@ sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     public void Dispose()
     {
         foreach (var id in voices.Keys.ToArray()) Stop(id);
-        foreach (var s in sounds.Values) Raylib.UnloadSound(s);
+        foreach (var s in sounds.Values)
+            if (s is { } sound) Raylib.UnloadSound(sound);
         sounds.Clear();
         Raylib.CloseAudioDevice();
     }

@@ -11,6 +11,9 @@ static unsafe class RaylibLog
     static Log? target;
     static bool quiet;
 
+    /// <summary>Hears every message after it is logged (the window's start watches for failures here).</summary>
+    public static Action<string>? Watch { get; set; }
+
     public static void Attach(Log log)
     {
         target = log;
@@ -43,6 +46,7 @@ static unsafe class RaylibLog
                 case TraceLogLevel.Error or TraceLogLevel.Fatal: log.Error(message); break;
                 default: log.Debug(message); break;
             }
+            Watch?.Invoke(message);
         }
         catch (Exception)
         {

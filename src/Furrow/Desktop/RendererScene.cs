@@ -20,7 +20,8 @@ sealed class RendererScene : IDisposable
     public RendererScene()
     {
         shader = Raylib.LoadShaderFromMemory(RendererShaders.SceneVertex, RendererShaders.SceneFragment);
-        IsReady = Raylib.IsShaderValid(shader);
+        // A shader that does not compile or link comes back as the library's default one.
+        IsReady = Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
         int Loc(string name) => Raylib.GetShaderLocation(shader, name);
         viewProjection = Loc("viewProjection");
         cameraPosition = Loc("cameraPosition");

@@ -23,7 +23,8 @@ sealed class RendererSky : IDisposable
         Dome = Meshes.Inverted(Meshes.Sphere(1f, 10, 24, smooth: true));
         Clouds = MakeClouds(256, 128, seed: 7);
         shader = Raylib.LoadShaderFromMemory(RendererShaders.SkyVertex, RendererShaders.SkyFragment);
-        IsReady = Raylib.IsShaderValid(shader);
+        // A shader that does not compile or link comes back as the library's default one.
+        IsReady = Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
         int Loc(string name) => Raylib.GetShaderLocation(shader, name);
         viewProjection = Loc("viewProjection");
         cameraPosition = Loc("cameraPosition");

@@ -18,6 +18,7 @@ sealed class UiFonts : IDisposable
 
     readonly Log log;
     readonly Dictionary<(bool Bold, int Size), Font> loaded = [];
+    readonly HashSet<string> refused = [];
     readonly string? regularFile, boldFile;
 
     public UiFonts(Log log)
@@ -49,11 +50,13 @@ sealed class UiFonts : IDisposable
 
     Font Load(string? file, int size)
     {
-        if (file == null) return Raylib.GetFontDefault();
+        if (file == null || refused.Contains(file)) return Raylib.GetFontDefault();
         var font = Raylib.LoadFontEx(file, size, codepoints, codepoints.Length);
         if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
         {
-            log.Warning($"Font {file} did not load at {size} px; using the built-in font");
+            // Once is enough: a file that does not load at one size is not tried at the others.
+            refused.Add(file);
+            log.Warning($"Font {file} could not be loaded (at {size} px); using the built-in font for it");
             return Raylib.GetFontDefault();
         }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);

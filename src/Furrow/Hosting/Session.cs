@@ -8,11 +8,13 @@ internal sealed class BootException(string message) : Exception(message);
 /// <summary>One run of the program: its data folder, log, store, world and, when scripted, the test driver.</summary>
 internal sealed class Session : IDisposable
 {
+    readonly DataFolderLock folderLock;
     readonly Prefs prefs;
     readonly IAudioBackend audio;
 
-    Session(Options options, string dataDir, Log log, Prefs prefs, IAudioBackend audio, World world, TestDriver? driver)
+    Session(Options options, string dataDir, Log log, DataFolderLock folderLock, Prefs prefs, IAudioBackend audio, World world, TestDriver? driver)
     {
+        this.folderLock = folderLock;
         Options = options;
         DataDir = dataDir;
         Log = log;
@@ -32,8 +34,9 @@ internal sealed class Session : IDisposable
     public static string DefaultDataDir =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Furrow");
 
-    /// <summary>Opens the data folder, the log and the store, builds the world and loads the start scene.</summary>
+    /// <summary>Opens the data folder, the log, the folder's lock and the store, builds the world and loads the start scene.</summary>
     /// <remarks>A script is read first, so that a bad line fails before anything is opened.</remarks>
+    /// <exception cref="DataFolderInUseException">Another game runs on the folder; its store is left alone.</exception>
     public static Session Open(Options options, IHost host, TextReader input, TextWriter output)
     {
         var feed = OpenScript(options.Script, input);
@@ -48,10 +51,12 @@ internal sealed class Session : IDisposable
             throw new BootException($"cannot use the data folder {dataDir}: {e.Message}");
         }
 
+        DataFolderLock? folderLock = null;
         Prefs? prefs = null;
         IAudioBackend? audio = null;
         try
         {
+            folderLock = TakeLock(dataDir, log);
             int seed = options.Seed ?? Random.Shared.Next();
             log.Info($"Furrow starting: data folder {dataDir}, seed {seed}{(options.Headless ? ", headless" : "")}");
             prefs = Prefs.Open(Path.Combine(dataDir, Prefs.FileName), log);
@@ -70,13 +75,27 @@ internal sealed class Session : IDisposable
                 throw new BootException($"no scene named \"{start}\" (scenes: {string.Join(", ", world.Scenes.Names)})");
             var driver = feed == null ? null : new TestDriver(world, feed, output);
             world.Scenes.LoadNow(start);
-            return new Session(options, dataDir, log, prefs, audio, world, driver);
+            return new Session(options, dataDir, log, folderLock, prefs, audio, world, driver);
         }
         catch
         {
             (audio as IDisposable)?.Dispose();
             prefs?.Dispose();
+            folderLock?.Dispose();
             log.Dispose();
+            throw;
+        }
+    }
+
+    static DataFolderLock TakeLock(string dataDir, Log log)
+    {
+        try
+        {
+            return DataFolderLock.Take(dataDir, log);
+        }
+        catch (DataFolderInUseException e)
+        {
+            log.Error($"{e.Message}; this launch stops without opening its store (exit code {ExitCodes.DataFolderInUse})");
             throw;
         }
     }
@@ -100,6 +119,7 @@ internal sealed class Session : IDisposable
         (audio as IDisposable)?.Dispose();
         prefs.Dispose();
         Log.Info("Furrow stopped");
+        folderLock.Dispose();
         Log.Dispose();
     }
 }

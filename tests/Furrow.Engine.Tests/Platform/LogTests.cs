@@ -70,4 +70,29 @@ public class LogTests
             throw new IOException("No space left on device");
         }
     }
+
+    [SkippableFact]
+    public void A_full_disk_drops_log_lines_with_one_warning_and_the_log_resumes_when_space_returns()
+    {
+        using var disk = new SmallDisk();
+        var console = new StringWriter();
+        using var log = Log.ToDataFolder(disk.Dir, LogLevel.Info, console);
+        log.Info("before the disk filled");
+        disk.Fill();
+
+        string wide = new('x', 1500);
+        for (int i = 0; i < 6; i++) log.Info($"while full {i} {wide}");
+        Thread.Sleep(1100);
+        for (int i = 6; i < 9; i++) log.Info($"while full {i} {wide}");
+        disk.Free();
+        Thread.Sleep(1100);
+        log.Info("after space returned");
+
+        Assert.Single(console.ToString().Split('\n'), l => l.Contains("could not be written"));
+        string file = File.ReadAllText(Path.Combine(disk.Dir, Log.FileName));
+        Assert.Contains("before the disk filled", file);
+        Assert.DoesNotContain("while full 8", file);
+        Assert.Contains("Log file writes again", file);
+        Assert.Contains("after space returned", file);
+    }
 }
