@@ -52,6 +52,27 @@ public sealed class Body : Component
         return undo * drawn;
     }
 
+    /// <summary>A solid static stopped the body in the last step.</summary>
+    public bool InContact { get; private set; }
+    /// <summary>m/s the body was going into what stopped it in the last step; 0 when it only grazed or nothing did.</summary>
+    public float ImpactSpeed { get; private set; }
+
+    /// <summary>Moved out of a solid by <paramref name="push"/>: the velocity into it is dropped, the rest slides on.</summary>
+    internal void Pushed(Vector3 push)
+    {
+        var obj = GameObject;
+        obj.Position += push;
+        stepToPosition = obj.Position;
+        var n = Vector3.Normalize(push);
+        float into = Vector3.Dot(Velocity, n);
+        if (into < 0f)
+        {
+            Velocity -= n * into;
+            ImpactSpeed = MathF.Max(ImpactSpeed, -into);
+        }
+        InContact = true;
+    }
+
     /// <summary>Where drawing shows the object's origin (see <see cref="DrawCorrection"/>).</summary>
     public Vector3 DrawPosition => Vector3.Transform(GameObject.Position, DrawCorrection());
 
@@ -60,6 +81,8 @@ public sealed class Body : Component
         var obj = GameObject;
         stepFromPosition = stepToPosition = obj.Position;
         stepFromRotation = stepToRotation = obj.Rotation;
+        InContact = false;
+        ImpactSpeed = 0f;
         if (kinematic || !IsActiveAndEnabled) return;
         if (!Finite(Velocity) || !Finite(AngularVelocity))
         {

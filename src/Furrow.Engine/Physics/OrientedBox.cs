@@ -44,6 +44,9 @@ internal readonly struct OrientedBox
         return length > 1e-12f && float.IsFinite(length) ? v / length : fallback;
     }
 
+    /// <summary>The same box shifted by <paramref name="offset"/>.</summary>
+    public OrientedBox Moved(Vector3 offset) => new(Center + offset, AxisX, AxisY, AxisZ, Half);
+
     /// <summary>Half size of the world-axis box around this one.</summary>
     public Vector3 Extent =>
         Vector3.Abs(AxisX) * Half.X + Vector3.Abs(AxisY) * Half.Y + Vector3.Abs(AxisZ) * Half.Z;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 
 namespace Furrow.Engine;
@@ -9,6 +10,8 @@ namespace Furrow.Engine;
 /// the two is a trigger; two colliders of the same body never pair. Events then go out pair by pair in the creation
 /// order of the colliders: a new pair gets enter then stay, a lasting one stay, an ended one leave. Each side's object
 /// hears it, and so does the body's object when the collider sits below it.
+/// Before the overlaps are found, solid (non-trigger) colliders of moving bodies are pushed out of solid statics
+/// (see <see cref="Contacts"/>).
 /// </remarks>
 public sealed class PhysicsWorld
 {
@@ -21,6 +24,7 @@ public sealed class PhysicsWorld
     readonly StaticGrid statics = new();
     readonly List<Collider> dirty = [];
     readonly List<TriggerEvent> events = [];
+    readonly Contacts contacts = new();
     /// <summary>The pairs as of the last step, sorted; <see cref="found"/> collects the next step's.</summary>
     List<Overlap> overlaps = [];
     List<Overlap> found = [];
@@ -36,9 +40,53 @@ public sealed class PhysicsWorld
         float dt = (float)GameTime.FixedStep;
         for (int i = 0; i < bodies.Count; i++) bodies[i].Integrate(dt);
         PlaceDirty();
+        if (contacts.Resolve(moving, statics)) PlaceDirty();
         FindOverlaps();
         Compare();
         Dispatch();
+    }
+
+    /// <summary>How far along the segment from <paramref name="from"/> to <paramref name="to"/> (0..1) it first meets a
+    /// solid (non-trigger) static collider; false when it meets none.</summary>
+    public bool Linecast(Vector3 from, Vector3 to, out float fraction)
+    {
+        PlaceDirty();
+        var d = to - from;
+        var bounds = new OrientedBox((from + to) / 2f, Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, Vector3.Abs(d) / 2f);
+        var visitor = new SegmentHit(from, d);
+        statics.Query(bounds, ref visitor);
+        fraction = visitor.Nearest;
+        return fraction <= 1f;
+    }
+
+    struct SegmentHit(Vector3 from, Vector3 delta) : IStaticVisitor
+    {
+        public float Nearest = float.PositiveInfinity;
+
+        public void Visit(Collider c)
+        {
+            if (c.IsTrigger || !c.Box.IsValid) return;
+            var box = c.Box;
+            float t0 = 0f, t1 = MathF.Min(1f, Nearest);
+            var rel = from - box.Center;
+            for (int i = 0; i < 3; i++)
+            {
+                var axis = i == 0 ? box.AxisX : i == 1 ? box.AxisY : box.AxisZ;
+                float half = i == 0 ? box.Half.X : i == 1 ? box.Half.Y : box.Half.Z;
+                float start = Vector3.Dot(rel, axis), step = Vector3.Dot(delta, axis);
+                if (MathF.Abs(step) < 1e-8f)
+                {
+                    if (MathF.Abs(start) > half) return;
+                    continue;
+                }
+                float a = (-half - start) / step, b = (half - start) / step;
+                if (a > b) (a, b) = (b, a);
+                t0 = MathF.Max(t0, a);
+                t1 = MathF.Min(t1, b);
+                if (t0 > t1) return;
+            }
+            Nearest = t0;
+        }
     }
 
     internal long NextSerial() => nextSerial++;

@@ -29,6 +29,15 @@ public sealed class FollowCamera : Component
     /// <summary>Fixed mode: the turn, in degrees about +Y, of the offset (0, height, -distance).</summary>
     public float FixedYaw { get; set; }
 
+    /// <summary>Where the camera looks, relative to the target along its heading: X right, Y up, Z ahead. Zero looks
+    /// straight at the target; looking above and ahead of it puts the target low in the picture.</summary>
+    public Vector3 LookOffset { get; set; }
+
+    /// <summary>Pull in towards the target when something solid stands between it and the camera, so it stays in sight.</summary>
+    public bool KeepInSight { get; set; }
+    /// <summary>Metres the pulled-in camera keeps in front of what it would otherwise sit behind.</summary>
+    const float SightMargin = 0.6f, ClosestShare = 0.15f;
+
     /// <summary>Jump into place on the next frame instead of easing.</summary>
     public void Snap() => placedFor = null;
 
@@ -41,10 +50,19 @@ public sealed class FollowCamera : Component
         var wanted = Wanted(Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, drawn)), aim);
         var obj = GameObject;
         bool jump = placedFor != target || placedMode != Mode || !(Smoothing > 0f);
+        if (KeepInSight && World.Physics.Linecast(aim, wanted, out float hit))
+        {
+            // In front of what was in the way at once: easing in would show the wall for a moment.
+            float length = Vector3.Distance(aim, wanted);
+            float share = length > 1e-3f ? MathF.Max(ClosestShare, hit - SightMargin / length) : 1f;
+            wanted = aim + (wanted - aim) * share;
+            if (Vector3.DistanceSquared(obj.Position, aim) > Vector3.DistanceSquared(wanted, aim)) jump = true;
+        }
         obj.Position = jump ? wanted : Vector3.Lerp(obj.Position, wanted, 1f - MathF.Exp(-Smoothing * Time.DeltaTime));
         placedFor = target;
         placedMode = Mode;
-        var look = aim - obj.Position;
+        var right = new Vector3(heading.Z, 0f, -heading.X);
+        var look = aim + right * LookOffset.X + Vector3.UnitY * LookOffset.Y + heading * LookOffset.Z - obj.Position;
         if (look.LengthSquared() > 1e-8f) obj.Rotation = LookRotation(look);
     }
 

@@ -102,5 +102,32 @@ public sealed class GuidePath : Component
         return t is >= 0f and <= 1f ? Vector3.Lerp(from, to, t) : null;
     }
 
+    /// <summary>The point <paramref name="distance"/> metres on from <paramref name="position"/>: to the next point
+    /// to reach, then along the path; the last point when the path is shorter. False once the path is done.</summary>
+    public bool PointAhead(Vector3 position, float distance, out Vector3 point)
+    {
+        point = position;
+        if (IsFinished) return false;
+        int n = Points.Count;
+        var from = position;
+        int k = progress;
+        for (int walked = 0; walked < n; walked++)
+        {
+            var to = Points[k];
+            float leg = Flat(to - from).Length();
+            if (leg >= distance)
+            {
+                point = leg > 1e-6f ? from + (to - from) * (distance / leg) : to;
+                return true;
+            }
+            distance -= leg;
+            point = to;
+            if (!Loop && k == n - 1) return true;
+            from = to;
+            k = (k + 1) % n;
+        }
+        return true;
+    }
+
     static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 }

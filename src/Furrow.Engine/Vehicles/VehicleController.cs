@@ -88,7 +88,9 @@ public sealed class VehicleController : Component
         }
         float dt = Time.DeltaTime;
         var heading = Heading();
-        if (AutoSteer && Guide != null) Steer = GuideSteer(heading);
+        bool guided = AutoSteer && Guide != null;
+        if (guided) Steer = GuideSteer(heading);
+        TurnSpeed = guided ? GuideTurnSpeed(heading) : float.PositiveInfinity;
 
         float along = Vector3.Dot(body.Velocity, heading);
         float speed = Drive(float.IsFinite(along) ? along : 0f, dt);
@@ -103,7 +105,7 @@ public sealed class VehicleController : Component
     /// <summary>The next speed along the heading, m/s.</summary>
     float Drive(float start, float dt)
     {
-        float cap = MathF.Max(0f, SpeedCap) / MsToKmh;
+        float cap = MathF.Min(MathF.Max(0f, SpeedCap) / MsToKmh, TurnSpeed);
         float reverseCap = MathF.Max(0f, ReverseSpeed) / MsToKmh;
         float engine = MathF.Max(0f, EngineTorque * AccelerationPerTorque) * throttle;
         float braking = MathF.Max(0f, BrakeDeceleration);
@@ -123,6 +125,44 @@ public sealed class VehicleController : Component
         if (s > cap) s = MathF.Max(cap, MathF.Min(s, start) - braking * dt);
         if (s < -reverseCap) s = MathF.Min(-reverseCap, MathF.Max(s, start) + braking * dt);
         return s;
+    }
+
+    /// <summary>While auto-steering, the speed (m/s) at which the bends ahead on the guide can still be taken with the
+    /// braking left to reach them; infinite when not auto-steering.</summary>
+    public float TurnSpeed { get; private set; } = float.PositiveInfinity;
+
+    /// <summary>Distances ahead, in lookaheads, at which the guide is checked for bends.</summary>
+    static readonly float[] Previews = [1f, 1.5f, 2f, 3f, 4f, 6f, 8f];
+    /// <summary>Share of the turn rate and of the brake counted on when slowing for bends, so the vehicle keeps a margin.</summary>
+    const float TurnMargin = 0.8f, BrakeMargin = 0.5f;
+
+    /// <summary>For each point at a distance ahead on the guide: the arc through it needs curvature 2 sin(alpha) / d
+    /// (alpha capped at a right angle, so a point behind counts as the tightest arc), which full lock manages up to
+    /// MaxTurnRate / curvature; the speed now may be higher by what braking takes off on the way there.</summary>
+    float GuideTurnSpeed(Vector3 heading)
+    {
+        var guide = Guide!;
+        float maxRate = MaxTurnRate * MathUtil.Deg2Rad * TurnMargin;
+        if (!(maxRate > 0f)) return float.PositiveInfinity;
+        var position = GameObject.Position;
+        float lookahead = MathF.Max(1f, guide.Lookahead);
+        float braking = MathF.Max(0f, BrakeDeceleration) * BrakeMargin;
+        float best = float.PositiveInfinity;
+        foreach (float k in Previews)
+        {
+            float d = lookahead * k;
+            if (!guide.PointAhead(position, d, out var point)) break;
+            var to = new Vector3(point.X - position.X, 0f, point.Z - position.Z);
+            float chord = to.Length();
+            if (chord < 0.5f) continue;
+            float alpha = MathF.Abs(MathUtil.DeltaAngle(MathUtil.Heading(heading), MathUtil.Heading(to))) * MathUtil.Deg2Rad;
+            float curvature = 2f * MathF.Sin(MathF.Min(alpha, MathF.PI / 2f)) / chord;
+            if (curvature < 1e-4f) continue;
+            float there = MathF.Max(FullTurnSpeed, maxRate / curvature);
+            float now = MathF.Sqrt(there * there + 2f * braking * MathF.Max(0f, d - lookahead));
+            best = MathF.Min(best, now);
+        }
+        return best;
     }
 
     /// <summary>Pure pursuit: the steer that arcs the vehicle through the guide's lookahead point.</summary>

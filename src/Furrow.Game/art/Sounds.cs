@@ -10,6 +10,10 @@ public sealed class Sounds
     public AudioClip Horse { get; } = Neigh();
     public AudioClip Completion { get; } = Fanfare();
     public AudioClip Button { get; } = Click();
+    /// <summary>A dull knock for the vehicle meeting a wall or a fence.</summary>
+    public AudioClip Bump { get; } = AudioSynth.Envelope(AudioSynth.Mix("Bump",
+        AudioSynth.Glide("BumpThud", 140f, 60f, 0.22f, Waveform.Sine, 0.8f),
+        AudioSynth.Noise("BumpRattle", 0.22f, 0.25f, smoothing: 0.8f, seed: 11)), 0.003f, 0.06f, 0.4f, 0.12f);
     public AudioClip Rain { get; } = AudioSynth.Noise("Rain", 2f, 0.25f, smoothing: 0.55f, seed: 4);
     public AudioClip Thunder { get; } = AudioSynth.Envelope(AudioSynth.Noise("Thunder", 2.5f, 0.9f, smoothing: 0.97f, seed: 8), 0.05f, 0.6f, 0.4f, 1.6f);
 

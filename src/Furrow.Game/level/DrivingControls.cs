@@ -66,10 +66,12 @@ public sealed class DrivingControls : Component
         Apply();
     }
 
+    /// <summary>Steering either way is what the steering hint asks for, so this hides it too.</summary>
     public void RightDown()
     {
         right = true;
         Apply();
+        GameManager.instance?.OnLeft();
     }
 
     public void RightUp()

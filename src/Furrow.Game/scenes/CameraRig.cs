@@ -1,3 +1,4 @@
+using System.Numerics;
 using Furrow.Engine;
 
 namespace Furrow.Game.Scenes;
@@ -29,6 +30,29 @@ public sealed class FollowShownVehicle : Component
     }
 }
 
+/// <summary>While the task briefing covers the middle of the screen before the level starts, the camera looks above and
+/// ahead of the vehicle so that the vehicle shows below the briefing; it eases back once the level starts.</summary>
+public sealed class BriefingFraming : Component
+{
+    /// <summary>The look offset during the briefing; the scene opens on it.</summary>
+    public static readonly Vector3 Briefing = new(0f, 5.3f, 20f);
+    const float Ease = 3f;
+
+    public FollowCamera? Camera { get; set; }
+
+    protected override void OnFrame()
+    {
+        if (Camera == null) return;
+        var gm = GameManager.instance;
+        bool briefing = gm is { lvlstart: false } && gm.levelManager?.InstructionPanel is { ActiveInHierarchy: true };
+        var wanted = briefing ? Briefing : Vector3.Zero;
+        var now = Camera.LookOffset;
+        if (now == wanted) return;
+        var next = Vector3.Lerp(now, wanted, 1f - MathF.Exp(-Ease * Time.DeltaTime));
+        Camera.LookOffset = Vector3.DistanceSquared(next, wanted) < 1e-4f ? wanted : next;
+    }
+}
+
 /// <summary>Builds the main camera: a perspective view with a follow camera behind the vehicle.</summary>
 public static class CameraRig
 {
@@ -46,8 +70,11 @@ public static class CameraRig
             f.FollowDistance = FollowDistance;
             f.FollowHeight = FollowHeight;
             f.Smoothing = 4f;
+            f.KeepInSight = true;
         });
         picker.Camera = follow;
+        camera.AddComponent<BriefingFraming>(b => b.Camera = follow);
+        follow.LookOffset = BriefingFraming.Briefing;
         picker.Add(vehicles.Tractor, vehicles.TractorAim).Add(vehicles.Harvester, vehicles.HarvesterAim);
         return camera;
     }

@@ -23,7 +23,8 @@ public static class FarmBuilder
         Roads(environment, art);
         Buildings(environment, art);
         Fences(environment, art);
-        Trees(environment, art);
+        var woods = Trees(environment, art);
+        FarmSolids.Build(environment, woods);
         var (rain, storm) = Weather(environment, art, scene);
         return new FarmParts(environment, sun, sky, rain, storm);
     }
@@ -106,12 +107,14 @@ public static class FarmBuilder
         var fences = new MeshBuilder();
         foreach (var plot in FarmLayout.Fields) fences.Add(FarmMeshes.Fence(plot.FenceLine()), Matrix4x4.Identity);
         fences.Add(FarmMeshes.Fence(FarmLayout.AnimalPen.FenceLine(), spacing: 2.5f), Matrix4x4.Identity);
+        fences.Add(FarmMeshes.Fence(FarmSolids.BoundaryLine(), closed: true, spacing: 6f), Matrix4x4.Identity);
         environment.Model("Fences", fences.Build("Fences"), art.Painted);
     }
 
     /// <summary>A belt of woodland round the farm and a few trees by the house, one mesh for each of
     /// <see cref="WoodSectors"/> sectors round the yard so that those out of view are left out.</summary>
-    static void Trees(GameObject environment, GameArt art)
+    /// <returns>Where the woodland's trees stand (the yard's are <see cref="YardTrees"/>).</returns>
+    static List<Vector3> Trees(GameObject environment, GameArt art)
     {
         var pine = FarmMeshes.Pine();
         var broadleaf = FarmMeshes.Broadleaf();
@@ -125,6 +128,7 @@ public static class FarmBuilder
             sectors[sector].Add(rng.NextDouble() < 0.55 ? pine : broadleaf, new Vector3(x, Height(x, z) - 0.1f, z),
                 new Vector3(0f, (float)rng.NextDouble() * 360f, 0f), new Vector3(scale));
         }
+        var belt = new List<Vector3>(BeltTrees);
         for (int i = 0; i < BeltTrees; i++)
         {
             float angle = i / (float)BeltTrees * MathF.Tau + (float)rng.NextDouble() * 0.05f;
@@ -132,12 +136,17 @@ public static class FarmBuilder
             float x = MathF.Sin(angle) * d, z = MathF.Cos(angle) * d;
             if (MathF.Abs(x) < 7f || MathF.Abs(z) < 7f) continue;   // keep the roads clear
             Plant(x, z);
+            belt.Add(new Vector3(x, Height(x, z), z));
         }
-        foreach (var (x, z) in (ReadOnlySpan<(float, float)>)[(10f, 32f), (27f, 30f), (-8f, 30f), (-42f, 28f), (36f, -26f), (-12f, -22f), (12f, -28f), (-28f, -24f)])
-            Plant(x, z);
+        foreach (var (x, z) in YardTrees) Plant(x, z);
         var woods = environment.Group("Trees");
         foreach (var sector in sectors) woods.Model("Woods", sector.Build("Woods"), art.Painted);
+        return belt;
     }
+
+    /// <summary>The trees about the yard, inside the boundary (the woods stand beyond it).</summary>
+    public static readonly (float X, float Z)[] YardTrees =
+        [(10f, 32f), (27f, 30f), (-8f, 30f), (-42f, 28f), (36f, -26f), (-12f, -22f), (12f, -28f), (-28f, -24f)];
 
     static (GameObject Rain, GameObject Storm) Weather(GameObject environment, GameArt art, Scene scene)
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Furrow.Engine;
 using Furrow.Game.Art;
 
@@ -23,6 +24,7 @@ public static class GamePlayScene
         var vehicles = VehicleBuilder.Build(gameEnv, art);
         var tools = ToolBuilder.Build(vehicles.ToolMount, gameEnv, art);
         var camera = CameraRig.Build(scene, vehicles);
+        JobArrow(gameEnv, art);
         farm.RainEffects.GetComponent<RainFall>()!.Camera = camera;
 
         var sounds = scene.Create("UiSounds").AddComponent<AudioSource>();
@@ -38,5 +40,26 @@ public static class GamePlayScene
         GamePlayInput.Bind(scene.World, hud, briefing, pause, results);
         controllers.Wire(scene, art, farm, gameEnv, levels, vehicles, tools, camera, hud, briefing, pause, results, transitions);
         VehicleRig.Wire(vehicles, tools, camera, hud, transitions, art);
+    }
+
+    /// <summary>How far outside the pen's gate the arrow leads a vehicle that has strayed into the pen.</summary>
+    const float PenExitReach = 9f;
+
+    /// <summary>The gold arrow over the vehicle that points the player to the next job.</summary>
+    static void JobArrow(GameObject gameEnv, GameArt art)
+    {
+        const float length = 4.4f;
+        var pointer = gameEnv.Group("JobPointer");
+        var arrow = pointer.Group("pointerArrow");
+        arrow.Model("Arrow", Level012Props.Arrow(length), art.Painted, new Vector3(0f, 0f, -length / 2f));
+        arrow.SetActive(false);
+        var pen = FarmLayout.AnimalPen;
+        var way = Vector3.Normalize(pen.GatePoint - pen.Centre);
+        pointer.AddComponent<JobPointer>(p =>
+        {
+            p.Arrow = arrow;
+            p.Obstacles = FarmSolids.Footprints();
+            p.Enclosures = [new Enclosure(new Vector2(pen.West, pen.South), new Vector2(pen.East, pen.North), pen.GatePoint + way * PenExitReach)];
+        });
     }
 }

@@ -32,10 +32,16 @@ public static class HudBuilder
         UiKit.Picture(timer, "ClockIcon", Place.Left(80f, 80f, 22f), icons.Clock);
         var time = UiKit.Label(timer, "levelTimeTxt", Place.Fill(110f, 0f, 28f, 0f), "0", 76f, Color.White, outline: true);
         ui.Control(top, Place.Top(104f, 104f, 42f, 236f), game.AddTimeGameplBtn, "", Palette.Go, icons.Plus);
+        var stopped = UiKit.Panel(top, "timerStopped", Place.Top(170f, 56f, 66f, -265f), Palette.Stop, 28f);
+        UiKit.Label(stopped, "Text", Place.Fill(6f), "STOPPED", 34f, Color.White);
+        stopped.SetActive(false);
+        timer.AddComponent<TimerStoppedBadge>(b => b.Badge = stopped);
 
         var fieldBar = UiKit.Panel(top, "fieldbar", Place.Top(760f, 92f, 176f), Palette.HudPlate, 46f);
-        var track = UiKit.Panel(fieldBar, "Track", Place.Fill(18f, 18f, 170f, 18f), Palette.Track, 28f);
-        var fill = UiKit.Picture(track, "fieldbarFillImage", Place.Fill(4f), null, Palette.Progress, 24f);
+        // The fill sits on the bar itself, not on its track: the completion hides the fill's parent, and the whole bar
+        // going (with its percentage) reads as done, where an emptied track under "100 %" read as lost work.
+        UiKit.Panel(fieldBar, "Track", Place.Fill(18f, 18f, 170f, 18f), Palette.Track, 28f);
+        var fill = UiKit.Picture(fieldBar, "fieldbarFillImage", Place.Fill(22f, 22f, 174f, 22f), null, Palette.Progress, 24f);
         fill.FillAmount = 0f;
         var percent = UiKit.Label(fieldBar, "textPercentage", Place.Right(150f, 80f, 16f), "0 %", 50f, Color.White, outline: true);
         fieldBar.SetActive(false);
@@ -51,6 +57,7 @@ public static class HudBuilder
         var brake = Pedal(controls, "brakeBtn", Place.BottomRight(Margin * 1.6f + ControlSize, Margin, ControlSize, ControlSize), icons.Brake, Palette.Stop);
         var gas = Pedal(controls, "GasBtn", Place.BottomRight(Margin, Margin, ControlSize, ControlSize * 1.35f), icons.Gas, Palette.Go);
         GasAnimation(gas.GameObject, icons.Halo);
+        Speedometer(controls);
 
         var raceTut = Hint(gas.GameObject, "raceTut", "Hold to drive", 340f, icons.Pointer);
         raceTut.SetActive(false);
@@ -60,6 +67,15 @@ public static class HudBuilder
 
         return new HudParts(top, pause, [coins], time, fieldBar, fill, percent, timeBar, timeFill, timeText,
             controls, gas, brake, left, right, raceTut, brakeTut, leftTut);
+    }
+
+    /// <summary>The speed in km/h on a plate at the bottom centre, between the steering and the pedals.</summary>
+    static void Speedometer(GameObject controls)
+    {
+        var plate = UiKit.Panel(controls, "Speedometer", Place.Bottom(250f, 120f, Margin), Palette.HudPlate, 40f);
+        var speed = UiKit.Label(plate, "speedKmh", Place.Fill(12f, 0f, 100f, 0f), "0", 78f, Color.White, outline: true);
+        UiKit.Label(plate, "Unit", Place.Right(96f, 60f, 12f, 10f), "km/h", 34f, Color.White, bold: false);
+        plate.AddComponent<Speedometer>(m => m.Label = speed);
     }
 
     static Button Pedal(GameObject parent, string name, Place place, Texture icon, Color color) =>

@@ -11,6 +11,8 @@ public static class VehicleRig
 {
     public const string CutAwayName = "cutAwayCamera";
     const float LampWidth = 0.2f, LampHeight = 0.12f;
+    /// <summary>The fade before the result lasts nearly the 3 s until it ("LvlCom").</summary>
+    const float ResultFadeSeconds = 2.6f;
     /// <summary>Work volume of the harvester's head: depth, height, and how far ahead of the head it reaches.</summary>
     const float HeadDepth = 2.5f, HeadHeight = 2f, HeadAhead = 0.6f;
 
@@ -42,6 +44,8 @@ public static class VehicleRig
         vehicle.AddComponent<BrakeLight>(b => b.brakeLight = lenses);
 
         var au = vehicle.Group("CoinSound").AddComponent<AudioSource>(a => a.Volume = 0.8f);
+        var knock = vehicle.Group("BumpSound").AddComponent<AudioSource>(a => a.Volume = 0.7f);
+        vehicle.AddComponent<BumpSound>(b => { b.Body = vehicle.GetComponent<Body>(); b.Source = knock; b.Clip = art.Sounds.Bump; });
         var filling = vehicle.Group("fillObject", new Pose(fill));
         filling.Model("Nozzle", NozzleMesh, looks.Nozzle, new Vector3(0f, 0.25f, 0f));
         ToolEffects.FuelPour(filling, "Pour", new Vector3(0f, 0.2f, 0.15f)).SetActive(true);
@@ -105,7 +109,8 @@ public static class VehicleRig
 
         var overlay = transitions.Confetti.Parent ?? throw new ArgumentException("the confetti sits on the overlay canvas", nameof(transitions));
         var fadepanel = UiKit.Picture(overlay, "fadepanel", Place.Fill(), null, Color.Clear).GameObject;
-        fadepanel.AddComponent<Fade>(f => { f.InSeconds = 0.8f; f.OutSeconds = 0f; });
+        // The fade before the result darkens over the whole wait for it, so the farm shows through until the result comes.
+        fadepanel.AddComponent<Fade>(f => { f.InSeconds = ResultFadeSeconds; f.OutSeconds = 0f; f.Color = new Color(0, 0, 0, 235); });
         fadepanel.SetActive(false);
         var stageFade = StageFade.Build(overlay);
         var compsound = overlay.Group("compsound");
@@ -145,7 +150,8 @@ public sealed class StageFade : Component
     public static GameObject Build(GameObject overlay)
     {
         var o = UiKit.Picture(overlay, "stageFade", Place.Fill(), null, Color.Clear).GameObject;
-        o.AddComponent<Fade>(f => { f.InSeconds = 0.8f; f.OutSeconds = 0f; });
+        // Dark only for a moment while the level moves on, then clearing onto the new stage before the next task shows.
+        o.AddComponent<Fade>(f => { f.InSeconds = 0.8f; f.HoldSeconds = MoveOnAt - 0.8f + 0.15f; f.OutSeconds = NextTaskAt + 0.2f - MoveOnAt - 0.15f; });
         o.AddComponent<StageFade>();
         var clip = new AnimationClip("StageFade", NextTaskAt + 0.1f).Event(MoveOnAt, nameof(MoveOn)).Event(NextTaskAt, nameof(NextTask));
         o.AddComponent<ClipPlayer>(p => { p.DefaultClip = clip; p.PlayOnShow = true; });

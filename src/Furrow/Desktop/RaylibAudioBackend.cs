@@ -25,6 +25,7 @@ sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     public static IAudioBackend Open(Log log)
     {
         RaylibLog.Attach(log);
+        AlsaQuiet.Install(log);
         RaylibLog.Quietly(Raylib.InitAudioDevice);
         if (Raylib.IsAudioDeviceReady())
         {

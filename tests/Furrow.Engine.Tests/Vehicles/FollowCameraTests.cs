@@ -49,6 +49,29 @@ public class FollowCameraTests
         Near(Vector3.Zero, new Vector3(0, 0, rig.CameraObject.Right.Y), 1e-4f);
     }
 
+    [Theory]
+    [InlineData(false, 0f)]
+    [InlineData(true, 0f)]
+    [InlineData(true, 6f)]
+    public void Kept_in_sight_it_pulls_in_in_front_of_a_wall_behind_the_target(bool trigger, float wallHeight)
+    {
+        var rig = new Rig(CameraMode.ThirdPerson);
+        rig.Follow.KeepInSight = true;
+        // A wall across the way 4 m behind the target, 3 m high unless lifted clear of the sight line.
+        var wall = rig.Stage.World.Create("wall");
+        wall.LocalPosition = new Vector3(0, wallHeight + 1.5f, -4);
+        wall.AddComponent<Collider>(c => { c.Size = new Vector3(10, 3, 0.5f); c.IsTrigger = trigger; });
+        rig.Stage.Frames(1);
+        var camera = rig.CameraObject.Position;
+        if (trigger || wallHeight > 0)
+            Near(new Vector3(0, 4, -8), camera);
+        else
+        {
+            Assert.InRange(camera.Z, -3.75f, -2f);
+            Near(Vector3.Normalize(rig.Target.Position - camera), rig.CameraObject.Forward);
+        }
+    }
+
     [Fact]
     public void The_camera_eases_after_a_moving_target_in_scaled_time()
     {

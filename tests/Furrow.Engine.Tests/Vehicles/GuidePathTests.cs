@@ -118,3 +118,61 @@ public class GuidePathTests
         Assert.Equal(0, rig.Path.Progress);
     }
 }
+
+public class GuideTurnSpeedTests
+{
+    static Vector3 P(float x, float z) => new(x, 0, z);
+
+    [Theory]
+    [InlineData(0f, 5f, 3f, 0f, 8f)]
+    [InlineData(0f, 5f, 15f, 0f, 20f)]
+    [InlineData(3f, 5f, 10f, 0f, 14.169f)]
+    [InlineData(0f, 5f, 200f, 0f, 100f)]
+    public void A_point_ahead_is_measured_from_the_vehicle_to_the_next_point_then_along_the_path(
+        float vx, float vz, float distance, float x, float z)
+    {
+        var world = new PhysicsStage().World;
+        var path = world.Create("path").AddComponent<GuidePath>(p => p.Points.AddRange([P(0, 0), P(0, 10), P(0, 30), P(0, 100)]));
+        path.Progress = 1;
+        Assert.True(path.PointAhead(P(vx, vz), distance, out var point));
+        Assert.True(Vector3.Distance(P(x, z), point) < 1e-3f, $"expected {P(x, z)}, got {point}");
+    }
+
+    /// <summary>Full throttle along a straight that ends in a hairpin of 6 m radius: the vehicle brakes for it by itself,
+    /// stays on it, and is back up to speed on the straight after.</summary>
+    [Fact]
+    public void Auto_steer_slows_for_a_bend_it_could_not_take_at_full_speed_and_keeps_to_it()
+    {
+        var points = new List<Vector3> { P(0, 0), P(0, 60) };
+        for (int a = 15; a < 180; a += 15)
+            points.Add(P(6f - 6f * MathF.Cos(a * MathF.PI / 180f), 60f + 6f * MathF.Sin(a * MathF.PI / 180f)));
+        points.Add(P(12, 60));
+        points.Add(P(12, -20));
+        var stage = new PhysicsStage();
+        var path = stage.World.Create("path").AddComponent<GuidePath>(p => p.Points.AddRange(points));
+        var tractor = stage.World.Create("tractor");
+        tractor.AddComponent<Body>();
+        var vehicle = tractor.AddComponent<VehicleController>(v =>
+        {
+            v.MaxSpeed = 90f;
+            v.EngineTorque = 1300f;
+            v.Throttle = 1;
+            v.AutoSteer = true;
+            v.Guide = path;
+        });
+        float fastest = 0f, slowestInBend = float.MaxValue, widest = 0f;
+        for (int step = 0; step < 40 * 50 && tractor.Position.Z > -10f || step < 100; step++)
+        {
+            stage.Steps();
+            var at = tractor.Position;
+            if (at.Z < 55f && at.X < 1f) fastest = MathF.Max(fastest, vehicle.SpeedKmh);
+            if (at.Z > 60f) slowestInBend = MathF.Min(slowestInBend, vehicle.SpeedKmh);
+            if (at.Z > 60f) widest = MathF.Max(widest, Vector3.Distance(at, P(6, 60)));
+            if (step > 40 * 50) break;
+        }
+        Assert.True(fastest > 70f, $"only {fastest} km/h on the straight");
+        Assert.True(slowestInBend < 30f, $"took the hairpin at {slowestInBend} km/h");
+        Assert.True(widest < 9f, $"ran {widest} m from the hairpin's centre (radius 6)");
+        Assert.True(tractor.Position.Z < 0f && MathF.Abs(tractor.Position.X - 12f) < 1.5f, $"lost the straight after the bend: {tractor.Position}");
+    }
+}

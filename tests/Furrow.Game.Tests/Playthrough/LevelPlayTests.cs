@@ -247,6 +247,7 @@ public class LevelPlayTests
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
+    [InlineData(2)]
     public void A_level_without_steering_is_finished_with_the_accelerator_alone(int level)
     {
         var play = Stored(level);

@@ -9,10 +9,6 @@ public class WindowTests
     static bool Dark(byte r, byte g, byte b) => r < 50 && g < 50 && b < 50;
     static bool Red(byte r, byte g, byte b) => r > 150 && r > g * 2 && r > b * 2;
 
-    static void NeedDisplay() =>
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
-            "no display: DISPLAY is not set (run under xvfb-run for the window tests)");
-
     /// <summary>Runs the first level in a window, starts it, saves a shot of the driving view and prints the frame figures.</summary>
     static (FurrowProcess.Result Run, Picture Shot) Shoot(TempDir dir, params string[] options)
     {
@@ -24,10 +20,9 @@ public class WindowTests
         return (run, Picture.Load(shot));
     }
 
-    [SkippableFact]
+    [WindowFact]
     public void The_driving_frame_shows_sky_the_tractor_and_the_hud_and_is_timed()
     {
-        NeedDisplay();
         using var dir = new TempDir();
 
         var (run, shot) = Shoot(dir);
@@ -49,10 +44,9 @@ public class WindowTests
         Assert.Single(log, l => l.Contains("audio", StringComparison.OrdinalIgnoreCase));
     }
 
-    [SkippableFact]
+    [WindowFact]
     public void What_stands_on_the_cameras_left_is_drawn_on_the_left()
     {
-        NeedDisplay();
         using var dir = new TempDir();
 
         var (_, shot) = Shoot(dir);
@@ -62,10 +56,9 @@ public class WindowTests
         Assert.True(roofLeft > 1000 && roofRight < roofLeft / 20, $"red roof pixels: {roofLeft} left, {roofRight} right");
     }
 
-    [SkippableFact]
+    [WindowFact]
     public void The_size_option_sets_the_window_and_the_layout_scales_with_it()
     {
-        NeedDisplay();
         using var dir = new TempDir();
 
         var (_, shot) = Shoot(dir, "--size", "960x540");

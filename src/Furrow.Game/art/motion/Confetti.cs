@@ -8,6 +8,9 @@ namespace Furrow.Game.Art;
 public sealed class Confetti : Component
 {
     const float Duration = 3.2f, Gravity = 900f;
+    /// <summary>Layout pixels a second the pieces drift down once the throw is spent: fast enough that even the highest
+    /// has fallen out of the bottom by the end, so none hang in the corners.</summary>
+    const float FallSpeed = 620f;
 
     Image[] pieces = [];
     Vector2[] start = [], velocity = [];
@@ -52,7 +55,7 @@ public sealed class Confetti : Component
             // Air drag keeps the fall slow once the throw is spent.
             float t = MathF.Min(time, 1.1f);
             float x = v.X * t + MathF.Sin(time * 5f + sway[i]) * 30f;
-            float y = v.Y * t + 0.5f * Gravity * t * t + MathF.Max(0f, time - 1.1f) * 160f;
+            float y = v.Y * t + 0.5f * Gravity * t * t + MathF.Max(0f, time - 1.1f) * FallSpeed;
             pieces[i].Offset = new Vector2(x, y);
         }
     }

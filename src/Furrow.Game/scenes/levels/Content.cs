@@ -171,10 +171,11 @@ public static class Content
 
     /// <summary>Points the level's vehicle along <paramref name="points"/> by auto-steer while the level plays with its steering
     /// hidden; <see cref="LevelGuide"/> on the level root sets and clears it.</summary>
-    public static GuidePath Guide(LevelSite site, IEnumerable<Vector3> points, float lookahead = 5f)
+    /// <remarks>With <paramref name="field"/>, the path comes back for the patches still unworked once it is done.</remarks>
+    public static GuidePath Guide(LevelSite site, IEnumerable<Vector3> points, float lookahead = 5f, FieldParts? field = null)
     {
         var path = site.Root.AddComponent<GuidePath>(p => { p.Points.AddRange(points); p.Lookahead = lookahead; });
-        site.Root.AddComponent<LevelGuide>(g => g.Path = path);
+        site.Root.AddComponent<LevelGuide>(g => { g.Path = path; g.Field = field?.Patches; });
         return path;
     }
 
@@ -238,13 +239,58 @@ public sealed class CutScene(GameObject root, GameObject camera, AnimationClip c
 
 /// <summary>Hands the level's guide path to the player's vehicle with auto-steer while the level is shown and its steering
 /// controls are hidden; takes it back when the steering appears or the level is hidden.</summary>
+/// <remarks>Once the path is done with patches of <see cref="Field"/> still unworked, it is laid again as a straight run
+/// from the vehicle across the one that is cheapest to reach, so holding the accelerator finishes the field.</remarks>
 public sealed class LevelGuide : Component
 {
+    /// <summary>How far past a left-over patch the run goes, so the tool behind the vehicle crosses it.</summary>
+    const float RunPast = 7f;
+
+    List<Vector3>? planned;
+
     public GuidePath? Path { get; set; }
+    /// <summary>The patches the level's tool works; null when the path is all there is.</summary>
+    public IReadOnlyList<GameObject>? Field { get; set; }
 
     protected override void OnEnabled()
     {
-        if (Path != null) Path.Progress = 0;
+        if (Path == null) return;
+        if (planned != null)
+        {
+            Path.Points.Clear();
+            Path.Points.AddRange(planned);
+        }
+        Path.Progress = 0;
+    }
+
+    void ComeBack(VehicleController vehicle)
+    {
+        if (Field == null || Path == null) return;
+        var car = vehicle.GameObject;
+        var heading = Flat(car.Forward);
+        var patch = FieldWork.NextUnworked(Field, car.Position, heading, FieldWork.TurnRadius(vehicle));
+        if (patch == null) return;
+        planned ??= [.. Path.Points];
+        var start = car.Position;
+        var run = Flat(patch.Position - start);
+        // The tool may sit off the vehicle's middle line: aim so that the tool, not the vehicle, crosses the patch.
+        var tool = car.GetComponentInChildren<ToolsTrigger>();
+        float across = tool != null ? Vector3.Dot(tool.GameObject.Position - car.Position, car.Right) : 0f;
+        var right = new Vector3(run.Z, 0f, -run.X);
+        var aim = patch.Position - right * across;
+        aim.Y = 0f;
+        Path.Points.Clear();
+        Path.Points.Add(start);
+        Path.Points.Add(aim);
+        Path.Points.Add(aim + run * RunPast);
+        Path.Progress = 1;
+    }
+
+    static Vector3 Flat(Vector3 v)
+    {
+        var f = new Vector3(v.X, 0f, v.Z);
+        float length = f.Length();
+        return length > 1e-4f ? f / length : Vector3.UnitZ;
     }
 
     protected override void OnFrame()
@@ -255,6 +301,7 @@ public sealed class LevelGuide : Component
         bool steering = level.leftBtn is { ActiveSelf: true };
         if (!steering) Take(vehicle);
         else if (vehicle.Guide == Path) Release(vehicle);
+        if (vehicle.Guide == Path && Path.IsFinished && !vehicle.IsFrozen) ComeBack(vehicle);
     }
 
     protected override void OnDisabled()

@@ -58,7 +58,7 @@ public static class Level1
         startArrows.Model("Arrow", arrow, art.Painted, new Vector3(0f, 0f, 10f));
         var flyOver = FlyOver(root, first);
 
-        Content.Guide(site, [.. Road(), .. passes.Points]);
+        Content.Guide(site, [.. Road(), .. passes.Points], field: land);
 
         if (!site.Played) return;
         site.Staging.ShownAtLoad.Add(land.Volume.GetChild(0));

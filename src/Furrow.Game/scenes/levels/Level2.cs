@@ -50,7 +50,7 @@ public static class Level2
         var plane = Meshes.Plane(new Vector2(PatchSize, PatchSize));
         var ploughed = new Look(Meshes.Transformed(plane, Matrix4x4.CreateTranslation(0f, 0.07f, 0f)), furrows, false);
         var stubble = new Look(Meshes.Transformed(plane, Matrix4x4.CreateTranslation(0f, 0.04f, 0f)), art.Crops[CropArt.Stage.Cut], true);
-        Content.Field(root, "SmallField", "Wheat", SmallField.Position, Columns, Rows, PatchSize, ploughed, stubble, heading: SmallField.Heading);
+        var field = Content.Field(root, "SmallField", "Wheat", SmallField.Position, Columns, Rows, PatchSize, ploughed, stubble, heading: SmallField.Heading);
 
         var station = Content.Station(root, "Thrahser", "Thrahser", ThresherRing, RingSize);
         var beacon = root.Model("ciclularObj", Level012Props.Beacon(), art.Painted, new Pose(ThresherRing.Position, 90f));
@@ -60,7 +60,7 @@ public static class Level2
 
         var passes = new Level12Passes(SmallField, Columns * PatchSize, Rows * PatchSize, Passes, 0f, Overrun, Columns * PatchSize / Passes)
             .Plan([.. Round, .. Round]);
-        Content.Guide(site, [.. Road(), .. passes.Points], lookahead: 3.5f);
+        Content.Guide(site, [.. Road(), .. passes.Points], lookahead: 3.5f, field: field);
 
         if (!site.Played) return;
         site.Staging.ShownAtLoad.Add(attach.Root);

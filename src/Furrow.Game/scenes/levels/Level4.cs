@@ -76,7 +76,7 @@ public static class Level4
         AutopilotRoutes.Set(site.Root, Route(stage));
     }
 
-    /// <summary>West to the pen, back to the road and north to the tower, into the crop field for passes three rows apart
+    /// <summary>West to the pen, back out onto the road and north to the tower, into the crop field for passes three rows apart
     /// (the 138th patch comes in the fourth), then, once the second stage is on, to the pump.</summary>
     static Route Route(GameObject stage)
     {
@@ -84,7 +84,8 @@ public static class Level4
             .DriveAlong(new Vector3(-30f, 0f, -1.5f), new Vector3(-46f, 0f, -1.5f))
             .DriveTo(Drop.Position, 1.5f, 15f)
             .WaitForCutScene()
-            .DriveAlong(18f, new Vector3(-44f, 0f, 12f), new Vector3(-38f, 0f, 4f))
+            .ReverseTo(new Vector3(Drop.Position.X, 0f, -3f), 1.5f)
+            .DriveAlong(18f, new Vector3(-42f, 0f, 1.5f), new Vector3(-36f, 0f, 1.5f))
             .DriveAlong(new Vector3(-20f, 0f, 1.5f), new Vector3(-3f, 0f, 6f), new Vector3(1.5f, 0f, 22f))
             .DriveTo(Filling.Position, 1.5f, 20f)
             .WaitForCutScene()

@@ -99,7 +99,7 @@ public static class Level9
         return cut;
     }
 
-    /// <summary>To the pen's gate with the feed, then to the north-west field and across it in long passes, turning slowly
+    /// <summary>To the pen's gate with the feed, back out onto the road, round the yard by the roads to the north-west field and across it in long passes, turning slowly
     /// beyond its ends.</summary>
     static Route Route()
     {
@@ -108,7 +108,9 @@ public static class Level9
             .DriveAlong(new Vector3(-40f, 0f, -1f), new Vector3(-50f, 0f, -1f))
             .DriveTo(FeedDrop.Position, 1.5f, 20f)
             .WaitForCutScene()
-            .DriveAlong(new Vector3(-44f, 0f, 20f), new Vector3(-28f, 0f, 45f), new Vector3(-28f, 0f, 78f));
+            .ReverseTo(new Vector3(FeedDrop.Position.X, 0f, -3f), 1.5f)
+            .DriveAlong(new Vector3(-40f, 0f, 1.5f), new Vector3(-4f, 0f, 1.5f), new Vector3(1.5f, 0f, 10f), new Vector3(1.5f, 0f, 54f),
+                new Vector3(-6f, 0f, 62f), new Vector3(-28f, 0f, 62f), new Vector3(-28f, 0f, 78f));
         const float west = -90f, east = -34f, turn = 14f;
         bool westward = true;
         foreach (float z in (ReadOnlySpan<float>)[78f, 70f, 62f, 54f, 46f])

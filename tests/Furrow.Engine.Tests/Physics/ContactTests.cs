@@ -1,0 +1,99 @@
+using System.Numerics;
+
+namespace Furrow.Engine.Tests.Physics;
+
+public class ContactTests
+{
+    /// <summary>A wall 1 m thick along Z at x = 5 and a unit box body at the origin.</summary>
+    sealed class WallAndMover
+    {
+        public readonly PhysicsStage Stage = new();
+        public readonly GameObject Wall, Mover;
+        public readonly Body Body;
+
+        public WallAndMover(bool wallTrigger = false, float wallY = 0f)
+        {
+            Wall = Stage.Box("wall", new Vector3(5.5f, wallY, 0f), new Vector3(1f, 2f, 40f), trigger: wallTrigger);
+            Mover = Stage.Box("mover", Vector3.Zero, Vector3.One, trigger: false, body: true);
+            Body = Mover.GetComponent<Body>()!;
+        }
+    }
+
+    [Fact]
+    public void A_body_driven_into_a_wall_stops_at_its_face_and_never_rises()
+    {
+        var f = new WallAndMover();
+        for (int i = 0; i < 100; i++)
+        {
+            f.Body.Velocity = new Vector3(10f, 0f, 0f);
+            f.Stage.Steps();
+        }
+        Assert.InRange(f.Mover.Position.X, 4.4f, 4.5f);
+        Assert.Equal(0f, f.Mover.Position.Y);
+        Assert.Equal(0f, f.Body.Velocity.X, 3);
+        Assert.True(f.Body.InContact);
+    }
+
+    [Fact]
+    public void A_body_meeting_a_wall_at_an_angle_slides_along_it_and_loses_only_the_speed_into_it()
+    {
+        var f = new WallAndMover();
+        f.Mover.Position = new Vector3(4.4f, 0f, 0f);
+        f.Body.Velocity = new Vector3(6f, 0f, 8f);
+        f.Stage.Steps();
+        Assert.Equal(8f, f.Body.Velocity.Z, 3);
+        Assert.Equal(0f, f.Body.Velocity.X, 3);
+        Assert.Equal(6f, f.Body.ImpactSpeed, 3);
+        f.Stage.Steps(25);
+        Assert.InRange(f.Mover.Position.Z, 3.9f, 4.2f);
+        Assert.InRange(f.Mover.Position.X, 4.4f, 4.5f);
+    }
+
+    [Theory]
+    [InlineData(true, 0f)]
+    [InlineData(false, 3f)]
+    public void Triggers_and_solids_above_the_body_let_it_through(bool trigger, float wallY)
+    {
+        var f = new WallAndMover(trigger, wallY);
+        f.Body.Velocity = new Vector3(10f, 0f, 0f);
+        f.Stage.Steps(100);
+        Assert.True(f.Mover.Position.X > 9f, $"stopped at {f.Mover.Position}");
+        Assert.False(f.Body.InContact);
+    }
+
+    [Fact]
+    public void A_kinematic_body_placed_in_a_wall_stays_where_a_script_put_it()
+    {
+        var f = new WallAndMover();
+        f.Body.IsKinematic = true;
+        f.Mover.Position = new Vector3(5.5f, 0f, 0f);
+        f.Stage.Steps(5);
+        Assert.Equal(new Vector3(5.5f, 0f, 0f), f.Mover.Position);
+    }
+
+    [Fact]
+    public void A_body_wedged_in_a_corner_comes_out_of_both_walls()
+    {
+        var f = new WallAndMover();
+        f.Stage.Box("cross", new Vector3(0f, 0f, 5.5f), new Vector3(40f, 2f, 1f), trigger: false);
+        for (int i = 0; i < 100; i++)
+        {
+            f.Body.Velocity = new Vector3(7f, 0f, 7f);
+            f.Stage.Steps();
+        }
+        Assert.InRange(f.Mover.Position.X, 4.4f, 4.5f);
+        Assert.InRange(f.Mover.Position.Z, 4.4f, 4.5f);
+    }
+
+    [Fact]
+    public void A_line_meets_the_nearest_solid_face_and_passes_triggers_and_gaps()
+    {
+        var f = new WallAndMover();
+        f.Stage.Box("sensor", new Vector3(2f, 0f, 0f), new Vector3(1f, 2f, 40f), trigger: true);
+        f.Stage.Steps();
+        Assert.True(f.Stage.World.Physics.Linecast(Vector3.Zero, new Vector3(10f, 0f, 0f), out float t));
+        Assert.Equal(0.5f, t, 3);
+        Assert.False(f.Stage.World.Physics.Linecast(new Vector3(0f, 3f, 0f), new Vector3(10f, 3f, 0f), out _));
+        Assert.False(f.Stage.World.Physics.Linecast(Vector3.Zero, new Vector3(4f, 0f, 0f), out _));
+    }
+}

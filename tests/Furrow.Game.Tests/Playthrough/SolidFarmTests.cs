@@ -1,0 +1,92 @@
+using System.Numerics;
+using Furrow.Engine;
+using Furrow.Game.Scenes;
+
+namespace Furrow.Game.Tests.Playthrough;
+
+/// <summary>The farm on the real gameplay scene is solid: walls, fences and its edge stop the vehicle.</summary>
+public class SolidFarmTests
+{
+    static ScenePlay Started(int level)
+    {
+        var play = new ScenePlay(p => p.SetInt(PrefKeys.LevelNumber, level));
+        play.Pass("""
+            frames 1
+            click lvlStart
+            wait 0.5
+            """);
+        // The vehicle stays frozen while the level's opening plays.
+        for (int i = 0; i < 20 && play.VehicleFrozen; i++) play.Pass("wait 0.5");
+        return play;
+    }
+
+    /// <param name="x">Where the tractor is put, facing <paramref name="heading"/>, 12 m or so short of what it meets.</param>
+    /// <param name="stopAlong">The farthest the tractor's middle may get along its heading: the face of what it meets less
+    /// half the tractor's length.</param>
+    [Theory]
+    [InlineData("the barn's south wall", -24f, -8f, 0f, 4f - 2.3f)]
+    [InlineData("the pen's south fence", -43f, -3f, 0f, 9f - 0.15f - 2.3f)]
+    [InlineData("the boundary fence", 92f, 30f, 90f, FarmSolids.Boundary - 0.15f - 2.3f)]
+    [InlineData("the house", 18f, 36f, 180f, -(24f + 4f + 2.3f))]
+    public void Driving_into_it_stops_the_tractor_at_it_on_the_ground(string what, float x, float z, float heading, float stopAlong)
+    {
+        var play = Started(4);
+        var tractor = play.Lm.player!;
+        tractor.Position = new Vector3(x, 0f, z);
+        tractor.Rotation = MathUtil.FromEulerDegrees(new Vector3(0f, heading, 0f));
+        play.Pass("""
+            keydown W
+            wait 6
+            """);
+        var vehicle = tractor.GetComponent<VehicleController>()!;
+        var forward = new Vector3(MathF.Sin(heading * MathUtil.Deg2Rad), 0f, MathF.Cos(heading * MathUtil.Deg2Rad));
+        float along = Vector3.Dot(tractor.Position, forward);
+        Assert.True(along <= stopAlong + 0.05f, $"the tractor went through {what}: {tractor.Position}");
+        Assert.True(along >= stopAlong - 0.6f, $"the tractor stopped short of {what}: {tractor.Position}");
+        Assert.True(MathF.Abs(vehicle.SpeedKmh) < 3f, $"still going at {vehicle.SpeedKmh} km/h into {what}");
+        Assert.Equal(0f, tractor.Position.Y);
+        Assert.True(tractor.GetComponent<Body>()!.InContact);
+    }
+
+    public static TheoryData<int, float> StartsAndEdges()
+    {
+        var data = new TheoryData<int, float>();
+        for (int level = 0; level < LevelIndex.LevelsPerMode; level++)
+            foreach (float heading in (ReadOnlySpan<float>)[0f, 90f, 180f, 270f])
+                data.Add(level, heading);
+        return data;
+    }
+
+    /// <summary>Where the level lets the player steer, they turn to the edge and hold it there; where it steers itself,
+    /// they can only hold the accelerator.</summary>
+    [Theory]
+    [MemberData(nameof(StartsAndEdges))]
+    public void Holding_the_accelerator_into_the_edge_for_60_s_leaves_the_vehicle_on_the_farm(int level, float edge)
+    {
+        var play = Started(level);
+        var input = play.World.Input;
+        var lm = play.Lm;
+        double end = play.World.Time.Time + 60;
+        var held = new HashSet<Key>();
+        void Hold(Key key, bool down)
+        {
+            if (held.Contains(key) == down) return;
+            if (down) held.Add(key); else held.Remove(key);
+            input.SetKey(key, down);
+        }
+        while (play.World.Time.Time < end)
+        {
+            var vehicle = lm.player!;
+            bool steers = lm.leftBtn is { ActiveInHierarchy: true };
+            float off = MathUtil.DeltaAngle(MathUtil.Heading(vehicle.Forward), edge);
+            Hold(Key.W, true);
+            Hold(Key.D, steers && off > 5f);
+            Hold(Key.A, steers && off < -5f);
+            play.World.RunFrame(ScenePlay.Frame);
+        }
+        var at = lm.player!.Position;
+        Assert.True(MathF.Abs(at.X) < FarmSolids.Boundary && MathF.Abs(at.Z) < FarmSolids.Boundary,
+            $"level {level}, heading {edge}: the vehicle left the farm, at {at}");
+        Assert.Equal(0, play.Errors);
+    }
+}
