@@ -7,10 +7,6 @@ public class SplashWindowTests
     static bool Red(byte r, byte g, byte b) => r > 150 && r > g * 2 && r > b * 2;
     static bool Card(byte r, byte g, byte b) => r > 245 && g > 240 && b > 225 && b < 245;
 
-    static void NeedDisplay() =>
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
-            "no display: DISPLAY is not set (run under xvfb-run for the window tests)");
-
     /// <summary>Launches with no scene, saving a shot after each of <paramref name="waits"/> seconds.</summary>
     static Picture[] Shoot(TempDir dir, params double[] waits)
     {
@@ -27,10 +23,9 @@ public class SplashWindowTests
         return [.. waits.Select((_, i) => Picture.Load(Path.Combine(dir.Path, $"shot{i}.png")))];
     }
 
-    [SkippableFact]
+    [WindowFact]
     public void The_first_launch_shows_the_splash_art_then_the_consent_form_over_it()
     {
-        NeedDisplay();
         using var dir = new TempDir();
 
         var shots = Shoot(dir, 0.2, 0.8);
@@ -43,10 +38,9 @@ public class SplashWindowTests
         Assert.True(form.Count(0.3f, 0.35f, 0.7f, 0.5f, Card) > form.Area(0.3f, 0.35f, 0.7f, 0.5f) / 2, "no consent form in the middle");
     }
 
-    [SkippableFact]
+    [WindowFact]
     public void With_the_answer_stored_the_loading_bar_fills_over_15_s_and_no_form_shows()
     {
-        NeedDisplay();
         using var dir = new TempDir();
         File.WriteAllText(Path.Combine(dir.Path, "consent.json"), """{"answer":"consent"}""");
 
