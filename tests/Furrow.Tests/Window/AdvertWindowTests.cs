@@ -7,11 +7,9 @@ public class AdvertWindowTests
     static bool Card(byte r, byte g, byte b) => r > 245 && g > 240 && b > 225 && b < 245;
     static bool Dark(byte r, byte g, byte b) => r < 60 && g < 60 && b < 70;
 
-    [SkippableFact]
+    [WindowFact]
     public void Banners_sit_in_their_corners_at_their_sizes_and_an_interstitial_covers_the_screen()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
-            "no display: DISPLAY is not set (run under xvfb-run for the window tests)");
         using var dir = new TempDir();
         File.WriteAllText(Path.Combine(dir.Path, "consent.json"), """{"answer":"consent"}""");
         string banners = Path.Combine(dir.Path, "banners.png"), interstitial = Path.Combine(dir.Path, "interstitial.png");
