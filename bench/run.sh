@@ -73,10 +73,9 @@ rows+=("$(printf '| window, cold start | splash first frame in %s ms (five launc
 for g in $levels; do
     echo "level $g in the window..." >&2
     start_game "$work/window$g" xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" --size 1280x720 --scene MainMenu
-    send pref levelNumber "$g"
     send autopilot on
-    send click PlayStored
-    send wait 1
+    send call GUIManager.LoadNextScene "$g" false
+    send wait 1.6
     ask print perf
     if ! play_to_end; then
         rows+=("$(printf '| window, level %-2s | FAILED: not completed after %s s |' "$g" "$game_s")")
@@ -106,9 +105,20 @@ total=0
 for ((g = 0; g < 40; g++)); do
     ask print scene
     if [[ "$reply" == *MainMenu* ]]; then
-        send click PlayStored
-        send wait 1
-        total=$((total + 1))
+        # Through the menu as a player goes: the garage on a fresh start, then the mode's map and the level's button.
+        if ((g == 0)); then
+            send click play
+            send frames 1
+            send click selectBtn
+            send wait 3.1
+            total=$((total + 4))
+        fi
+        openers=(OpenWheatPanel OpenCottonPanel OpenFlowerPanel OpenSugarPanel)
+        send click "${openers[g / 10]}"
+        send frames 1
+        send click "selectLevel:$g"
+        send wait 1.6
+        total=$((total + 2))
     fi
     if ! play_to_end; then
         total=$((total + game_s))

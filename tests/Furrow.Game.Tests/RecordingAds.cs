@@ -21,4 +21,12 @@ sealed class RecordingAds(Func<double> clock) : IAdvertLayer
     public void HideLargeAdmobBannerBL() => Note(nameof(HideLargeAdmobBannerBL));
     public void ShowInterstitial() => Note(nameof(ShowInterstitial));
     public void Rewarded_RrewardedInt_Interstital() => Note(nameof(Rewarded_RrewardedInt_Interstital));
+    public void ShowAdIfAvailable() => Note(nameof(ShowAdIfAvailable));
+    public void ShowSmallAdmobBannerBL() { Note(nameof(ShowSmallAdmobBannerBL)); isSmallBannerBLShow = true; }
+    public void HideSmallAdmobBanneBL() => Note(nameof(HideSmallAdmobBanneBL));
+    public void ShowSmallAdmobBannerBR() { Note(nameof(ShowSmallAdmobBannerBR)); isSmallBannerBRShow = true; }
+    public void HideSmallAdmobBannerBR() { Note(nameof(HideSmallAdmobBannerBR)); isSmallBannerBRShow = false; }
+    public void RemoveAds() => Note(nameof(RemoveAds));
+    public bool isSmallBannerBLShow { get; set; }
+    public bool isSmallBannerBRShow { get; set; }
 }

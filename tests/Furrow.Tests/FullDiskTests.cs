@@ -9,7 +9,8 @@ public class FullDiskTests
     public void On_a_full_disk_the_game_shows_the_stored_progress_says_it_cannot_save_and_names_what_was_not_saved()
     {
         using var disk = new SmallDisk();
-        Assert.Equal(0, FurrowProcess.RunScript(disk.Dir, "pref levelNumber 4\npref coin_collect 100").ExitCode);
+        // A store the game has started on once: the menu's first start seeds its keys while there is room.
+        Assert.Equal(0, FurrowProcess.RunScript(disk.Dir, "frames 2\npref levelNumber 4\npref coin_collect 100").ExitCode);
         string script = Path.Combine(disk.Root, "script.txt");
         File.WriteAllText(script, "frames 2\nprint prefs\nexpect-text SaveNoticeText \"Progress can't be saved: the disk is full\"\npref coin_collect 140\nframes 10\n");
         disk.Fill();

@@ -8,10 +8,16 @@ public class ProgramTests
         using var dir = new TempDir();
         string limit = Furrow.Game.Scenes.LevelTimes.RefillPetrol.ToString();
         var run = FurrowProcess.RunScript(dir.Path, $"""
-            # from the menu into the first level: its briefing, then the accelerator
+            # from the menu into the first level: the garage, wheat, the first level's button; its briefing, then the accelerator
             print scene
-            click PlayStored
-            wait 1
+            click play
+            frames 1
+            click selectBtn
+            wait 3.1
+            click OpenWheatPanel
+            frames 1
+            click selectLevel:0
+            wait 2.5
             print scene
             click lvlStart
             frames 1
@@ -32,7 +38,7 @@ public class ProgramTests
         Assert.DoesNotContain("brakeBtn", ui.Keys);
         var tractor = run.Lines[3].GetProperty("object");
         Assert.True(tractor.GetProperty("position")[0].GetSingle() > 0.1f, "the accelerator did not move the tractor");
-        Assert.Equal(60 + 1 + 30, run.Lines[4].GetProperty("frames").GetInt32());
+        Assert.Equal(1 + 186 + 1 + 150 + 1 + 30, run.Lines[4].GetProperty("frames").GetInt32());
         Assert.True(File.Exists(Path.Combine(dir.Path, "furrow.log")));
     }
 
@@ -40,7 +46,7 @@ public class ProgramTests
     public void A_failed_check_exits_3()
     {
         using var dir = new TempDir();
-        var run = FurrowProcess.RunScript(dir.Path, "click PlayStored\nwait 1\nexpect-text StartText \"Sow your first Crop.\"\nprint scene", "--scene", "MainMenu");
+        var run = FurrowProcess.RunScript(dir.Path, "call GUIManager.LoadNextScene 0 false\nwait 1.6\nexpect-text StartText \"Sow your first Crop.\"\nprint scene", "--scene", "MainMenu");
         Assert.Equal(3, run.ExitCode);
         var failure = run.Lines.Single().GetProperty("expect-failed");
         Assert.Equal("Refill petrol in the tractor", failure.GetProperty("found").GetString());
@@ -76,9 +82,9 @@ public class ProgramTests
         using var dir = new TempDir();
         using var furrow = FurrowProcess.Interactive(dir.Path, "--scene", "MainMenu");
         Assert.Equal("MainMenu", furrow.Ask("print scene").GetProperty("scene").GetString());
-        furrow.Send("click PlayStored");
-        furrow.Send("frames 5");
-        Assert.Equal(5, furrow.Ask("print perf").GetProperty("frames").GetInt32());
+        furrow.Send("call GUIManager.LoadNextScene 0 false");
+        furrow.Send("frames 95");
+        Assert.Equal(95, furrow.Ask("print perf").GetProperty("frames").GetInt32());
         var obj = furrow.Ask("print object InstructionPanel").GetProperty("object");
         Assert.True(obj.GetProperty("active").GetBoolean());
         furrow.Send("expect-text StartText \"Refill petrol in the tractor\"");

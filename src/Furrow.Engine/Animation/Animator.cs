@@ -42,6 +42,7 @@ public sealed class Animator : Component
             return;
         }
         CurrentState = state;
+        if (Log.Minimum <= LogLevel.Debug) Log.Debug($"Animator on {GameObject.Name} plays \"{state}\"");
         Head.Start(clip);
     }
 

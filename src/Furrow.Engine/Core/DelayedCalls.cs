@@ -86,6 +86,8 @@ public sealed class DelayedCalls
 
     void Run(Entry e)
     {
+        if (world.Log.Minimum <= LogLevel.Debug)
+            world.Log.Debug($"Delayed call \"{e.Name}\" runs on {e.Target.GetType().Name} ({e.Target.GameObject.Name})");
         try
         {
             e.Method.Invoke(e.Target, null);

@@ -9,7 +9,8 @@ namespace Furrow.Engine;
 /// against the other moving ones and against the statics in its grid cells. A pair counts only when at least one of
 /// the two is a trigger; two colliders of the same body never pair. Events then go out pair by pair in the creation
 /// order of the colliders: a new pair gets enter then stay, a lasting one stay, an ended one leave. Each side's object
-/// hears it, and so does the body's object when the collider sits below it.
+/// hears it. A solid collider below its body is part of the body's shape, so the body's object hears it too; a trigger
+/// below its body is a sensor of its own (a tool's reach, a bumper), heard only by its own object.
 /// Before the overlaps are found, solid (non-trigger) colliders of moving bodies are pushed out of solid statics
 /// (see <see cref="Contacts"/>).
 /// </remarks>
@@ -258,6 +259,7 @@ public sealed class PhysicsWorld
         var pair = new Sides(self, selfGeneration, other, otherGeneration);
         var own = self.GameObject;
         Notify(phase, own, pair);
+        if (self.IsTrigger) return;
         var bodyObject = self.Body?.GameObject;
         if (bodyObject != null && bodyObject != own) Notify(phase, bodyObject, pair);
     }

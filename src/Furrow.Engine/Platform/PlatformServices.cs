@@ -72,6 +72,34 @@ public class PlatformServices
         return urlOpener.Open(url);
     }
 
+    /// <summary>Opens a mail draft: the fixed "mailto:" scheme, no recipient, the subject and body percent-encoded, so no
+    /// text of the game's can add a header, a recipient or a line of its own.</summary>
+    public bool OpenMail(string subject, string body)
+    {
+        string address = "mailto:?subject=" + Uri.EscapeDataString(subject ?? "") + "&body=" + Uri.EscapeDataString(body ?? "");
+        log.Info($"Opening a mail draft {LogText.Quote(subject)}");
+        Journal.RecordOpened(address);
+        return urlOpener.Open(address);
+    }
+
+    /// <summary>Where copied text goes: the host's system clipboard while it has one.</summary>
+    public Action<string>? Clipboard { get; set; }
+
+    /// <summary>The last text the game copied, whether or not a clipboard took it.</summary>
+    public string? CopiedText { get; private set; }
+
+    public void CopyText(string text)
+    {
+        CopiedText = text;
+        if (Clipboard is not { } clipboard)
+        {
+            log.Info("Copied text kept in the game: no system clipboard");
+            return;
+        }
+        try { clipboard(text); }
+        catch (Exception e) { log.Warning($"Copying to the clipboard failed: {e.Message}"); }
+    }
+
     static string? UrlProblem(string? url)
     {
         if (string.IsNullOrEmpty(url)) return "no address";

@@ -10,11 +10,19 @@ internal sealed class ActionBindings
         for (int i = 0; i < bound.Length; i++) bound[i] = [];
     }
 
-    public void Bind(InputAction action, Button control)
+    public void Bind(InputAction action, Button control, bool first)
     {
         if (!Valid(action)) return;
         var list = bound[(int)action];
-        if (!list.Contains(control)) list.Add(control);
+        if (first)
+        {
+            list.Remove(control);
+            list.Insert(0, control);
+        }
+        else if (!list.Contains(control))
+        {
+            list.Add(control);
+        }
     }
 
     public void Unbind(InputAction action, Button control)

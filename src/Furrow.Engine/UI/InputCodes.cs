@@ -1,6 +1,6 @@
 namespace Furrow.Engine;
 
-public enum Key { W, A, S, D, Up, Down, Left, Right, Space, Enter, Escape, P, F11 }
+public enum Key { W, A, S, D, Up, Down, Left, Right, Space, Enter, Escape, P, F11, Tab }
 
 public enum PadButton { South, East, West, North, Start, DPadLeft, DPadRight, DPadUp, DPadDown, LeftShoulder, RightShoulder }
 

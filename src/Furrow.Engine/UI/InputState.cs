@@ -20,6 +20,7 @@ public sealed class InputState
     readonly ButtonStates actions = new(InputBindings.ActionCount);
     readonly int[] actionHolds = new int[InputBindings.ActionCount];
     readonly ButtonStates pointer = new(1);
+    float pendingWheel;
 
     internal InputState(World world) => this.world = world;
 
@@ -43,6 +44,15 @@ public sealed class InputState
         }
         queued.Enqueue(new InputEvent { Kind = InputEventKind.Pointer, Position = layoutPosition, Down = down });
     }
+
+    /// <summary>The mouse wheel turned by <paramref name="notches"/> (positive away from the player) since the last report.</summary>
+    public void TurnWheel(float notches)
+    {
+        if (float.IsFinite(notches)) pendingWheel += notches;
+    }
+
+    /// <summary>Wheel notches turned before this frame's input phase.</summary>
+    public float WheelDelta { get; private set; }
 
     public void SetKey(Key key, bool down)
     {
@@ -78,6 +88,8 @@ public sealed class InputState
         pointer.ClearEdges();
         applied.Clear();
         controlsTouched.Clear();
+        WheelDelta = pendingWheel;
+        pendingWheel = 0f;
         while (queued.TryPeek(out var e) && !Conflicts(e))
         {
             queued.Dequeue();

@@ -64,6 +64,21 @@ internal sealed class PointerRouter(UiLayout layout, ControlRouter router)
         if (dragging && travel > 0f) drag.HorizontalNormalizedPosition = dragStartPosition - dx / travel;
     }
 
+    /// <summary>Layout pixels a scroll view moves for one notch of the wheel.</summary>
+    public const float WheelStep = 240f;
+
+    /// <summary>Turning the wheel over a scroll view scrolls it: away from the player towards the start of the list.</summary>
+    public void Wheel(Vector2 at, float notches)
+    {
+        for (var o = layout.HitTest(at)?.GameObject; o != null; o = o.Parent)
+        {
+            if (o.GetComponent<ScrollView>() is not { IsActiveAndEnabled: true } sv) continue;
+            float travel = sv.ContentWidth - sv.Rect.Width;
+            if (travel > 0f) sv.HorizontalNormalizedPosition -= notches * WheelStep / travel;
+            return;
+        }
+    }
+
     /// <summary>Marks the usable control under the pointer as hovered, and only that one.</summary>
     public void Hover(Vector2 at)
     {

@@ -74,15 +74,18 @@ internal sealed class UiLayout
         for (int i = 0; i < children.Count; i++) Place(children[i], childRect, childClip, childScroll, false);
     }
 
+    /// <remarks>The object's local position (x right, y down, in layout pixels) moves the widget on from its place, so
+    /// animation clips can slide a panel in.</remarks>
     internal static UiRect Placed(Widget w, UiRect parent)
     {
+        var moved = w.GameObject.LocalPosition;
         if (w.Stretch)
         {
             var n = w.Insets;
-            return new UiRect(parent.X + n.X, parent.Y + n.Y, parent.Width - n.X - n.Z, parent.Height - n.Y - n.W);
+            return new UiRect(parent.X + n.X + moved.X, parent.Y + n.Y + moved.Y, parent.Width - n.X - n.Z, parent.Height - n.Y - n.W);
         }
-        float ax = parent.X + w.Anchor.X * parent.Width + w.Offset.X;
-        float ay = parent.Y + w.Anchor.Y * parent.Height + w.Offset.Y;
+        float ax = parent.X + w.Anchor.X * parent.Width + w.Offset.X + moved.X;
+        float ay = parent.Y + w.Anchor.Y * parent.Height + w.Offset.Y + moved.Y;
         return new UiRect(ax - w.Pivot.X * w.Size.X, ay - w.Pivot.Y * w.Size.Y, w.Size.X, w.Size.Y);
     }
 
@@ -99,14 +102,15 @@ internal sealed class UiLayout
         return new UiRect(x, y, MathF.Max(0f, MathF.Min(a.Right, b.Right) - x), MathF.Max(0f, MathF.Min(a.Bottom, b.Bottom) - y));
     }
 
-    /// <summary>The topmost widget that catches the pointer at <paramref name="p"/>, if any.</summary>
-    public Widget? HitTest(Vector2 p)
+    /// <summary>The topmost widget that catches the pointer at <paramref name="p"/>, if any; with <paramref name="throughClips"/>,
+    /// as if no scroll view cut its contents off.</summary>
+    public Widget? HitTest(Vector2 p, bool throughClips = false)
     {
         for (int i = drawList.Count - 1; i >= 0; i--)
         {
             var w = drawList[i];
             if (!w.BlocksPointer || !w.Rect.Contains(p)) continue;
-            if (w.Clip is { } c && !c.Contains(p)) continue;
+            if (!throughClips && w.Clip is { } c && !c.Contains(p)) continue;
             return w;
         }
         return null;

@@ -93,8 +93,15 @@ public sealed class UiSystem
 
     /// <summary>The keys and pad buttons of <paramref name="action"/> drive the first shown, interactable bound control
     /// (while a canvas that captures keys is shown, the first on that canvas).</summary>
-    public void Bind(InputAction action, Button control) => bindings.Bind(action, control);
+    /// <remarks>With <paramref name="first"/>, the control comes before those bound already: an overlay above them.</remarks>
+    public void Bind(InputAction action, Button control, bool first = false) => bindings.Bind(action, control, first);
     public void Unbind(InputAction action, Button control) => bindings.Unbind(action, control);
+
+    /// <summary>The first shown, usable control bound to <paramref name="action"/>.</summary>
+    internal Button? FirstBound(InputAction action) => bindings.FirstUsable(action, layout.KeyCapture);
+
+    /// <summary>The topmost widget at a layout point as if no scroll view cut its contents off, as of the last layout.</summary>
+    internal Widget? HitTestThroughClips(Vector2 layoutPosition) => layout.HitTest(layoutPosition, throughClips: true);
 
     internal void AddCanvas(Canvas c) => layout.Add(c);
     internal void RemoveCanvas(Canvas c) => layout.Remove(c);
@@ -118,7 +125,11 @@ public sealed class UiSystem
                     break;
             }
         }
-        if (world.Input.HasPointer) pointer.Hover(world.Input.PointerPosition);
+        if (world.Input.HasPointer)
+        {
+            pointer.Hover(world.Input.PointerPosition);
+            if (world.Input.WheelDelta != 0f) pointer.Wheel(world.Input.PointerPosition, world.Input.WheelDelta);
+        }
         PickUpHeldDriving();
     }
 

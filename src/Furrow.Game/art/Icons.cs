@@ -46,6 +46,38 @@ public sealed class Icons
         c.Circle(48, 50, 20, W);
     });
 
+    /// <summary>A padlock: shackle over a body with a keyhole.</summary>
+    public Texture Lock { get; } = Draw("Lock", c => c.Ring(48, 38, 18, 28, W).Rect(18, 40, 60, 46, W, 8)
+        .Circle(48, 58, 7, Color.Clear).Rect(45, 58, 6, 16, Color.Clear, 2));
+    /// <summary>A tick mark.</summary>
+    public Texture Tick { get; } = Draw("Tick", c => c.Line(14, 50, 38, 76, 14, W).Line(38, 76, 84, 22, 14, W));
+    /// <summary>A hand pointing down with one finger.</summary>
+    public Texture Hand { get; } = Draw("Hand", c => c.Rect(38, 4, 20, 50, W, 10).Rect(20, 40, 60, 40, W, 16)
+        .Rect(30, 76, 40, 16, W, 6));
+    /// <summary>A cog for the settings.</summary>
+    public Texture Gear { get; } = Draw("Gear", c =>
+    {
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.Tau / 8f;
+            c.Line(48 + MathF.Cos(a) * 20, 48 + MathF.Sin(a) * 20, 48 + MathF.Cos(a) * 42, 48 + MathF.Sin(a) * 42, 16, W);
+        }
+        c.Circle(48, 48, 31, W).Circle(48, 48, 13, Color.Clear);
+    });
+    /// <summary>Three joined dots: sharing.</summary>
+    public Texture Share { get; } = Draw("Share", c => c.Line(26, 48, 70, 22, 8, W).Line(26, 48, 70, 74, 8, W)
+        .Circle(26, 48, 14, W).Circle(70, 22, 14, W).Circle(70, 74, 14, W));
+    /// <summary>A wrapped present: the offers.</summary>
+    public Texture Gift { get; } = Draw("Gift", c => c.Rect(12, 34, 72, 20, W, 4).Rect(18, 52, 60, 36, W, 4)
+        .Rect(44, 34, 8, 54, Color.Clear).Circle(36, 24, 10, W).Circle(60, 24, 10, W));
+    /// <summary>A cross: close, quit.</summary>
+    public Texture Close { get; } = Draw("Close", c => c.Line(20, 20, 76, 76, 16, W).Line(76, 20, 20, 76, 16, W));
+    /// <summary>A loudspeaker.</summary>
+    public Texture Sound { get; } = Draw("Sound", c => c.Rect(12, 34, 22, 28, W, 3).Triangle(30, 34, 60, 12, 60, 84, W).Triangle(30, 62, 60, 12, 60, 84, W)
+        .Ring(58, 48, 22, 30, W).Rect(30, 10, 28, 76, Color.Clear));
+    /// <summary>An arrow back to the left.</summary>
+    public Texture Back { get; } = Draw("Back", c => c.Triangle(12, 48, 50, 14, 50, 82, W).Rect(44, 38, 42, 20, W, 4));
+
     static Texture Draw(string name, Action<Canvas2D> paint)
     {
         var c = new Canvas2D("Icon" + name, S, S, Color.Clear);

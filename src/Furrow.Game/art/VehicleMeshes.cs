@@ -50,6 +50,26 @@ public static class VehicleMeshes
         .Block(Palette.SteelDark, 0.16f, 0.16f, 0.6f, 0f, 0.6f, -2.05f)
         .Build("TractorTrim");
 
+    /// <summary>The tractor as the level builds it, in one piece for a picture: body and cab in <paramref name="paint"/>, the trim in
+    /// <paramref name="trim"/>, and the four wheels, whose hubs take the paint too.</summary>
+    public static ModelPart[] TractorModel(Material paint, Material trim)
+    {
+        var rear = TractorRearWheelMesh(Color.White);
+        var front = TractorFrontWheelMesh(Color.White);
+        var r = TractorRearWheel;
+        var f = TractorFrontWheel;
+        return
+        [
+            new(TractorBody(), paint, Matrix4x4.Identity),
+            new(TractorCab(), paint, Matrix4x4.Identity),
+            new(TractorTrim(), trim, Matrix4x4.Identity),
+            new(rear, paint, Matrix4x4.CreateTranslation(-r.X, r.Y, r.Z)),
+            new(rear, paint, Matrix4x4.CreateTranslation(r.X, r.Y, r.Z)),
+            new(front, paint, Matrix4x4.CreateTranslation(-f.X, f.Y, f.Z)),
+            new(front, paint, Matrix4x4.CreateTranslation(f.X, f.Y, f.Z)),
+        ];
+    }
+
     public static Mesh TractorRearWheelMesh(Color hub) => Meshes.Wheel(TractorRearWheelRadius, 0.55f, 18, Palette.Tyre, hub);
     public static Mesh TractorFrontWheelMesh(Color hub) => Meshes.Wheel(TractorFrontWheelRadius, 0.34f, 14, Palette.Tyre, hub);
 

@@ -4,7 +4,9 @@ namespace Furrow.Game;
 
 /// <summary>The game's built-in player: while engaged, plays each gameplay level by its route with the controls the level shows.</summary>
 /// <remarks>It stays engaged across scene loads, so it picks up each level as the gameplay scene loads it; it does
-/// nothing outside the gameplay scene. Routes come with the level roots (<see cref="AutopilotRoutes"/>).</remarks>
+/// nothing outside the gameplay scene. Routes come with the level roots (<see cref="AutopilotRoutes"/>); the driver's
+/// "autopilot-ending NAME" sends it to another ending of the levels that have one ("autopilot-ending -" back to their own
+/// routes).</remarks>
 public sealed class Autopilot : IAutopilot
 {
     readonly World world;
@@ -15,7 +17,15 @@ public sealed class Autopilot : IAutopilot
     {
         this.world = world;
         world.Scenes.Loaded += SceneLoaded;
+        world.DriverExtensions.AddCommand("autopilot-ending", "NAME|-", args =>
+        {
+            if (args.Count != 1) throw new DriverCommandException("usage: autopilot-ending NAME|-");
+            Ending = args[0] == "-" ? null : args[0];
+        });
     }
+
+    /// <summary>The ending to drive to in levels that have it by this name; null, or a level without it: the level's own route.</summary>
+    public string? Ending { get; set; }
 
     /// <summary>Installs an autopilot on <paramref name="world"/> unless it has one.</summary>
     public static void Install(World world) => world.Autopilot ??= new Autopilot(world);

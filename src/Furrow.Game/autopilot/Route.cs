@@ -18,6 +18,14 @@ public sealed class Route
 
     public IReadOnlyList<RouteStep> Steps => steps;
 
+    /// <summary>A new route made of this one's first <paramref name="count"/> steps, to go on from there another way.</summary>
+    public Route Take(int count)
+    {
+        var route = new Route();
+        route.steps.AddRange(steps.Take(Math.Clamp(count, 0, steps.Count)));
+        return route;
+    }
+
     /// <summary>Presses the briefing's start control ("lvlStart") once it is shown; done when the briefing has closed.</summary>
     public Route Start() => Add(new RouteStep(RouteStepKind.Start));
 

@@ -93,7 +93,8 @@ sealed class RouteRunner : Component
     bool TakeRoute(GameManager gm, LevelManager lm)
     {
         level = gm.levelNumber;
-        route = (uint)level < (uint)lm.levelsWheat.Length ? AutopilotRoutes.Of(lm.levelsWheat[level]) : null;
+        var root = (uint)level < (uint)lm.levelsWheat.Length ? lm.levelsWheat[level] : null;
+        route = (Pilot as Autopilot)?.Ending is { } ending ? AutopilotRoutes.Of(root, ending) ?? AutopilotRoutes.Of(root) : AutopilotRoutes.Of(root);
         if (route != null)
         {
             Log.Info($"Autopilot: playing level {level}, {route.Steps.Count} steps");

@@ -1,12 +1,23 @@
 namespace Furrow.Game;
 
-/// <summary>Settings of the build: outward addresses, the consent test devices.</summary>
+/// <summary>Settings of the build: outward addresses, the share texts and the consent test devices.</summary>
 public static class GameSettings
 {
     public const string DefaultPrivacyPolicyUrl = "https://furrow.example.org/privacy";
 
     /// <summary>The privacy-policy page opened by the privacy controls.</summary>
     public static string PrivacyPolicyUrl { get; set; } = DefaultPrivacyPolicyUrl;
+    /// <summary>The store page for rating: this prefix followed by the application identifier.</summary>
+    public static string StorePagePrefix { get; } = "https://store.furrow.example.org/app/";
+    /// <summary>The developer's catalogue page in the store.</summary>
+    public static string MoreGamesUrl { get; } = "https://store.furrow.example.org/developer/furrow-fields";
+    /// <summary>The share subject: the game's product title.</summary>
+    public static string ShareSubject { get; } = "Furrow: farm the land, one job at a time";
+    /// <summary>The shared text: the game's store page.</summary>
+    public static string ShareBody { get; } = "https://store.furrow.example.org/app/com.furrow.game";
+    /// <summary>The promotion links bound to the menu's buttons for our other games.</summary>
+    public static string PromoOrchardUrl { get; } = "https://store.furrow.example.org/app/com.furrow.orchard";
+    public static string PromoHarbourUrl { get; } = "https://store.furrow.example.org/app/com.furrow.harbour";
 
     /// <summary>The hashed identifiers of the test devices on which the consent debug geography applies, in order.</summary>
     public static IReadOnlyList<string> ConsentTestDeviceHashedIds { get; } =

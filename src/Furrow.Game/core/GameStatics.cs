@@ -17,6 +17,7 @@ public static class GameStatics
         new(typeof(ANALYTICS), nameof(ANALYTICS.instance), () => ANALYTICS.instance = null),
         new(typeof(PlayerCollision), nameof(PlayerCollision.instance), () => PlayerCollision.instance = null),
         new(typeof(StartEnemies), nameof(StartEnemies.EnemyCount), () => StartEnemies.EnemyCount = 0),
+        new(typeof(GUIManager), nameof(GUIManager.instance), () => GUIManager.instance = null),
         new(typeof(GUIManager), nameof(GUIManager.selectedMode), () => GUIManager.selectedMode = SELECTEDMODE.wheat),
         new(typeof(GUIManager), nameof(GUIManager.showmodeSelection), () => GUIManager.showmodeSelection = false),
         new(typeof(GUIManager), nameof(GUIManager.showAppOpenAd), () => GUIManager.showAppOpenAd = true),

@@ -3,7 +3,8 @@ using Furrow.Game.Art;
 
 namespace Furrow.Game.Scenes;
 
-/// <summary>Builds "MainMenu", for now a title, the chosen tractor, the stored level and one control that plays it.</summary>
+/// <summary>Builds "MainMenu": the farm backdrop, the coin bar, the main panel and every panel and pop-up behind it, wired
+/// to <see cref="GUIManager"/>, with the keyboard's focus and back keys.</summary>
 public static class MainMenuScene
 {
     public const string Name = SceneNames.MainMenu;
@@ -18,44 +19,42 @@ public static class MainMenuScene
         scene.Create("ANALYTICS").AddComponent<ANALYTICS>();
         var sounds = scene.Create("UiSounds").AddComponent<AudioSource>();
         var ui = new UiKit(sounds, art.Sounds.Button);
+        var gui = scene.Create("GUIManager").AddComponent<GUIManager>();
+        scene.Create("KeyboardFocus").AddComponent<KeyboardFocus>();
 
         var canvas = UiKit.Canvas(scene, "MenuCanvas", 1);
-        var backdrop = UiKit.Panel(canvas, "Backdrop", Place.Fill(), new Color(84, 150, 214));
-        UiKit.Panel(backdrop, "Hills", Place.Fill(0f, 700f, 0f, 0f), Palette.Grass);
-        UiKit.Panel(backdrop, "Field", Place.Fill(0f, 820f, 0f, 0f), Palette.Soil);
-        UiKit.Label(canvas, "Title", Place.Top(1400f, 220f, 90f), "FURROW", 190f, Palette.Gold, outline: true);
-        UiKit.Label(canvas, "Subtitle", Place.Top(1400f, 80f, 300f), "Farm the land, one job at a time", 58f, Color.White, outline: true);
-
-        int tractor = Math.Clamp(world.Prefs.GetInt(PrefKeys.CurrentPlayer), 0, art.TractorPictures.Length - 1);
-        UiKit.Picture(canvas, "Tractor", Place.Centre(480f, 320f, 0f, 60f), art.TractorPictures[tractor]);
-
-        var level = UiKit.Label(canvas, "StoredLevel", Place.Bottom(900f, 70f, 250f), "", 52f, Color.White, outline: true);
-        level.GameObject.AddComponent<StoredLevelLabel>();
-        ui.Control(canvas, "PlayStored", Place.Bottom(520f, 150f, 70f), () => Play(world), "PLAY", Palette.Go, art.Icons.Play);
-    }
-
-    static void Play(World world)
-    {
-        world.Log.Info($"Playing the stored level {LevelIndex.Stored(world)}");
-        world.Scenes.LoadAsync(SceneNames.GamePlay);
+        MenuBackdrop.Build(canvas);
+        var menu = new MenuBuild(gui, ui, art, canvas);
+        // Under every panel's pop-ups, so that a pop-up's backdrop dims the coins too.
+        MenuShell.BuildTopBar(menu);
+        MenuShell.BuildMain(menu);
+        GarageScreen.Build(menu);
+        ModeScreens.Build(menu);
+        var popups = UiKit.Canvas(scene, "PopupCanvas", 2);
+        var onTop = menu with { Canvas = popups };
+        OfferScreens.Build(onTop);
+        MenuShell.BuildPopups(onTop);
+        MenuInput.Bind(world, menu);
     }
 }
 
-/// <summary>Shows the stored level, as the player counts it, with its crop; follows the store when it changes.</summary>
-public sealed class StoredLevelLabel : Component
+/// <summary>What the menu's builders share: the controller they wire, the control kit, the art and the canvas they build on.</summary>
+public sealed record MenuBuild(GUIManager Gui, UiKit Ui, GameArt Art, GameObject Canvas)
 {
-    static readonly string[] ModeNames = ["Wheat", "Cotton", "Sunflower", "Sugarcane"];
+    /// <summary>Controls that Escape (and the pad's East) press, the topmost pop-up's first.</summary>
+    public List<Button> BackControls { get; init; } = [];
+}
 
-    Text? text;
-    int shown = -1;
-
-    protected override void OnLoad() => text = GameObject.GetComponent<Text>();
-
-    protected override void OnFrame()
+/// <summary>The sky, hills and field behind every panel of the menu.</summary>
+static class MenuBackdrop
+{
+    public static void Build(GameObject canvas)
     {
-        int g = LevelIndex.Stored(World);
-        if (g == shown || text == null) return;
-        shown = g;
-        text.Content = $"{ModeNames[(int)LevelIndex.ModeOf(g)]} — level {LevelIndex.WithinMode(g) + 1}";
+        var backdrop = UiKit.Panel(canvas, "Backdrop", Place.Fill(), new Color(96, 166, 226));
+        UiKit.Panel(backdrop, "Haze", Place.Fill(0f, 560f, 0f, 0f), new Color(150, 198, 236));
+        UiKit.Panel(backdrop, "Hills", Place.Fill(0f, 700f, 0f, 0f), Palette.Grass);
+        UiKit.Panel(backdrop, "Field", Place.Fill(0f, 840f, 0f, 0f), Palette.Soil);
+        for (int i = 0; i < 6; i++)
+            UiKit.Panel(backdrop, "Furrow", Place.Top(6000f, 10f, 870f + i * 36f), new Color(106, 72, 46, 160));
     }
 }

@@ -142,7 +142,7 @@ public static class VehicleRig
 
 /// <summary>The fade that carries a level into its second stage: it covers the screen, moves the level on while covered
 /// (<see cref="PlayerCollision.ShowLevel"/>), then gives the next task (<see cref="PlayerCollision.ShowAfterTime"/>, which hides it).</summary>
-/// <remarks>Levels 7 and 8 end in their closing cut scene instead, so there the fade only covers the cut and then goes.</remarks>
+/// <remarks>In levels 7 and 8 the closing cut scene starts under the fade; the stage and its task text come all the same.</remarks>
 public sealed class StageFade : Component
 {
     public const float MoveOnAt = 1.1f, NextTaskAt = 2.2f;
@@ -159,17 +159,7 @@ public sealed class StageFade : Component
         return o;
     }
 
-    static bool EndsInCutScene(PlayerCollision p) => p.levelNumber is 7 or 8;
+    public void MoveOn() => PlayerCollision.instance?.ShowLevel();
 
-    public void MoveOn()
-    {
-        if (PlayerCollision.instance is not { } p) return;
-        if (EndsInCutScene(p)) GameObject.SetActive(false);
-        else p.ShowLevel();
-    }
-
-    public void NextTask()
-    {
-        if (PlayerCollision.instance is { } p && !EndsInCutScene(p)) p.ShowAfterTime();
-    }
+    public void NextTask() => PlayerCollision.instance?.ShowAfterTime();
 }

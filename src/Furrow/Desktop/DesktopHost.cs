@@ -159,6 +159,7 @@ internal sealed class DesktopHost : IHost, IDriverHost
         screenshots = new Screenshots();
         pictures = new ModelPictures(renderer);
         world.Rendering.Pictures = pictures;
+        world.Platform.Clipboard = Raylib.SetClipboardText;
         return true;
     }
 
@@ -177,6 +178,7 @@ internal sealed class DesktopHost : IHost, IDriverHost
     void Close()
     {
         world.Rendering.Pictures = null;
+        world.Platform.Clipboard = null;
         LogPeakMemory();
         pictures?.Dispose();
         screenshots?.Dispose();

@@ -12,6 +12,7 @@ sealed class DesktopInput(World world)
         (Key.W, KeyboardKey.W), (Key.A, KeyboardKey.A), (Key.S, KeyboardKey.S), (Key.D, KeyboardKey.D),
         (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
         (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter), (Key.Escape, KeyboardKey.Escape), (Key.P, KeyboardKey.P),
+        (Key.Tab, KeyboardKey.Tab),
     ];
 
     static readonly (PadButton Pad, GamepadButton Raylib)[] pads =
@@ -35,6 +36,8 @@ sealed class DesktopInput(World world)
         bool touching = Raylib.GetTouchPointCount() > 0;
         var position = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
         world.Input.SetPointer(world.Ui.ToLayout(position), touching || Raylib.IsMouseButtonDown(MouseButton.Left));
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f) world.Input.TurnWheel(wheel);
 
         for (int i = 0; i < keys.Length; i++)
             Report(ref keyDown[i], Raylib.IsKeyDown(keys[i].Raylib), keys[i].Key);

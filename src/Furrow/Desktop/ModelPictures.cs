@@ -15,17 +15,36 @@ sealed class ModelPictures(Renderer renderer) : IModelPictures, IDisposable
 
     readonly RendererInstances instance = new(1);
 
-    public void Draw(Texture target, Mesh mesh, Material material, float yawDegrees)
+    public void Draw(Texture target, Mesh mesh, Material material, float yawDegrees) =>
+        Draw(target, [new ModelPart(mesh, material, Matrix4x4.Identity)], yawDegrees);
+
+    public void Draw(Texture target, IReadOnlyList<ModelPart> parts, float yawDegrees)
     {
-        if (renderer.Meshes.Get(mesh) is not { } gpu || !renderer.Scene.IsReady) return;
+        if (!renderer.Scene.IsReady || parts.Count == 0) return;
+        var gpus = new GpuMesh[parts.Count];
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (int i = 0; i < parts.Count; i++)
+        {
+            if (renderer.Meshes.Get(parts[i].Mesh) is not { } gpu) return;
+            gpus[i] = gpu;
+            var m = parts[i].Mesh;
+            for (int c = 0; c < 8; c++)
+            {
+                var corner = new Vector3((c & 1) == 0 ? m.BoundsMin.X : m.BoundsMax.X, (c & 2) == 0 ? m.BoundsMin.Y : m.BoundsMax.Y,
+                    (c & 4) == 0 ? m.BoundsMin.Z : m.BoundsMax.Z);
+                var p = Vector3.Transform(corner, parts[i].Transform);
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
+        }
         int w = target.Width * Oversample, h = target.Height * Oversample;
         var rt = Raylib.LoadRenderTexture(w, h);
         try
         {
-            var centre = (mesh.BoundsMin + mesh.BoundsMax) / 2f;
-            float radius = MathF.Max(0.01f, (mesh.BoundsMax - mesh.BoundsMin).Length() / 2f);
-            instance.Clear();
-            instance.Add(Matrix4x4.CreateTranslation(-centre) * Matrix4x4.CreateRotationY(yawDegrees * MathUtil.Deg2Rad));
+            var centre = (min + max) / 2f;
+            float radius = MathF.Max(0.01f, (max - min).Length() / 2f);
+            var turn = Matrix4x4.CreateTranslation(-centre) * Matrix4x4.CreateRotationY(yawDegrees * MathUtil.Deg2Rad);
             var eye = new Vector3(0f, radius * 0.9f, radius * 2.6f);
             // Turned round to look back along -Z at the model, and tipped down towards it.
             var rotation = MathUtil.FromEulerDegrees(new Vector3(MathF.Atan2(eye.Y, eye.Z) * MathUtil.Rad2Deg, 180f, 0f));
@@ -39,7 +58,12 @@ sealed class ModelPictures(Renderer renderer) : IModelPictures, IDisposable
             Rlgl.EnableDepthTest();
             Rlgl.DisableColorBlend();
             renderer.Scene.Begin(lights);
-            renderer.Scene.Draw(gpu, material, renderer.Textures.IdOf(material.MainTexture), instance);
+            for (int i = 0; i < parts.Count; i++)
+            {
+                instance.Clear();
+                instance.Add(parts[i].Transform * turn);
+                renderer.Scene.Draw(gpus[i], parts[i].Material, renderer.Textures.IdOf(parts[i].Material.MainTexture), instance);
+            }
             RendererScene.End();
             Rlgl.EnableColorBlend();
             Rlgl.DisableDepthTest();

@@ -17,6 +17,8 @@ namespace Furrow.Desktop;
 sealed class UiPainter(UiFonts fonts, RendererTextures textures)
 {
     const int CornerSegments = 8;
+    /// <summary>The ring round the control the keyboard's focus is on: bright enough to see on any face.</summary>
+    static readonly EngineColor FocusRing = new(255, 244, 120);
 
     readonly UiText text = new(fonts);
     float scale = 1f;
@@ -71,6 +73,12 @@ sealed class UiPainter(UiFonts fonts, RendererTextures textures)
             Rounded(shadow, b.CornerRadius, EngineColor.Lerp(face, EngineColor.Black, 0.45f).WithAlpha((byte)(alpha * 0.8f)));
         }
         var top = b.IsPressed && b.Interactable ? r with { Y = r.Y + MathF.Max(2f, 6f * scale) } : r;
+        if (b.IsFocused && b.Interactable)
+        {
+            float ring = MathF.Max(3f, 8f * scale);
+            var around = new Rectangle(top.X - ring, top.Y - ring, top.Width + 2f * ring, top.Height + 2f * ring);
+            Rounded(around, b.CornerRadius + 8f, FocusRing);
+        }
         Rounded(top, b.CornerRadius, face);
         if (b.Picture != null) DrawPicture(b.Picture, Fit(top, b.Picture, 0.8f), Tint(b.Interactable ? EngineColor.White : Grey(EngineColor.White), alpha));
         if (b.Label.Length > 0)

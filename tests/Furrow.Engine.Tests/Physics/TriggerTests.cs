@@ -169,20 +169,34 @@ public class TriggerTests
     }
 
     [Fact]
-    public void A_collider_on_a_child_of_a_body_reports_to_the_body_object_too()
+    public void A_solid_collider_on_a_child_of_a_body_reports_to_the_body_object_too()
     {
         var stage = new PhysicsStage();
         var patch = stage.Box("patch", new Vector3(0, 0, 3), Unit, trigger: true);
         var vehicle = stage.World.Create("vehicle");
         vehicle.AddComponent<Body>();
         var mount = vehicle.CreateChild("mount");
-        var cutter = stage.Box("cutter", new Vector3(0, 0, 3), Unit, trigger: true, parent: mount);
+        var cab = stage.Box("cab", new Vector3(0, 0, 3), Unit, trigger: false, parent: mount);
         stage.Listen(patch);
         stage.Listen(vehicle);
-        stage.Listen(cutter);
+        stage.Listen(cab);
         stage.Listen(mount);
-        Assert.Equal(["patch.enter:cutter", "cutter.enter:patch", "vehicle.enter:patch",
-            "patch.stay:cutter", "cutter.stay:patch", "vehicle.stay:patch"], stage.Step());
+        Assert.Equal(["patch.enter:cab", "cab.enter:patch", "vehicle.enter:patch",
+            "patch.stay:cab", "cab.stay:patch", "vehicle.stay:patch"], stage.Step());
+    }
+
+    [Fact]
+    public void A_trigger_on_a_child_of_a_body_reports_only_to_its_own_object()
+    {
+        var stage = new PhysicsStage();
+        var ring = stage.Box("ring", new Vector3(0, 0, 3), Unit, trigger: true);
+        var vehicle = stage.World.Create("vehicle");
+        vehicle.AddComponent<Body>();
+        var bumper = stage.Box("bumper", new Vector3(0, 0, 3), Unit, trigger: true, parent: vehicle);
+        stage.Listen(ring);
+        stage.Listen(vehicle);
+        stage.Listen(bumper);
+        Assert.Equal(["ring.enter:bumper", "bumper.enter:ring", "ring.stay:bumper", "bumper.stay:ring"], stage.Step());
     }
 
     [Fact]

@@ -79,6 +79,35 @@ public class PlatformServicesTests
         Assert.Contains("did not start", Assert.Single(folder.At(LogLevel.Error)));
     }
 
+    [Theory]
+    [InlineData("Furrow", "https://a.example/x", "mailto:?subject=Furrow&body=https%3A%2F%2Fa.example%2Fx")]
+    [InlineData("a&to=evil@example.com", "line\r\nBcc: x", "mailto:?subject=a%26to%3Devil%40example.com&body=line%0D%0ABcc%3A%20x")]
+    public void A_mail_draft_has_the_fixed_scheme_and_its_subject_and_body_percent_encoded(string subject, string body, string expected)
+    {
+        var f = new Fixture();
+        var platform = f.Create();
+        Assert.True(platform.OpenMail(subject, body));
+        Assert.Equal([expected], f.Opener.Opened);
+        Assert.Equal([expected], platform.Journal.Opened);
+    }
+
+    [Fact]
+    public void Copied_text_goes_to_the_clipboard_while_there_is_one_and_a_failing_one_is_logged()
+    {
+        var f = new Fixture();
+        var platform = f.Create();
+        platform.CopyText("one");
+        Assert.Equal("one", platform.CopiedText);
+        var copied = new List<string>();
+        platform.Clipboard = copied.Add;
+        platform.CopyText("two");
+        Assert.Equal(["two"], copied);
+        platform.Clipboard = _ => throw new InvalidOperationException("no owner");
+        platform.CopyText("three");
+        Assert.Equal("three", platform.CopiedText);
+        Assert.Contains(f.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains("no owner"));
+    }
+
     [Fact]
     public void Quit_is_requested_once_and_logged_once()
     {

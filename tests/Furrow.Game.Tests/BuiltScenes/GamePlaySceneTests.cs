@@ -196,13 +196,18 @@ public class GamePlaySceneTests
     }
 
     [Fact]
-    public void The_menu_plays_the_stored_level()
+    public void The_menu_plays_the_level_chosen_on_its_map()
     {
         var scene = new BuiltScene(SceneNames.MainMenu);
-        scene.World.Prefs.SetInt(PrefKeys.LevelNumber, 12);
+        scene.World.Prefs.SetInt(PrefKeys.LevelPlayed, 12);
+        scene.World.Prefs.SetInt(PrefKeys.CottonPlayed, 1);
+        scene.World.Prefs.SetInt(PrefKeys.Level0Cot, 1);
+        GUIManager.showmodeSelection = true;
         scene.Frames(1);
-        scene.World.Ui.Click(scene.World.Ui.FindControl("PlayStored")!);
-        scene.Frames(1 + SceneManager.AsyncLoadFrames);
+        scene.World.Ui.Click(scene.World.Ui.FindControl("OpenCottonPanel")!);
+        scene.Frames(1);
+        scene.World.Ui.Click(scene.World.Ui.FindControl("selectLevel:12")!);
+        scene.Frames(90 + 1 + SceneManager.AsyncLoadFrames);
         Assert.Equal(SceneNames.GamePlay, scene.World.Scenes.ActiveName);
         scene.Frames(1);
         Assert.Equal("Attach the Plow Machine and Prepare a small field for planting.", scene.One<LevelManager>().StartText!.Content);

@@ -114,4 +114,41 @@ public class Level7Tests
             """);
         Level67Run.PaidOnce(play, coins);
     }
+    /// <summary>The tractor's body reaches the ring and the loading stop in the same step, whichever way it comes and
+    /// whatever its bumper or trolley touches first: it is frozen there, the spout opens, and the stage that follows under
+    /// the fade switches the sprayer on and gives the stage's task.</summary>
+    [Theory]
+    [InlineData(-14f, 0f, 90f)]
+    [InlineData(0f, -12f, 0f)]
+    public void Driving_into_the_ring_freezes_the_tractor_opens_the_spout_and_moves_on_to_the_spraying_stage(float dx, float dz, float heading)
+    {
+        var play = LevelRun.Stored(7);
+        play.Pass("""
+            frames 1
+            click lvlStart
+            wait 5
+            """);
+        var tractor = play.Lm.Tractor!;
+        var ring = Level7.LoadingPose.Position;
+        tractor.Position = ring + new Vector3(dx, 0f, dz);
+        tractor.Rotation = new Pose(0f, 0f, heading).Rotation;
+        play.Pass("frames 2");
+        Assert.False(play.VehicleFrozen);
+        for (int i = 0; i < 40 && !play.VehicleFrozen; i++) play.Pass("hold GasBtn 0.25");
+        Assert.True(play.VehicleFrozen, $"the tractor ran on to {tractor.Position}");
+        var stop = play.Object("LoadingStop");
+        Assert.False(stop.ActiveSelf);
+        var spout = Assert.Single(stop.GetComponent<EnableObject>()!.objects);
+        Assert.True(spout.ActiveSelf);
+
+        play.Pass("wait 2.5");
+        Assert.True(play.Lm.Tools[ToolBuilder.Sprayer].ActiveSelf);
+        Assert.False(DisableObjects.instance!.GameObject.ActiveSelf);
+        play.Pass("""
+            expect-active InstructionPanel true
+            expect-text StartText "Its time to spray the field and prepare it for seeding"
+            """);
+        Assert.Equal(1, play.World.FindComponent<PlayerCollision>()!.taskNo);
+        Assert.True(spout.ActiveInHierarchy, "the spout is not seen in the loading scene");
+    }
 }

@@ -17,6 +17,7 @@ public class LevelFieldTests
         { 24, "waterer", 126, true, false, 2 },
         { 25, "spray", 370, true, false, 1 },
         { 26, "Harvesting", 336, true, false, 1 },
+        { 36, "Grass", 2 * Level6.VergeRows, true, false, 1 },
         { 17, "Grass", 196, false, true, 1 },
         { 8, "Grass", 196, true, false, 1 },
         { 9, "PlaneLand", 460, true, true, 1 },

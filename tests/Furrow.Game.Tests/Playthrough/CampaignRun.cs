@@ -51,6 +51,33 @@ static class CampaignRun
             $"{how}; autopilot: {pilot.Status}; vehicle at {play.Lm.player?.Position}{problems}");
     }
 
+    static readonly string[] ModeOpeners = ["OpenWheatPanel", "OpenCottonPanel", "OpenFlowerPanel", "OpenSugarPanel"];
+
+    /// <summary>From the menu as it opened (the main panel, or the crop modes at a mode boundary), by its controls alone: the
+    /// garage's select when the main panel is up, the mode of <paramref name="global"/>, then its level button; true once the
+    /// gameplay scene has replaced the menu.</summary>
+    public static bool FromMenu(ScenePlay play, int global)
+    {
+        // The menu decides on its first frame which panel it opens on.
+        play.Pass("frames 1");
+        if (play.World.Find("mainPanel") is { ActiveInHierarchy: true })
+            play.Pass("""
+                click play
+                frames 1
+                click selectBtn
+                wait 3.1
+                """);
+        var modeLock = (global / LevelIndex.LevelsPerMode) switch { 1 => "CottonLock", 2 => "FlowerLock", 3 => "SugarLock", _ => null };
+        if (modeLock != null) play.Pass($"expect-active {modeLock} false");
+        play.Pass($"""
+            expect-active ModePanel true
+            click {ModeOpeners[global / LevelIndex.LevelsPerMode]}
+            frames 1
+            click selectLevel:{global}
+            """);
+        return UntilNextScene(play, 5);
+    }
+
     /// <summary>Frames until the running scene has been replaced (a load the game started); false after <paramref name="seconds"/>.</summary>
     public static bool UntilNextScene(ScenePlay play, double seconds)
     {

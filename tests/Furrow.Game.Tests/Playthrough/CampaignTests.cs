@@ -34,8 +34,7 @@ public class CampaignTests(ITestOutputHelper output)
                 int level = LevelIndex.WithinMode(g);
                 if (play.World.Scenes.ActiveName == SceneNames.MainMenu)
                 {
-                                play.Pass("click PlayStored");
-                    Assert.True(CampaignRun.UntilNextScene(play, 5), $"the menu's play control did not load level {g}");
+                    Assert.True(CampaignRun.FromMenu(play, g), $"the menu did not load level {g}");
                 }
                 Assert.Equal(SceneNames.GamePlay, play.World.Scenes.ActiveName);
                 Assert.Equal(g, play.Pref(PrefKeys.LevelNumber));

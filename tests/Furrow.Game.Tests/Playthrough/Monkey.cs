@@ -217,7 +217,9 @@ sealed class Monkey
         if (world.UncaughtFailures != 0) return "a failure escaped an operation";
         if (Errors != 0) return "an operation logged an error";
         int coins = Coins;
-        if (coins < lastCoins) return $"coin_collect fell from {lastCoins} to {coins}";
+        // The garage's purchases are the one way coins go: by a tractor's price, in the menu.
+        bool bought = world.Scenes.ActiveName == SceneNames.MainMenu && Array.IndexOf(GUIManager.TractorPrices, lastCoins - coins) >= 0;
+        if (coins < lastCoins && !bought) return $"coin_collect fell from {lastCoins} to {coins}";
         lastCoins = coins;
         int stored = world.Prefs.GetInt(PrefKeys.LevelNumber);
         if (stored is < 0 or > LevelIndex.Count) return $"levelNumber is {stored}, outside 0..{LevelIndex.Count}";

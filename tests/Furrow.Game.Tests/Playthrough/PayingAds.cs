@@ -24,6 +24,14 @@ sealed class PayingAds(World world, Random random, double payChance) : IAdvertLa
     public void ShowLargeAdmobBannerBL() { }
     public void HideLargeAdmobBannerBL() { }
     public void ShowInterstitial() { }
+    public void ShowAdIfAvailable() { }
+    public void ShowSmallAdmobBannerBL() { }
+    public void HideSmallAdmobBanneBL() { }
+    public void ShowSmallAdmobBannerBR() { }
+    public void HideSmallAdmobBannerBR() { }
+    public void RemoveAds() => world.Prefs.SetInt(PrefKeys.AdsUnlock, 1);
+    public bool isSmallBannerBLShow => false;
+    public bool isSmallBannerBRShow => false;
 
     public void Rewarded_RrewardedInt_Interstital()
     {

@@ -41,9 +41,10 @@ public static class Content
     /// filling rows from the first, the last row partly), centred on <paramref name="centre"/> and turned by
     /// <paramref name="heading"/>; columns run along local X, rows along local Z.</summary>
     /// <remarks>Each patch is a trigger the size of the patch tagged <paramref name="tag"/>, with child 0 drawing
-    /// <paramref name="look0"/> and child 1 <paramref name="look1"/>. The "Feild" volume covers all patches with a margin.</remarks>
+    /// <paramref name="look0"/> and child 1 <paramref name="look1"/>. The "Feild" volume covers all patches with a margin;
+    /// without <paramref name="volume"/> the patches lie loose (the returned volume is then an empty object).</remarks>
     public static FieldParts Field(GameObject parent, string name, string tag, Vector3 centre, int columns, int rows, float patchSize,
-        Look look0, Look look1, int count = -1, float heading = 0f)
+        Look look0, Look look1, int count = -1, float heading = 0f, bool volume = true)
     {
         int total = count < 0 ? columns * rows : Math.Min(count, columns * rows);
         var root = parent.Group(name, new Pose(centre, heading));
@@ -66,16 +67,17 @@ public static class Content
             patches.Add(patch);
         }
         var used = new Vector3(0f, 0f, origin.Z + (size.Y - patchSize) / 2f);
-        var volume = root.Group(name + "Feild", new Pose(used));
-        volume.Tag = FieldTag;
-        volume.AddComponent<Collider>(c =>
+        var fieldVolume = root.Group(name + "Feild", new Pose(used));
+        if (!volume) return new FieldParts(root, fieldVolume, patches);
+        fieldVolume.Tag = FieldTag;
+        fieldVolume.AddComponent<Collider>(c =>
         {
             c.IsTrigger = true;
             c.Center = new Vector3(0f, FieldHeight / 2f, 0f);
             c.Size = new Vector3(size.X + 2f * FieldMargin, FieldHeight, size.Y + 2f * FieldMargin);
         });
-        Outline(volume, size + new Vector2(FieldMargin));
-        return new FieldParts(root, volume, patches);
+        Outline(fieldVolume, size + new Vector2(FieldMargin));
+        return new FieldParts(root, fieldVolume, patches);
     }
 
     static void AddLook(GameObject patch, string name, Look look)
@@ -198,6 +200,14 @@ public static class Content
 public sealed class CutScene(GameObject root, GameObject camera, AnimationClip clip, ClipPlayer player)
 {
     public const string CameraName = "CutCamera";
+
+    /// <summary>The view's camera stops being the view at <paramref name="time"/> (and is the view again from the start on the
+    /// next showing): the player's camera comes back while the object stays shown.</summary>
+    public CutScene CameraUntil(float time)
+    {
+        Clip.Active(CameraName, 0f, true).Active(CameraName, time, false);
+        return this;
+    }
 
     public GameObject Root { get; } = root;
     public GameObject Camera { get; } = camera;

@@ -31,9 +31,10 @@ public static class Level2
     const float ShedLane = 17f;
     public static readonly Pose ThresherRing = new(ShedLane, -18f, 180f);
     static readonly Vector3 RingSize = new(4f, 3f, 4f);
-    /// <summary>The tractor's middle when its bumper meets the ring; the plough's hitch lies behind it.</summary>
-    static readonly Pose Stopped = new(ShedLane, ThresherRing.Position.Z + RingSize.Z / 2f + BumperReach, 180f);
-    const float BumperReach = 3.3f;
+    /// <summary>The tractor's middle when its body meets the ring; the plough's hitch lies behind it.</summary>
+    static readonly Pose Stopped = new(ShedLane, ThresherRing.Position.Z + RingSize.Z / 2f + BodyReach, 180f);
+    /// <summary>How far the tractor's body reaches ahead of its middle: the vehicle's box, not its bumper, meets the ring.</summary>
+    const float BodyReach = 2.3f;
     const float Bend = 8f;
     /// <summary>The trigger that gives the brake back, on the way south from the shed.</summary>
     static readonly Pose BrakeBack = new(ShedLane, -26f, 180f);

@@ -37,6 +37,9 @@ public static class Level3
 
         var opening = Opening(root);
         var gateRing = root.Model("GateRing", Level345Props.Ring(3.5f), art.Painted, new Pose(Gate + new Vector3(2f, 0f, 0f)));
+        // Driving through the ring moves the level on to its sowing: the field is shown again and the seeder comes down.
+        gateRing.Tag = "StartOtherTask";
+        gateRing.AddComponent<Collider>(c => { c.IsTrigger = true; c.Center = new Vector3(0f, 1.5f, 0f); c.Size = new Vector3(7f, 3f, 7f); });
         var arrows = root.Model("TrackArrows", Level345Props.Arrows(new Vector3(4f, 0f, Gate.Z), Gate, 6f), art.Painted);
 
         if (!site.Played) return;
@@ -52,11 +55,13 @@ public static class Level3
     {
         var cut = Content.Clip(root, "showLevelOnCompletion", OpeningLength);
         Level345Props.StagePointFirst(cut, new Pose(Gate + new Vector3(-4f, 0f, 0f), 90f));
+        cut.Root.AddComponent<StageControls>();
         var start = Start.Position;
         cut.CameraAt(0f, start + new Vector3(-14f, 26f, -10f), FieldCentre)
             .CameraAt(2.5f, new Vector3(West - 8f, 9f, South - 6f), FieldCentre + new Vector3(6f, 0f, 0f))
             .CameraAt(4.5f, new Vector3(East + 4f, 7f, FieldCentre.Z), new Vector3(West, 0f, FieldCentre.Z))
-            .CameraAt(OpeningLength, start + new Vector3(0f, 7.5f, -15f), start + new Vector3(0f, 1.6f, 4f));
+            .CameraAt(OpeningLength, start + new Vector3(0f, 7.5f, -15f), start + new Vector3(0f, 1.6f, 4f))
+            .CameraUntil(OpeningLength);
         return cut;
     }
 

@@ -65,6 +65,7 @@ public static class Level4
         Content.Station(stage, "Finish", "Finish", FarmLayout.PumpStop, new Vector3(6f, 3f, 5f));
         stage.Model("PumpArrows", Level345Props.Arrows(new Vector3(12f, 0f, -1.5f), FarmLayout.PumpStop.Position, 9f), art.Painted);
         stage.AddComponent<PetrolStage>(p => p.Crop = crop.Patches);
+        stage.AddComponent<StageControls>();
         stage.SetActive(false);
 
         if (!site.Played) return;
@@ -73,7 +74,9 @@ public static class Level4
         site.Staging.HiddenAtLoad.Add(herd);
         site.Staging.HiddenAtLoad.Add(filling);
         site.Staging.StageView = stage;
-        AutopilotRoutes.Set(site.Root, Route(stage));
+        var own = Route(stage);
+        AutopilotRoutes.Set(site.Root, own);
+        AutopilotRoutes.SetEnding(site.Root, "nursery", ToTheNursery(own));
     }
 
     /// <summary>West to the pen, back out onto the road and north to the tower, into the crop field for passes three rows apart
@@ -100,4 +103,29 @@ public static class Level4
             .DriveAlong(new Vector3(-8f, 0f, 62f), new Vector3(1.5f, 0f, 52f), new Vector3(1.5f, 0f, 6f), new Vector3(12f, 0f, -1.5f))
             .DriveTo(FarmLayout.PumpStop.Position, 2f, 30f);
     }
+
+    /// <summary>The other ending: the level's own route as far as the filled tank, then east along the road to the nursery
+    /// and over all its seedlings in three passes, each eastward from the road's side and back along the road, so that no
+    /// turn swings towards the field fence south of the nursery.</summary>
+    static Route ToTheNursery(Route own)
+    {
+        int filled = 0;
+        for (int cutScenes = 0; filled < own.Steps.Count && cutScenes < 2; filled++)
+            if (own.Steps[filled].Kind == RouteStepKind.WaitForCutScene) cutScenes++;
+        var route = own.Take(filled)
+            .DriveAlong(new Vector3(1.5f, 0f, 6f), new Vector3(12f, 0f, -1.5f), new Vector3(28f, 0f, -1.5f));
+        float south = NurseryCentre.Z - NurseryRows * NurseryPatch / 2f, east = NurseryWest + NurseryColumns * NurseryPatch;
+        ReadOnlySpan<float> lanes = [south + 13.3f, south + 8.1f, south + 2.9f];
+        for (int k = 0; k < lanes.Length; k++)
+        {
+            route.DriveTo(new Vector3(NurseryWest - 8f, 0f, lanes[k] + 4f), 2.5f, 12f)
+                .DriveTo(new Vector3(NurseryWest - 1f, 0f, lanes[k]), 2f, 12f)
+                .DriveTo(new Vector3(east + 3f, 0f, lanes[k]), 2.5f, 15f);
+            if (k + 1 < lanes.Length)
+                route.DriveTo(new Vector3(east + 8f, 0f, -4f), 3f, 12f).DriveTo(new Vector3(NurseryWest - 4f, 0f, -3f), 3f, 20f);
+        }
+        return route;
+    }
+
+    static float NurseryWest => NurseryCentre.X - NurseryColumns * NurseryPatch / 2f;
 }

@@ -3,21 +3,26 @@ using Furrow.Engine;
 namespace Furrow.Game.Scenes;
 
 /// <summary>On level 4's second-stage view: while it is shown the crop left unwatered is switched off, so that driving over
-/// it cannot start the hand-over again, and once the stage's task briefing has closed the driving controls come back.</summary>
-/// <remarks>The briefing closes by itself and frees the vehicle, but leaves the controls hidden unless its start control
-/// was pressed.</remarks>
+/// it cannot start the hand-over again.</summary>
 sealed class PetrolStage : Component
 {
     public IReadOnlyList<GameObject> Crop { get; set; } = [];
 
-    bool briefed;
-
     protected override void OnEnabled()
     {
-        briefed = false;
         foreach (var patch in Crop)
             if (patch.GetComponent<Collider>() is { Enabled: true } c) c.Enabled = false;
     }
+}
+
+/// <summary>On a second-stage view: once the stage's task briefing has closed, the driving controls come back.</summary>
+/// <remarks>The briefing closes by itself and frees the vehicle, but leaves the controls hidden unless its start control
+/// was pressed.</remarks>
+sealed class StageControls : Component
+{
+    bool briefed;
+
+    protected override void OnEnabled() => briefed = false;
 
     protected override void OnFrame()
     {
@@ -29,7 +34,6 @@ sealed class PetrolStage : Component
         }
         if (!briefed) return;
         briefed = false;
-        Enabled = false;
         if (gm.levelManager?.Controls is { ActiveSelf: false }) gm.StartMap();
     }
 }

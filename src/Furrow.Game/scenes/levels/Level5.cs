@@ -54,10 +54,15 @@ public static class Level5
         var farEnd = root.Group("FarEnd", new Pose(new Vector3(FieldCentre.X, 0f, North + 2.5f)));
         farEnd.AddComponent<Collider>(c => { c.IsTrigger = true; c.Center = new Vector3(0f, 2f, 0f); c.Size = new Vector3(East - West + 10f, 4f, 3f); });
         farEnd.AddComponent<EnableObject>(e => e.objects = [refill]);
+        // The same line moves the level on to its refill: the tank comes on and the tractor waits at the stand.
+        var refillTask = root.Group("RefillTask", new Pose(new Vector3(FieldCentre.X, 0f, North + 2.5f)));
+        refillTask.Tag = "StartOtherTask";
+        refillTask.AddComponent<Collider>(c => { c.IsTrigger = true; c.Center = new Vector3(0f, 2f, 0f); c.Size = new Vector3(East - West + 10f, 4f, 3f); });
 
         if (!site.Played) return;
         site.Staging.StageView = scene.Root;
         AutopilotRoutes.Set(site.Root, Route());
+        AutopilotRoutes.SetEnding(site.Root, "refill", ToTheRefill());
     }
 
     /// <summary>From the marker the camera sweeps low over the crop, past the locusts, and comes back to the gate.</summary>
@@ -65,11 +70,13 @@ public static class Level5
     {
         var cut = Content.Clip(root, "showLevelOnCompletion", PestsSceneLength);
         Level345Props.StagePointFirst(cut, Refill);
+        cut.Root.AddComponent<StageControls>();
         var gate = FarmLayout.SouthEastField.GatePoint;
         cut.CameraAt(0f, Marker.Position + new Vector3(-6f, 8f, -8f), FieldCentre)
             .CameraAt(2f, new Vector3(West - 2f, 6f, South + 4f), FieldCentre + Pests[0])
             .CameraAt(4f, FieldCentre + new Vector3(6f, 5f, -2f), FieldCentre + Pests[3])
-            .CameraAt(PestsSceneLength, gate + new Vector3(-16f, 7f, 0f), gate + new Vector3(0f, 1f, 0f));
+            .CameraAt(PestsSceneLength, gate + new Vector3(-16f, 7f, 0f), gate + new Vector3(0f, 1f, 0f))
+            .CameraUntil(PestsSceneLength);
         return cut;
     }
 
@@ -86,5 +93,20 @@ public static class Level5
         Span<float> passes = stackalloc float[5];
         for (int i = 0; i < passes.Length; i++) passes[i] = South + PatchSize * (4 * i + 2);
         return route.Passes(West, East, passes);
+    }
+
+    /// <summary>The other ending: past the marker, round the crop's west side outside it to the far end, where the refill
+    /// stage puts the tractor at the stand.</summary>
+    static Route ToTheRefill()
+    {
+        var gate = FarmLayout.SouthEastField.GatePoint;
+        return new Route().Start()
+            .DriveAlong(new Vector3(1.5f, 0f, -50f), new Vector3(6f, 0f, gate.Z))
+            .DriveTo(Marker.Position, 2f, 30f)
+            .WaitForCutScene()
+            .DriveTo(new Vector3(gate.X + 2f, 0f, gate.Z), 2.5f, 20f)
+            .DriveTo(new Vector3(West - 3f, 0f, gate.Z + 6f), 2.5f, 14f)
+            .DriveTo(new Vector3(West - 3f, 0f, North + 2.5f), 2f, 18f)
+            .Wait(12f);
     }
 }

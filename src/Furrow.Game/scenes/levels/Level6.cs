@@ -8,7 +8,9 @@ namespace Furrow.Game.Scenes;
 /// <remarks>
 /// The harvester drives up the north road and along the track to the north-west field, ripe from end to end. The ring on
 /// the track shows the field and hurries the grain truck, which comes round the field's east side and drives along its
-/// south edge beside the first pass. Cutting 85 % of the crop with the harvester's head ends the level.
+/// south edge beside the first pass. On the way the head mows the overgrown verge of the road. A second ring at the
+/// field's corner moves the level on to its harvest: the fly-over shows the field again and the harvester waits at the
+/// corner for it. Cutting 85 % of the crop with the harvester's head ends the level.
 /// </remarks>
 public static class Level6
 {
@@ -24,6 +26,13 @@ public static class Level6
     public const float TruckIdleSpeed = 0.4f;
     public const float CutSceneLength = 6f;
     const float CropHeight = 0.9f;
+    /// <summary>The ring at the field's corner that starts the harvest stage, where the stage puts the harvester (facing
+    /// along the first pass).</summary>
+    public static readonly Pose HarvestCorner = new(-31f, 46.5f, 270f);
+    /// <summary>The verge of long grass on the north road: two patches across, <see cref="VergeRows"/> along.</summary>
+    public static readonly Vector3 VergeCentre = new(-1.5f, 0f, 42f);
+    public const int VergeRows = 6;
+    static readonly Material LongGrass = new("LongGrass") { Color = new Color(176, 186, 74) };
 
     /// <summary>Where the grain truck drives: out of its lay-by on the track, down the field's east side and west along its
     /// south edge, with the heading it turns to on the way to each point.</summary>
@@ -47,8 +56,14 @@ public static class Level6
             new Look(standing, art.Crops[CropArt.Stage.Ripe], true),
             new Look(stubble, art.Crops[CropArt.Stage.Cut], false));
 
+        // A "Grass" patch the head passes over counts with the crop; the verge lies before the field, so it never ends the level.
+        var tall = Meshes.Transformed(Meshes.Box(new Vector3(PatchSize, 0.9f, PatchSize)), Matrix4x4.CreateTranslation(0f, 0.45f, 0f));
+        Content.Field(root, "Verge", "Grass", VergeCentre, 2, VergeRows, PatchSize,
+            new Look(tall, LongGrass, true), new Look(stubble, art.Crops[CropArt.Stage.Cut], false), volume: false);
+
         var truck = GrainTruck(root, art);
         Content.Marker(root, "Rigid", "Rigid", MarkerPose);
+        Content.Marker(root, "StartOtherTask", "StartOtherTask", HarvestCorner);
         var flyOver = FlyOver(root);
 
         if (!site.Played) return;
@@ -72,10 +87,14 @@ public static class Level6
     static CutScene FlyOver(GameObject root)
     {
         var cut = Content.Clip(root, "showLevelOnCompletion", CutSceneLength);
+        Level345Props.StagePointFirst(cut, HarvestCorner);
         cut.Root.AddComponent<CutSceneEnable>();
+        cut.Root.AddComponent<StageControls>();
+        // The harvest stage shows this object again and leaves it shown: the view goes back to the player when the clip ends.
         cut.CameraAt(0f, new Vector3(-6f, 9f, 54f), new Vector3(-40f, 0f, 62f))
             .CameraAt(3f, new Vector3(-44f, 20f, 50f), FieldCentre)
-            .CameraAt(CutSceneLength, new Vector3(-20f, 9f, 48f), new Vector3(-33f, 0.5f, 44f));
+            .CameraAt(CutSceneLength, new Vector3(-20f, 9f, 48f), new Vector3(-33f, 0.5f, 44f))
+            .CameraUntil(CutSceneLength);
         return cut;
     }
 
@@ -88,7 +107,8 @@ public static class Level6
             .DriveTo(new Vector3(-1.5f, 0f, 54f), 3f)
             .DriveTo(new Vector3(-6f, 0f, 62f), 2f, 20f)
             .DriveTo(MarkerPose.Position, 2.5f, 20f)
-            .DriveAlong(16f, new Vector3(-22f, 0f, 60f), new Vector3(-28f, 0f, 52f), new Vector3(-31f, 0f, 46.5f));
+            .DriveTo(new Vector3(-22f, 0f, 60f), 2f, 16f)
+            .DriveTo(HarvestCorner.Position, 2f, 12f);
         // The head works its own width and every patch it touches, so passes 6.7 m apart leave no row untouched.
         const int passes = 6;
         float south = FieldCentre.Z - Rows * PatchSize / 2f, spacing = Rows * PatchSize / passes;

@@ -46,23 +46,24 @@ public static class Level7
         root.Model("GateRing", Level89Props.Ring(3f), art.Painted, new Pose(plot.GatePoint + new Vector3(2f, 0f, 0f), 90f));
         var waiting = Level67Props.Build(root, "WaitingTruck", art, TruckPose);
         var ring = Content.Marker(root, "StartOtherTask", "StartOtherTask", LoadingPose);
-        var spout = waiting.Model("Spout", Meshes.Box(new Vector3(0.5f, 0.5f, 1.4f), Palette.Steel), art.Painted,
-            new Vector3(0f, 2.6f, 4f));
+        var loading = LoadingScene(root, art);
+        // The truck of the loading scene opens its spout for the grain when the tractor stops at the ring.
+        var spout = loading.Root.FindInChildren("Truck")!.Model("Spout", Meshes.Box(new Vector3(0.7f, 0.7f, 2.6f), Palette.Gold), art.Painted,
+            new Vector3(0f, 3.4f, 0.5f));
         spout.SetActive(false);
-        // The stop is the ring's own box, so that both are entered in the same step: either, once entered first, would
-        // hold the tractor short of the other.
+        // The stop is the ring's own box, so that the tractor's body enters both in the same step: either, once entered
+        // first, would hold the tractor short of the other.
         var stop = root.Group("LoadingStop", LoadingPose);
         var box = ring.GetComponent<Collider>()!;
         stop.AddComponent<Collider>(c => { c.IsTrigger = true; c.Center = box.Center; c.Size = box.Size; });
         stop.AddComponent<EnableObject>(e => e.objects = [spout]);
-
-        var loading = LoadingScene(root, art);
 
         if (!site.Played) return;
         site.Staging.ShownAtLoad.Add(waiting);
         site.Staging.ShownAtLoad.Add(ring);
         site.Staging.StageView = loading.Root;
         AutopilotRoutes.Set(site.Root, Route());
+        AutopilotRoutes.SetEnding(site.Root, "truck", ToTheTruck());
     }
 
     /// <summary>Moves each patch's looks to the edge it shares with its partner row, so each pair of rows shows one windrow.</summary>
@@ -82,7 +83,7 @@ public static class Level7
     static CutScene LoadingScene(GameObject root, GameArt art)
     {
         var cut = Content.Clip(root, "showLevelOnCompletion", CutSceneLength);
-        cut.Root.Group("StagePoint", LoadingPose);
+        Level345Props.StagePointFirst(cut, LoadingPose);
         cut.Root.AddComponent<CutSceneEnable>();
         var truckAt = TruckPose.Position;
         var truck = Level67Props.Build(cut.Root, "Truck", art, TruckPose);
@@ -119,4 +120,14 @@ public static class Level7
         for (int k = 0; k < lanes.Length; k++) lanes[k] = south + lane * order[k];
         return Level67Props.Passes(route, lanes, eastward: true, west: 31f, east: 81f, outward: 6f, passKmh: 20f, turnKmh: 11f);
     }
+
+    /// <summary>The other ending: through the gate, across the windrows to the headland and along it to the grain truck's ring.</summary>
+    static Route ToTheTruck() => new Route()
+        .Start()
+        .DriveTo(new Vector3(1.5f, 0f, -50f), 3f)
+        .DriveTo(new Vector3(8f, 0f, FieldCentre.Z), 2f, 20f)
+        .DriveTo(new Vector3(28f, 0f, FieldCentre.Z), 2f, 20f)
+        .DriveTo(new Vector3(44f, 0f, -34f), 3f, 14f)
+        .DriveTo(LoadingPose.Position + new Vector3(-4f, 0f, 0f), 2f, 12f)
+        .DriveTo(LoadingPose.Position, 2f, 8f);
 }

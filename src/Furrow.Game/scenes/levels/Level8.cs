@@ -46,13 +46,14 @@ public static class Level8
         site.Staging.Marker = marker;
         site.Staging.StageView = view.Root;
         AutopilotRoutes.Set(site.Root, Route());
+        AutopilotRoutes.SetEnding(site.Root, "swaths", ThroughTheSwaths());
     }
 
     /// <summary>The trolley backs up to the barn doors, tips its load onto the heap and pulls away, seen from three places.</summary>
     static CutScene UnloadingScene(GameObject root, GameArt art)
     {
         var cut = Content.Clip(root, "showLevelOnCompletion", CutSceneLength);
-        cut.Root.Group("StagePoint", Unloading);
+        Level345Props.StagePointFirst(cut, Unloading);
         cut.Root.AddComponent<CutSceneEnable>();
         var doors = Unloading.Position;
         Level89Props.StandInTractor(cut.Root, "Unloader", art, new Pose(new Vector3(14f, 0f, 4f), 270f), art.Grain);
@@ -84,4 +85,18 @@ public static class Level8
         .DriveAlong(new Vector3(20f, 0f, 55f), new Vector3(4f, 0f, 53f), new Vector3(1f, 0f, 22f))
         .DriveTo(new Vector3(-4f, 0f, 11f), 2f, 30f)
         .DriveTo(Unloading.Position, 1.5f, 20f);
+
+    /// <summary>The other ending: a tight turn in the free lane inside the gate, then passes along the swaths, out of order
+    /// so that each turn beyond the field's ends stays wide, until seven tenths of the loose crop is in the trolley.</summary>
+    static Route ThroughTheSwaths()
+    {
+        var route = new Route()
+            .Start()
+            .DriveAlong(10f, new Vector3(28f, 0f, 59f), new Vector3(29f, 0f, 65f), new Vector3(33f, 0f, 68.5f));
+        float south = FieldCentre.Z - Rows * PatchSize / 2f;
+        ReadOnlySpan<int> order = [6, 3, 5, 2, 4];
+        Span<float> lanes = stackalloc float[order.Length];
+        for (int k = 0; k < lanes.Length; k++) lanes[k] = south + 2f * PatchSize * (order[k] + 0.5f);
+        return Level67Props.Passes(route, lanes, eastward: true, west: 37f, east: 77f, outward: 5f, passKmh: 26f, turnKmh: 13f);
+    }
 }

@@ -8,7 +8,8 @@ namespace Furrow.Game.Scenes;
 /// <remarks>
 /// The trolley carries feed to the animal pen; driving into the ring at the pen's gate drops it. The cut scene shows
 /// the bales tumbling down by the trough and then the old stubble of the north-west field, and the tractor comes back
-/// with the plough. The field's stubble shows only from then on; levelling seven tenths of it ends the level.
+/// with the plough. The field's stubble shows only from then on. The ring at the field's gate moves the level on to its
+/// levelling: the leveller comes down behind the plough. Levelling seven tenths of the stubble ends the level.
 /// </remarks>
 public static class Level9
 {
@@ -44,7 +45,10 @@ public static class Level9
             new Look(stubble, art.Crops[CropArt.Stage.Cut], true), new Look(soil, art.Soil, true));
 
         var gate = root.Model("showLevelOnCompletion", Level89Props.Ring(3f), art.Painted, LandGate);
+        gate.Tag = "StartOtherTask";
+        gate.AddComponent<Collider>(c => { c.IsTrigger = true; c.Center = new Vector3(0f, 1.5f, 0f); c.Size = new Vector3(6f, 3f, 6f); });
         gate.Group("StagePoint");
+        gate.AddComponent<StageControls>();
         Level89Props.Beacon(gate, art.Painted);
         gate.SetActive(false);
 
@@ -99,8 +103,8 @@ public static class Level9
         return cut;
     }
 
-    /// <summary>To the pen's gate with the feed, back out onto the road, round the yard by the roads to the north-west field and across it in long passes, turning slowly
-    /// beyond its ends.</summary>
+    /// <summary>To the pen's gate with the feed, back out onto the road, round the yard by the roads to the ring at the
+    /// north-west field's gate, and across the field in long passes, turning slowly beyond its ends.</summary>
     static Route Route()
     {
         var route = new Route()
@@ -110,10 +114,13 @@ public static class Level9
             .WaitForCutScene()
             .ReverseTo(new Vector3(FeedDrop.Position.X, 0f, -3f), 1.5f)
             .DriveAlong(new Vector3(-40f, 0f, 1.5f), new Vector3(-4f, 0f, 1.5f), new Vector3(1.5f, 0f, 10f), new Vector3(1.5f, 0f, 54f),
-                new Vector3(-6f, 0f, 62f), new Vector3(-28f, 0f, 62f), new Vector3(-28f, 0f, 78f));
+                new Vector3(-6f, 0f, 62f), new Vector3(-20f, 0f, 62f))
+            .DriveTo(LandGate.Position, 2f, 12f);
+        // The first pass runs on from the gate, where the stage leaves the tractor facing west; the lanes alternate in
+        // direction and are taken out of order so that each turn spans at least twelve metres.
         const float west = -90f, east = -34f, turn = 14f;
         bool westward = true;
-        foreach (float z in (ReadOnlySpan<float>)[78f, 70f, 62f, 54f, 46f])
+        foreach (float z in (ReadOnlySpan<float>)[62f, 70f, 54f, 78f, 46f])
         {
             float from = westward ? east : west, to = westward ? west : east;
             route.DriveTo(new Vector3(from, 0f, z), 2f, turn).DriveTo(new Vector3(to, 0f, z), 2f, 40f)

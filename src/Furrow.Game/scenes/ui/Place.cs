@@ -17,6 +17,8 @@ public readonly record struct Place(Vector2 Anchor, Vector2 Pivot, Vector2 Offse
     public static Place Left(float w, float h, float dx, float dy = 0f) => At(0f, 0.5f, w, h, dx, dy);
     public static Place Right(float w, float h, float dx, float dy = 0f) => At(1f, 0.5f, w, h, -dx, dy);
     public static Place TopLeft(float x, float y, float w, float h) => At(0f, 0f, w, h, x, y);
+    /// <summary><paramref name="x"/> is measured in from the right edge.</summary>
+    public static Place TopRight(float x, float y, float w, float h) => At(1f, 0f, w, h, -x, y);
     /// <summary><paramref name="y"/> is measured up from the bottom edge.</summary>
     public static Place BottomLeft(float x, float y, float w, float h) => At(0f, 1f, w, h, x, -y);
     /// <summary><paramref name="x"/> and <paramref name="y"/> are measured in from the right and bottom edges.</summary>

@@ -64,6 +64,10 @@ public sealed class UiKit(AudioSource? clickSound, AudioClip? click)
     public Button Control(GameObject parent, string name, Place place, Action onClick, string label, Color color, Texture? icon = null) =>
         Make(parent, name, place, label, color, icon, onClick);
 
+    /// <summary>A control with nothing on it, for one whose children the caller lays out (a level button's slots).</summary>
+    public Button Plain(GameObject parent, string name, Place place, Action onClick, Color color) =>
+        Make(parent, name, place, null, color, null, onClick);
+
     /// <summary>A hold control (pedal, steering) with a picture; its press and release are wired by the caller.</summary>
     public static Button Hold(GameObject parent, string name, Place place, Texture icon, Color color)
     {
@@ -71,7 +75,7 @@ public sealed class UiKit(AudioSource? clickSound, AudioClip? click)
         return o.AddComponent<Button>(b => { Apply(b, place); b.Color = color; b.Picture = icon; b.CornerRadius = ButtonRadius * 1.4f; });
     }
 
-    Button Make(GameObject parent, string name, Place place, string label, Color color, Texture? icon, Action onClick)
+    Button Make(GameObject parent, string name, Place place, string? label, Color color, Texture? icon, Action onClick)
     {
         var o = parent.CreateChild(name);
         var button = o.AddComponent<Button>(b =>
@@ -86,6 +90,7 @@ public sealed class UiKit(AudioSource? clickSound, AudioClip? click)
             };
         });
         float h = place.Size.Y;
+        if (label == null) return button;
         if (icon == null)
         {
             Label(o, "Label", Place.Fill(12f, 0f, 12f, 4f), label, MathF.Min(h * 0.42f, 56f), Color.White, outline: true);

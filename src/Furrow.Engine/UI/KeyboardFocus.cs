@@ -1,0 +1,131 @@
+using System.Numerics;
+
+namespace Furrow.Engine;
+
+/// <summary>Lets a screen be played without a mouse: the arrow keys, Tab and the d-pad move a visible focus between the
+/// controls a player could press now, Enter, Space and the pad's South press the focused one, and the pad's East goes back
+/// as Escape does (through the controls bound to <see cref="InputAction.Pause"/>).</summary>
+/// <remarks>
+/// A control can take the focus when it is shown and usable and nothing covers its middle: a pop-up's backdrop keeps the
+/// focus on the pop-up. A control cut off by its scroll view can take it too, and the list scrolls to bring it into view.
+/// An arrow moves to the nearest control that way, counting distance off the line twice; Tab moves on in drawing order,
+/// round to the first. The first key with nothing focused focuses the control nearest the middle of the screen. It lives
+/// with its scene object: a scene that wants it adds it.
+/// </remarks>
+public sealed class KeyboardFocus : Component
+{
+    readonly List<Button> candidates = [];
+    Button? focused;
+
+    /// <summary>The control the focus is on, while it can still take it.</summary>
+    public Button? Focused => focused is { IsUsable: true } ? focused : null;
+
+    protected internal override void OnFrame()
+    {
+        var input = World.Input;
+        Vector2? direction =
+            input.WasKeyPressed(Key.Up) || input.WasPadPressed(PadButton.DPadUp) ? -Vector2.UnitY :
+            input.WasKeyPressed(Key.Down) || input.WasPadPressed(PadButton.DPadDown) ? Vector2.UnitY :
+            input.WasKeyPressed(Key.Left) || input.WasPadPressed(PadButton.DPadLeft) ? -Vector2.UnitX :
+            input.WasKeyPressed(Key.Right) || input.WasPadPressed(PadButton.DPadRight) ? Vector2.UnitX : null;
+        bool tab = input.WasKeyPressed(Key.Tab);
+        bool press = input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Space) || input.WasPadPressed(PadButton.South);
+        bool back = input.WasPadPressed(PadButton.East);
+        if (direction == null && !tab && !press && !back)
+        {
+            KeepFocusValid();
+            return;
+        }
+
+        World.Ui.Layout();
+        Collect();
+        if (back)
+        {
+            if (World.Ui.FirstBound(InputAction.Pause) is { } backControl) World.Ui.Click(backControl);
+            return;
+        }
+        var current = focused != null && candidates.Contains(focused) ? focused : null;
+        if (current == null)
+        {
+            FocusOn(Nearest(World.Ui.CanvasSize / 2f));
+            return;
+        }
+        if (press) World.Ui.Click(current);
+        else if (tab) FocusOn(candidates[(candidates.IndexOf(current) + 1) % candidates.Count]);
+        else FocusOn(Towards(current, direction!.Value) ?? current);
+    }
+
+    protected internal override void OnDisabled() => FocusOn(null);
+
+    void KeepFocusValid()
+    {
+        if (focused != null && !focused.IsUsable) FocusOn(null);
+    }
+
+    void Collect()
+    {
+        candidates.Clear();
+        foreach (var w in World.Ui.DrawList())
+        {
+            if (w is not Button { IsUsable: true } b || b.Rect.Width <= 0f) continue;
+            var top = World.Ui.HitTestThroughClips(b.Rect.Center);
+            if (top != null && (top == b || top.GameObject.IsDescendantOf(b.GameObject))) candidates.Add(b);
+        }
+    }
+
+    Button? Nearest(Vector2 point)
+    {
+        Button? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var b in candidates)
+        {
+            float d = Vector2.DistanceSquared(b.Rect.Center, point);
+            if (d < bestDistance) { best = b; bestDistance = d; }
+        }
+        return best;
+    }
+
+    Button? Towards(Button from, Vector2 direction)
+    {
+        var start = from.Rect.Center;
+        Button? best = null;
+        float bestScore = float.MaxValue;
+        foreach (var b in candidates)
+        {
+            if (b == from) continue;
+            var v = b.Rect.Center - start;
+            float along = Vector2.Dot(v, direction);
+            if (along <= 1f) continue;
+            float across = MathF.Abs(v.X * direction.Y - v.Y * direction.X);
+            float score = along + 2f * across;
+            if (score < bestScore) { best = b; bestScore = score; }
+        }
+        return best;
+    }
+
+    void FocusOn(Button? b)
+    {
+        if (focused != null) focused.IsFocused = false;
+        focused = b;
+        if (b == null) return;
+        b.IsFocused = true;
+        ScrollIntoView(b);
+    }
+
+    /// <summary>Centres a control cut off by its scroll view in the view.</summary>
+    static void ScrollIntoView(Button b)
+    {
+        if (b.Clip is not { } clip || (b.Rect.X >= clip.X && b.Rect.Right <= clip.Right)) return;
+        for (var o = b.GameObject.Parent; o != null; o = o.Parent)
+        {
+            if (o.GetComponent<ScrollView>() is not { IsActiveAndEnabled: true } sv) continue;
+            var view = sv.Rect;
+            float travel = sv.ContentWidth - view.Width;
+            if (travel <= 0f) return;
+            float strip = view.X - sv.HorizontalNormalizedPosition * travel;
+            float inContent = b.Rect.X - strip + b.Rect.Width / 2f;
+            sv.HorizontalNormalizedPosition = (inContent - view.Width / 2f) / travel;
+            return;
+        }
+    }
+}

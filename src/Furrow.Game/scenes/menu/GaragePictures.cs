@@ -1,0 +1,67 @@
+using Furrow.Engine;
+using Furrow.Game.Art;
+
+namespace Furrow.Game.Scenes;
+
+/// <summary>The garage's pictures: the level's tractor model in each livery, drawn once the window can draw models; until
+/// then (and without a window) the drawn side views.</summary>
+static class GaragePictures
+{
+    public static Texture[] Make(GameArt art, GameObject owner)
+    {
+        var pictures = (Texture[])art.TractorPictures.Clone();
+        owner.AddComponent<ModelledTractors>(m => { m.Pictures = pictures; m.Art = art; });
+        return pictures;
+    }
+}
+
+/// <summary>Swaps the garage's drawn pictures for the tractor model in its nine liveries, the first frame a picture drawer is
+/// there; the picture on show follows.</summary>
+public sealed class ModelledTractors : Component
+{
+    const int Width = 576, Height = 384;
+    /// <summary>Turned to show the bonnet and the near side, as a showroom would.</summary>
+    const float Yaw = -35f;
+
+    public Texture[] Pictures { get; set; } = [];
+    public GameArt? Art { get; set; }
+    bool done;
+
+    protected override void OnFrame()
+    {
+        if (done || Art == null) return;
+        // Drawn once a world, however often the menu loads.
+        var drawn = World.State<DrawnTractors>();
+        if (drawn.Pictures == null)
+        {
+            if (World.Rendering.Pictures is not { } drawer) return;
+            drawn.Pictures = Draw(drawer, Art);
+        }
+        var modelled = drawn.Pictures;
+        done = true;
+        var gui = GUIManager.instance;
+        for (int i = 0; i < Pictures.Length && i < modelled.Length; i++)
+        {
+            if (gui?.tractorImg is { } shown && shown.Picture == Pictures[i]) shown.Picture = modelled[i];
+            Pictures[i] = modelled[i];
+        }
+    }
+
+    static Texture[] Draw(IModelPictures drawer, GameArt art)
+    {
+        var pictures = new Texture[art.Liveries.Length];
+        for (int i = 0; i < pictures.Length; i++)
+        {
+            var paint = new Material("GarageLivery" + i) { MainTexture = art.Liveries[i] };
+            pictures[i] = new Texture("Garage " + Liveries.All[i].Name, Width, Height);
+            drawer.Draw(pictures[i], VehicleMeshes.TractorModel(paint, art.Painted), Yaw);
+        }
+        return pictures;
+    }
+}
+
+/// <summary>The garage's pictures of the model, kept by the world once drawn.</summary>
+public sealed class DrawnTractors
+{
+    public Texture[]? Pictures { get; set; }
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+
+namespace Furrow.Engine.Tests.UI;
+
+public class KeyboardFocusTests
+{
+    static (UiStage Stage, KeyboardFocus Focus) Stage()
+    {
+        var stage = new UiStage();
+        var focus = stage.World.Create("Focus").AddComponent<KeyboardFocus>();
+        return (stage, focus);
+    }
+
+    static void Tap(UiStage stage, Key key)
+    {
+        stage.Key(key, true);
+        stage.Key(key, false);
+    }
+
+    [Fact]
+    public void The_first_key_focuses_the_control_nearest_the_middle_and_the_arrows_move_to_the_nearest_that_way()
+    {
+        var (stage, focus) = Stage();
+        var left = stage.AddButton("Left", 200, 490);
+        var middle = stage.AddButton("Middle", 910, 490);
+        var right = stage.AddButton("Right", 1600, 490);
+        var below = stage.AddButton("Below", 900, 900);
+        Tap(stage, Key.Down);
+        Assert.Same(middle, focus.Focused);
+        Assert.True(middle.IsFocused);
+        Tap(stage, Key.Right);
+        Assert.Same(right, focus.Focused);
+        Assert.False(middle.IsFocused);
+        Tap(stage, Key.Right);
+        Assert.Same(right, focus.Focused);
+        Tap(stage, Key.Left);
+        Tap(stage, Key.Down);
+        Assert.Same(below, focus.Focused);
+        Tap(stage, Key.Left);
+        Assert.Same(left, focus.Focused);
+        Assert.Empty(stage.Journal);
+    }
+
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    public void Enter_and_Space_press_the_focused_control(Key key)
+    {
+        var (stage, _) = Stage();
+        stage.AddButton("Play", 910, 490);
+        Tap(stage, Key.Tab);
+        Tap(stage, key);
+        stage.Frames();
+        Assert.Equal(["Play.down", "Play.up", "Play.click"], stage.Journal);
+        Assert.Equal("Play", stage.World.Ui.Selected?.GameObject.Name);
+    }
+
+    [Fact]
+    public void Tab_goes_round_in_drawing_order_and_skips_what_a_pop_up_covers()
+    {
+        var (stage, focus) = Stage();
+        var a = stage.AddButton("A", 100, 100);
+        var b = stage.AddButton("B", 300, 100);
+        var popup = stage.Add<Panel>("Popup", 0, 0, 1920, 1080);
+        popup.BlocksPointer = true;
+        popup.GameObject.SetActive(false);
+        var ok = stage.AddButton("Ok", 900, 500, parent: popup.GameObject);
+        Tap(stage, Key.Tab);
+        Assert.Same(b, focus.Focused);
+        Tap(stage, Key.Tab);
+        Assert.Same(a, focus.Focused);
+        Tap(stage, Key.Tab);
+        Assert.Same(b, focus.Focused);
+        popup.GameObject.SetActive(true);
+        Tap(stage, Key.Tab);
+        Assert.Same(ok, focus.Focused);
+        Tap(stage, Key.Tab);
+        Assert.Same(ok, focus.Focused);
+    }
+
+    [Fact]
+    public void Focus_on_a_control_cut_off_by_its_list_scrolls_the_list_to_it()
+    {
+        var (stage, focus) = Stage();
+        var view = stage.Add<ScrollView>("List", 100, 400, 800, 200);
+        var content = view.GameObject.CreateChild("Content");
+        view.Content = content;
+        view.ContentWidth = 2000;
+        var buttons = Enumerable.Range(0, 10).Select(i => stage.AddButton($"Item{i}", 20 + i * 200, 50, 150, 100, content)).ToArray();
+        stage.Frames();
+        Tap(stage, Key.Right);
+        for (int i = 0; i < 12 && focus.Focused != buttons[9]; i++) Tap(stage, Key.Right);
+        Assert.Same(buttons[9], focus.Focused);
+        Assert.Equal(1f, view.HorizontalNormalizedPosition, 3);
+        stage.World.Ui.Layout();
+        Assert.True(buttons[9].Rect.Right <= view.Rect.Right + 0.5f, "the last item should be in view");
+    }
+
+    [Fact]
+    public void The_wheel_over_a_list_scrolls_it()
+    {
+        var (stage, _) = Stage();
+        var view = stage.Add<ScrollView>("List", 100, 400, 800, 200);
+        view.Content = view.GameObject.CreateChild("Content");
+        view.ContentWidth = 1760;
+        stage.Pointer(500, 500, false);
+        stage.World.Input.TurnWheel(-2f);
+        stage.Frames();
+        Assert.Equal(2 * 240f / 960f, view.HorizontalNormalizedPosition, 4);
+        stage.World.Input.TurnWheel(5f);
+        stage.Frames();
+        Assert.Equal(0f, view.HorizontalNormalizedPosition);
+    }
+
+    [Fact]
+    public void A_control_bound_first_takes_the_action_before_those_bound_already()
+    {
+        var stage = new UiStage();
+        var back = stage.AddButton("Back", 0, 0);
+        var close = stage.AddButton("Close", 200, 0);
+        stage.World.Ui.Bind(InputAction.Pause, back);
+        stage.World.Ui.Bind(InputAction.Pause, close, first: true);
+        stage.Key(Key.Escape, true);
+        stage.Key(Key.Escape, false);
+        Assert.Equal(["Close.down", "Close.up", "Close.click"], stage.Journal);
+    }
+
+    [Fact]
+    public void A_widgets_local_position_moves_it_from_its_place()
+    {
+        var stage = new UiStage();
+        var panel = stage.Add<Panel>("Card", 100, 100, 300, 200);
+        panel.GameObject.LocalPosition = new Vector3(0f, 50f, 0f);
+        stage.World.Ui.Layout();
+        Assert.Equal(new UiRect(100, 150, 300, 200), panel.Rect);
+    }
+}
