@@ -17,6 +17,7 @@ public static class SplashScene
         scene.World.Rendering.ClearColor = new Color(96, 160, 226);
         scene.World.Rendering.SkyMaterial = null;
         scene.Create("ANALYTICS").AddComponent<ANALYTICS>();
+        scene.Create("KeyboardFocus").AddComponent<KeyboardFocus>();
 
         var ads = scene.Create("ads");
         AddAdvertLayer(ads);

@@ -79,7 +79,7 @@ public class ConsentFlowTests
     {
         using var boot = new BootPlay();
 
-        boot.Pass("wait 15.1\nexpect-scene MainMenu\nexpect-active ConsentForm true\nkey Right\nframes 1\nkey Enter\nframes 3\nexpect-scene MainMenu");
+        boot.Pass("wait 15.1\nexpect-scene MainMenu\nexpect-active ConsentForm true\nkey Right\nframes 1\nkey Right\nframes 1\nkey Enter\nframes 4\nexpect-scene MainMenu");
 
         var consent = boot.Consent();
         Assert.Equal("obtained", consent.GetProperty("status").GetString());
@@ -88,6 +88,30 @@ public class ConsentFlowTests
         Assert.Equal(2, consent.GetProperty("loads").GetInt32());
         Assert.Equal(1, boot.FormsShown);
         Assert.Equal("do-not-consent", JsonDocument.Parse(File.ReadAllText(boot.ConsentFile)).RootElement.GetProperty("answer").GetString());
+    }
+
+    [Fact]
+    public void Over_the_menu_the_keys_reach_only_the_form_and_its_first_key_takes_the_focus()
+    {
+        using var boot = new BootPlay();
+
+        boot.Pass("""
+            wait 15.1
+            expect-scene MainMenu
+            key Escape
+            frames 2
+            expect-active quitPanel false
+            expect-active mainPanel true
+            key Enter
+            frames 2
+            expect-active ConsentForm true
+            key Enter
+            frames 3
+            expect-active ConsentForm false
+            expect-active mainPanel true
+            """);
+
+        Assert.Equal(ConsentAnswer.Consent, boot.Layer.Answer);
     }
 
     [Fact]
