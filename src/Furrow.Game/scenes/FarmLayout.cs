@@ -122,11 +122,12 @@ public readonly record struct FieldFence(FarmLayout.Plot Plot, Vector2 Min, Vect
     public List<Vector3[]> Lines()
     {
         var (a, b) = Gateposts();
-        // Corners anticlockwise seen from above (+X east, +Z north), starting after the gateway's side.
+        // Corners SW, SE, NE, NW: anticlockwise seen from above (+X east, +Z north).
         Vector3 P(float x, float z) => new(x, 0f, z);
         Vector3[] corners = [P(Min.X, Min.Y), P(Max.X, Min.Y), P(Max.X, Max.Y), P(Min.X, Max.Y)];
         int side = Plot.GateSide switch { FarmLayout.Gate.South => 0, FarmLayout.Gate.East => 1, FarmLayout.Gate.North => 2, _ => 3 };
-        // Side k runs from corner k to corner k + 1; the gateway's side is walked as its two halves.
+        // Side k runs from corner k to corner k + 1. The walk goes once round from the gatepost at the far end of the
+        // gateway's side to the one at its near end.
         var walk = new List<Vector3> { Nearer(a, b, corners[(side + 1) % 4]) };
         for (int k = 1; k <= 4; k++) walk.Add(corners[(side + k) % 4]);
         walk.Add(Nearer(a, b, corners[side]));
