@@ -4,14 +4,17 @@ namespace Furrow.Game;
 
 /// <summary>A fenced rectangle on the ground (X, Z) with one gateway in it: the middle of the gateway, the way out
 /// through it (a unit vector on the ground) and its width.</summary>
-/// <remarks>A way in or out leads first to a point straight in front of the gateway, on the side the vehicle is on, then
-/// through to the point as far in on the other side; a way past the rectangle goes round its nearer corner.</remarks>
+/// <remarks>A way in or out goes straight through the gateway once the point beyond it shows through, clear of the posts;
+/// until then it leads to a point straight in front of the gateway on the vehicle's side. A way past the rectangle goes
+/// round its nearer corner.</remarks>
 public readonly record struct Enclosure(Vector2 Min, Vector2 Max, Vector3 Gate, Vector3 Outward, float Width)
 {
     /// <summary>How far in front of the gateway, on either side, the way lines up with it.</summary>
     const float Reach = 12f, InsideReach = 10f;
-    /// <summary>Within this of the lined-up point, or in front of the gateway, the vehicle goes on through.</summary>
-    const float Arrived = 5f, PostMargin = 2f;
+    /// <summary>Within this of the point in front of the gateway, the way goes on through.</summary>
+    const float Arrived = 5f;
+    /// <summary>A way through the gateway keeps this far from either post.</summary>
+    const float PostMargin = 2f;
     /// <summary>Farther than this from the gateway, a way that led through it starts again from the line-up.</summary>
     const float Strayed = 25f;
     /// <summary>The line-up point is never nearer the gateway than this.</summary>
@@ -73,9 +76,9 @@ public readonly record struct Enclosure(Vector2 Min, Vector2 Max, Vector3 Gate, 
     bool LinedUp(Vector3 p, float depth)
     {
         var d = Flat(p - Gate);
-        float out_ = Vector3.Dot(d, Outward);
+        float ahead = Vector3.Dot(d, Outward);
         float across = MathF.Abs(Vector3.Dot(d, Across));
-        bool between = depth > 0f ? out_ >= 0f && out_ <= depth : out_ <= 0f && out_ >= depth;
+        bool between = depth > 0f ? ahead >= 0f && ahead <= depth : ahead <= 0f && ahead >= depth;
         return between && across < Width / 2f - PostMargin;
     }
 
@@ -86,7 +89,6 @@ public readonly record struct Enclosure(Vector2 Min, Vector2 Max, Vector3 Gate, 
 /// and its corners are rounded <paramref name="CornerOut"/> further out.</summary>
 public readonly record struct Obstacle(Vector2 Min, Vector2 Max, float Clearance = 3f, float CornerOut = 3f)
 {
-
     /// <summary>The corner to make for when the way from <paramref name="from"/> to <paramref name="to"/> runs through the
     /// block, the one that makes the shortest way round; null when the way is clear.</summary>
     public Vector3? Detour(Vector3 from, Vector3 to)
