@@ -36,8 +36,6 @@ public static class FarmLayout
     /// <summary>The overgrown new land, not yet farmed.</summary>
     public static readonly Plot SouthWestLand = new(new Vector3(-62f, 0f, -60f), new Vector2(56f, 52f), Gate.East);
 
-    public static readonly Plot[] Fields = [NorthEastField, NorthWestField, SouthEastField, SouthWestLand];
-
     /// <summary>The fences round the fields, laid out past the plots so that the turns at the ends of the passes are taken
     /// inside them. The three worked fields reach out to the farm's boundary fence; the new land keeps to its plot.</summary>
     public static readonly FieldFence[] FieldFences =
@@ -50,7 +48,8 @@ public static class FarmLayout
 
     public enum Gate { North, South, East, West }
 
-    /// <summary>A fenced rectangle: its centre, size (X by Z) and the side its gate is on.</summary>
+    /// <summary>A plot of ground: its centre, size (X by Z) and the side its gate is on. The pen is fenced along it; a field's
+    /// fence (<see cref="FieldFences"/>) stands farther out.</summary>
     public readonly record struct Plot(Vector3 Centre, Vector2 Size, Gate GateSide)
     {
         public const float GateWidth = 10f;
