@@ -153,18 +153,18 @@ if [[ "$skip" != *" heaviest "* ]]; then
     done
 fi
 
-# ---- start-up: the cold start to the first drawn frame, three times ------------------------------
+# ---- start-up: the cold start to the first drawn frame (the splash), five times -------------------
 
 if [[ "$skip" != *" start "* ]]; then
     firsts=()
-    for i in 1 2 3; do
+    for i in 1 2 3 4 5; do
         echo "cold start $i..." >&2
         dir="$work/start$i"
         printf 'frames 2\nquit\n' | x11 "$size" dotnet "$dll" --size "$size" --data-dir "$dir" --script - >/dev/null 2>"$dir.log" || true
         firsts+=("$(grep -o 'First frame after [0-9]* ms' "$dir.log" | grep -o '[0-9]*' | head -1 || echo '?')")
         startup=$(grep -o 'Start-up: .*' "$dir.log" | head -1 || true)
     done
-    rows+=("$(printf '| cold start | first drawn frame after %s ms (three starts) | %s |' "${firsts[*]}" "${startup:-}")")
+    rows+=("$(printf '| cold start | first drawn frame after %s ms (five launches) | %s |' "${firsts[*]}" "${startup:-}")")
 fi
 
 # ---- headless: the campaign ----------------------------------------------------------------------

@@ -13,7 +13,7 @@ public class DataFolderLockTests
     public void A_second_game_on_the_folder_exits_5_and_the_first_plays_on_keeping_every_value()
     {
         using var dir = new TempDir();
-        using var first = FurrowProcess.Interactive(dir.Path);
+        using var first = FurrowProcess.Interactive(dir.Path, "--scene", "MainMenu");
         Assert.Equal("MainMenu", first.Ask("print scene").GetProperty("scene").GetString());
         first.Send("pref coin_collect 140");
 
@@ -62,7 +62,7 @@ public class DataFolderLockTests
     {
         using var a = new TempDir();
         using var b = new TempDir();
-        using var first = FurrowProcess.Interactive(a.Path);
+        using var first = FurrowProcess.Interactive(a.Path, "--scene", "MainMenu");
         Assert.Equal("MainMenu", first.Ask("print scene").GetProperty("scene").GetString());
 
         Assert.Equal(0, FurrowProcess.RunScript(b.Path, "print scene").ExitCode);
@@ -87,7 +87,7 @@ public class DataFolderLockTests
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display: DISPLAY is not set (run under xvfb-run)");
         Skip.IfNot(File.Exists("/usr/bin/xdotool"), "xdotool is not installed (.ci/run installs it)");
         using var dir = new TempDir();
-        using var first = FurrowProcess.Interactive(dir.Path);
+        using var first = FurrowProcess.Interactive(dir.Path, "--scene", "MainMenu");
         Assert.Equal("MainMenu", first.Ask("print scene").GetProperty("scene").GetString());
 
         using var second = FurrowProcess.Start("--data-dir", dir.Path);

@@ -40,18 +40,18 @@ sealed class FurrowProcess : IDisposable
         return p.Finish();
     }
 
-    /// <summary>Runs <paramref name="script"/> headless in <paramref name="dataDir"/>.</summary>
-    public static Result RunScript(string dataDir, string script)
+    /// <summary>Runs <paramref name="script"/> headless in <paramref name="dataDir"/>, with any further <paramref name="options"/>.</summary>
+    public static Result RunScript(string dataDir, string script, params string[] options)
     {
         string file = Path.Combine(dataDir, $"script-{Guid.NewGuid():N}.txt");
         Directory.CreateDirectory(dataDir);
         File.WriteAllText(file, script);
-        return Run("--headless", "--data-dir", dataDir, "--seed", "1", "--script", file);
+        return Run(["--headless", "--data-dir", dataDir, "--seed", "1", "--script", file, .. options]);
     }
 
     /// <summary>A headless run that reads its script from standard input.</summary>
-    public static FurrowProcess Interactive(string dataDir) =>
-        new(["--headless", "--data-dir", dataDir, "--seed", "1", "--script", "-"]);
+    public static FurrowProcess Interactive(string dataDir, params string[] options) =>
+        new(["--headless", "--data-dir", dataDir, "--seed", "1", "--script", "-", .. options]);
 
     /// <summary>The program started and left running; <see cref="Finish"/> or dispose it.</summary>
     public static FurrowProcess Start(params string[] args) => new(args);

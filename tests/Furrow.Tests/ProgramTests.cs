@@ -26,7 +26,7 @@ public class ProgramTests
             expect-text levelTimeTxt {limit}
             print object Tractor
             print perf
-            """);
+            """, "--scene", "MainMenu");
         Assert.True(run.ExitCode == 0, run.Stdout + run.Stderr);
         Assert.Equal(5, run.Lines.Count);
         Assert.Equal("""{"scene":"MainMenu","buildIndex":1}""", run.Lines[0].GetRawText());
@@ -46,7 +46,7 @@ public class ProgramTests
     public void A_failed_check_exits_3()
     {
         using var dir = new TempDir();
-        var run = FurrowProcess.RunScript(dir.Path, "call GUIManager.LoadNextScene 0 false\nwait 1.6\nexpect-text StartText \"Sow your first Crop.\"\nprint scene");
+        var run = FurrowProcess.RunScript(dir.Path, "call GUIManager.LoadNextScene 0 false\nwait 1.6\nexpect-text StartText \"Sow your first Crop.\"\nprint scene", "--scene", "MainMenu");
         Assert.Equal(3, run.ExitCode);
         var failure = run.Lines.Single().GetProperty("expect-failed");
         Assert.Equal("Refill petrol in the tractor", failure.GetProperty("found").GetString());
@@ -80,7 +80,7 @@ public class ProgramTests
     public void Standard_input_drives_the_game_step_by_step()
     {
         using var dir = new TempDir();
-        using var furrow = FurrowProcess.Interactive(dir.Path);
+        using var furrow = FurrowProcess.Interactive(dir.Path, "--scene", "MainMenu");
         Assert.Equal("MainMenu", furrow.Ask("print scene").GetProperty("scene").GetString());
         furrow.Send("call GUIManager.LoadNextScene 0 false");
         furrow.Send("frames 95");

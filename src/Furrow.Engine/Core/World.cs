@@ -14,7 +14,7 @@ public sealed class WorldOptions
 
 /// <summary>The running engine: clock, scenes, physics, UI, audio, store and the frame loop.</summary>
 /// <remarks>
-/// One frame: input; the physics steps that are due; per-frame work; delayed calls that are due;
+/// One frame: posted callbacks; input; the physics steps that are due; per-frame work; delayed calls that are due;
 /// timed sequences; animation; drawing; end of frame (end-of-frame waits, destroys, a scene switch).
 /// </remarks>
 public sealed class World
@@ -38,10 +38,12 @@ public sealed class World
     {
         options ??= new WorldOptions();
         Log = options.Log ?? new Log();
+        Seed = options.Seed;
         Random = new Random(options.Seed);
         Time = new GameTime();
         DelayedCalls = new DelayedCalls(this);
         Sequences = new Sequences(this);
+        Posted = new PostedCalls(this);
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(this);
         Input = new InputState(this);
@@ -54,11 +56,15 @@ public sealed class World
     }
 
     public Log Log { get; }
+    /// <summary>The seed of this run; a service with random choices of its own seeds them from it.</summary>
+    public int Seed { get; }
     /// <summary>The one source of random choices, seeded from the command line.</summary>
     public Random Random { get; }
     public GameTime Time { get; }
     public DelayedCalls DelayedCalls { get; }
     public Sequences Sequences { get; }
+    /// <summary>Callbacks of the service stand-ins, run at the start of the next frame.</summary>
+    public PostedCalls Posted { get; }
     public SceneManager Scenes { get; }
     public PhysicsWorld Physics { get; }
     public InputState Input { get; }
@@ -89,6 +95,7 @@ public sealed class World
     public void RunFrame(double realDelta, Action? draw = null)
     {
         Time.Advance(realDelta);
+        Posted.RunPosted();
 
         Input.BeginFrame();
         while (focusChanges.Count > 0) DispatchFocus(focusChanges.Dequeue());

@@ -5,7 +5,8 @@ public class PlatformServices
 {
     readonly Log log;
     readonly IUrlOpener urlOpener;
-    readonly Lazy<int> systemMemoryMB = new(SystemMemory.TotalMB);
+    Func<int> memoryQuery = SystemMemory.TotalMB;
+    int? systemMemoryMB;
     string applicationId = "com.furrow.game";
 
     public PlatformServices(Log log) : this(log, new DesktopUrlOpener(log)) { }
@@ -27,8 +28,19 @@ public class PlatformServices
     /// <summary>The folder that holds the player's data, set by the program; null when nothing is written to disk.</summary>
     public string? DataFolder { get; set; }
 
-    /// <summary>The machine's memory in MB.</summary>
-    public int SystemMemoryMB => systemMemoryMB.Value;
+    /// <summary>The machine's memory in MB, asked once; throws when the machine cannot say (asked again next time).</summary>
+    public int SystemMemoryMB => systemMemoryMB ??= memoryQuery();
+
+    /// <summary>How the memory is asked for: the real machine unless replaced (a test's machine of 2000 MB, say).</summary>
+    public Func<int> MemoryQuery
+    {
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            memoryQuery = value;
+            systemMemoryMB = null;
+        }
+    }
 
     /// <summary>Whether the screen may sleep while the game runs (false: "never sleep"); the desktop host may act on it.</summary>
     public bool ScreenSleepAllowed { get; set; } = true;

@@ -5,6 +5,7 @@ namespace Furrow.Engine;
 /// <summary>How much memory the machine has.</summary>
 static class SystemMemory
 {
+    /// <summary>The machine's memory in MB; throws <see cref="InvalidOperationException"/> when it cannot be found.</summary>
     public static int TotalMB()
     {
         if (OperatingSystem.IsLinux())
@@ -16,7 +17,8 @@ static class SystemMemory
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
-        return ClampMB(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
+        int total = ClampMB(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
+        return total > 0 ? total : throw new InvalidOperationException("the machine does not say how much memory it has");
     }
 
     /// <summary>MemTotal from the text of /proc/meminfo ("MemTotal:  16384000 kB"), in MB.</summary>

@@ -30,12 +30,13 @@ internal sealed class ActionBindings
         if (Valid(action)) bound[(int)action].Remove(control);
     }
 
-    public Button? FirstUsable(InputAction action)
+    /// <summary>The first shown, interactable control bound to <paramref name="action"/>; on <paramref name="capture"/> only, when given.</summary>
+    public Button? FirstUsable(InputAction action, Canvas? capture = null)
     {
         var list = bound[(int)action];
         list.RemoveAll(static b => b.IsDestroyed);
         foreach (var b in list)
-            if (b.IsUsable) return b;
+            if (b.IsUsable && (capture == null || capture.Holds(b))) return b;
         return null;
     }
 

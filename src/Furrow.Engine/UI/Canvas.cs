@@ -5,6 +5,17 @@ public sealed class Canvas : Component
 {
     public int SortOrder { get; set; }
 
+    /// <summary>While shown, keys and pad buttons drive only the controls on this canvas: a dialog over the game.</summary>
+    public bool CapturesKeys { get; set; }
+
+    /// <summary>Whether <paramref name="control"/> sits on this canvas (and not on a canvas nested in it).</summary>
+    internal bool Holds(Button control)
+    {
+        for (var o = control.GameObject; o != null; o = o.Parent)
+            if (o.GetComponent<Canvas>() is { Enabled: true } c) return c == this;
+        return false;
+    }
+
     internal override void Added() => World.Ui.AddCanvas(this);
     internal override void Removed() => World.Ui.RemoveCanvas(this);
 }

@@ -17,6 +17,9 @@ internal sealed class UiLayout
 
     public IReadOnlyList<Widget> DrawList => drawList;
 
+    /// <summary>The topmost shown canvas that captures keys, as of the last build.</summary>
+    public Canvas? KeyCapture { get; private set; }
+
     public void Add(Canvas c) => canvases.Add(c);
     public void Remove(Canvas c) => canvases.Remove(c);
 
@@ -28,6 +31,9 @@ internal sealed class UiLayout
             if (c.IsActiveAndEnabled) InsertSorted(c);
         var root = new UiRect(0, 0, canvasSize.X, canvasSize.Y);
         foreach (var c in shown) Place(c.GameObject, root, null, null, true);
+        KeyCapture = null;
+        for (int i = shown.Count - 1; i >= 0 && KeyCapture == null; i--)
+            if (shown[i].CapturesKeys) KeyCapture = shown[i];
     }
 
     void InsertSorted(Canvas c)

@@ -91,13 +91,14 @@ public sealed class UiSystem
     /// <summary>Pointer up over a control pressed with <see cref="Press"/>, in the next input phase.</summary>
     public void Release(Button control) => world.Input.QueueControl(InputEventKind.Release, control);
 
-    /// <summary>The keys and pad buttons of <paramref name="action"/> drive the first shown, interactable bound control.</summary>
+    /// <summary>The keys and pad buttons of <paramref name="action"/> drive the first shown, interactable bound control
+    /// (while a canvas that captures keys is shown, the first on that canvas).</summary>
     /// <remarks>With <paramref name="first"/>, the control comes before those bound already: an overlay above them.</remarks>
     public void Bind(InputAction action, Button control, bool first = false) => bindings.Bind(action, control, first);
     public void Unbind(InputAction action, Button control) => bindings.Unbind(action, control);
 
     /// <summary>The first shown, usable control bound to <paramref name="action"/>.</summary>
-    internal Button? FirstBound(InputAction action) => bindings.FirstUsable(action);
+    internal Button? FirstBound(InputAction action) => bindings.FirstUsable(action, layout.KeyCapture);
 
     /// <summary>The topmost widget at a layout point as if no scroll view cut its contents off, as of the last layout.</summary>
     internal Widget? HitTestThroughClips(Vector2 layoutPosition) => layout.HitTest(layoutPosition, throughClips: true);
@@ -138,7 +139,7 @@ public sealed class UiSystem
         foreach (var action in HoldActions)
         {
             int i = (int)action;
-            if (router.ActionHolder(i) == null && world.Input.IsActionDown(action) && bindings.FirstUsable(action) is { } control)
+            if (router.ActionHolder(i) == null && world.Input.IsActionDown(action) && bindings.FirstUsable(action, layout.KeyCapture) is { } control)
                 router.ActionDown(i, control);
         }
     }
@@ -147,7 +148,7 @@ public sealed class UiSystem
 
     void ActionChanged(int action, bool down)
     {
-        if (down) router.ActionDown(action, bindings.FirstUsable((InputAction)action));
+        if (down) router.ActionDown(action, bindings.FirstUsable((InputAction)action, layout.KeyCapture));
         else router.ActionUp(action);
     }
 }

@@ -165,4 +165,27 @@ public static class FarmMeshes
         if (!closed) b.Add(post, points[^1]);
         return b.Build("Fence");
     }
+
+    /// <summary>A field's gateway between <paramref name="a"/> and <paramref name="b"/>: two stout white-capped gateposts, and
+    /// beside each an open five-bar gate leaf folded back along the fence on the <paramref name="inward"/> side.</summary>
+    public static Mesh Gateway(Vector3 a, Vector3 b, Vector3 inward)
+    {
+        const float leaf = 4.2f, bars = 5, leafHeight = 1.2f;
+        var m = new MeshBuilder();
+        var post = Shapes.Column(0.34f, 1.7f, Palette.WoodDark);
+        var cap = Meshes.Box(new Vector3(0.4f, 0.14f, 0.4f), Palette.Trim);
+        var away = Vector3.Normalize(a - b);
+        foreach (var (at, back) in (ReadOnlySpan<(Vector3, Vector3)>)[(a, away), (b, -away)])
+        {
+            m.Add(post, at).Add(cap, at + new Vector3(0f, 1.77f, 0f));
+            var from = at + inward * 0.35f + new Vector3(0f, 0.25f, 0f);
+            var pose = Shapes.Between(from, from + back * leaf, out float length);
+            for (int i = 0; i < bars; i++)
+                m.Add(Meshes.Box(new Vector3(0.06f, 0.09f, length), Palette.Trim),
+                    pose * Matrix4x4.CreateTranslation(0f, i * (leafHeight - 0.25f) / (bars - 1), 0f));
+            foreach (float end in (ReadOnlySpan<float>)[0.1f, leaf - 0.1f])
+                m.Add(Meshes.Box(new Vector3(0.08f, leafHeight - 0.15f, 0.1f), Palette.Trim), from + back * end + new Vector3(0f, (leafHeight - 0.25f) / 2f, 0f));
+        }
+        return m.Build("Gateway");
+    }
 }

@@ -69,8 +69,11 @@ public static class FarmBuilder
         var roads = new MeshBuilder()
             .Add(TerrainMeshes.Strip([new(-l, 0f, 0f), new(l, 0f, 0f)], FarmLayout.RoadWidth, lift), Matrix4x4.Identity)
             .Add(TerrainMeshes.Strip([new(0f, 0f, -l), new(0f, 0f, l)], FarmLayout.RoadWidth, lift + 0.008f), Matrix4x4.Identity);
-        foreach (var plot in FarmLayout.Fields)
-            roads.Add(TerrainMeshes.Strip([new(0f, 0f, plot.GatePoint.Z), plot.GatePoint], FarmLayout.RoadWidth - 1f, lift + 0.004f), Matrix4x4.Identity);
+        foreach (var field in FarmLayout.FieldFences)
+        {
+            var gate = field.Plot.GatePoint;
+            roads.Add(TerrainMeshes.Strip([new(0f, 0f, gate.Z), gate], FarmLayout.RoadWidth - 1f, lift + 0.004f), Matrix4x4.Identity);
+        }
         var pen = FarmLayout.AnimalPen.GatePoint;
         roads.Add(TerrainMeshes.Strip([new(pen.X, 0f, 0f), pen], FarmLayout.RoadWidth - 1f, lift + 0.004f), Matrix4x4.Identity);
         environment.Model("Roads", roads.Build("Roads"), art.Road);
@@ -98,14 +101,22 @@ public static class FarmBuilder
         foreach (var (x, y) in (ReadOnlySpan<(float, float)>)[(0f, 0f), (1.6f, 0f), (3.2f, 0f), (0.8f, 1.35f), (2.4f, 1.35f)])
             bales.Add(bale, new Vector3(x, y, 0f));
         Put("HayStack", bales.Build("HayStack"), FarmLayout.HayStack);
-        Put("Trough", FarmMeshes.Trough(), new Pose(FarmLayout.AnimalPen.Centre + new Vector3(4f, 0f, 4f), 90f));
+        Put("Trough", FarmMeshes.Trough(), TroughAt);
         farm.Model("Farmstead", painted.Build("Farmstead"), art.Painted);
     }
+
+    /// <summary>The water trough in the animal pen.</summary>
+    public static readonly Pose TroughAt = new(FarmLayout.AnimalPen.Centre + new Vector3(4f, 0f, 4f), 90f);
 
     static void Fences(GameObject environment, GameArt art)
     {
         var fences = new MeshBuilder();
-        foreach (var plot in FarmLayout.Fields) fences.Add(FarmMeshes.Fence(plot.FenceLine()), Matrix4x4.Identity);
+        foreach (var field in FarmLayout.FieldFences)
+        {
+            foreach (var line in field.Lines()) fences.Add(FarmMeshes.Fence(line), Matrix4x4.Identity);
+            var (a, b) = field.Gateposts();
+            fences.Add(FarmMeshes.Gateway(a, b, -field.Outward), Matrix4x4.Identity);
+        }
         fences.Add(FarmMeshes.Fence(FarmLayout.AnimalPen.FenceLine(), spacing: 2.5f), Matrix4x4.Identity);
         fences.Add(FarmMeshes.Fence(FarmSolids.BoundaryLine(), closed: true, spacing: 6f), Matrix4x4.Identity);
         environment.Model("Fences", fences.Build("Fences"), art.Painted);

@@ -36,11 +36,20 @@ public static class FarmLayout
     /// <summary>The overgrown new land, not yet farmed.</summary>
     public static readonly Plot SouthWestLand = new(new Vector3(-62f, 0f, -60f), new Vector2(56f, 52f), Gate.East);
 
-    public static readonly Plot[] Fields = [NorthEastField, NorthWestField, SouthEastField, SouthWestLand];
+    /// <summary>The fences round the fields, laid out past the plots so that the turns at the ends of the passes are taken
+    /// inside them. The three worked fields reach out to the farm's boundary fence; the new land keeps to its plot.</summary>
+    public static readonly FieldFence[] FieldFences =
+    [
+        new(NorthEastField, new Vector2(12f, 34f), new Vector2(FarmSolids.Boundary, FarmSolids.Boundary)),
+        new(NorthWestField, new Vector2(-FarmSolids.Boundary, 34f), new Vector2(-16f, FarmSolids.Boundary)),
+        new(SouthEastField, new Vector2(21.5f, -FarmSolids.Boundary), new Vector2(FarmSolids.Boundary, -29.5f)),
+        new(SouthWestLand, new Vector2(SouthWestLand.West, SouthWestLand.South), new Vector2(SouthWestLand.East, SouthWestLand.North)),
+    ];
 
     public enum Gate { North, South, East, West }
 
-    /// <summary>A fenced rectangle: its centre, size (X by Z) and the side its gate is on.</summary>
+    /// <summary>A plot of ground: its centre, size (X by Z) and the side its gate is on. The pen is fenced along it; a field's
+    /// fence (<see cref="FieldFences"/>) stands farther out.</summary>
     public readonly record struct Plot(Vector3 Centre, Vector2 Size, Gate GateSide)
     {
         public const float GateWidth = 10f;
@@ -73,4 +82,73 @@ public static class FarmLayout
             };
         }
     }
+}
+
+/// <summary>The fence round a field: a rectangle (X, Z) with a gateway on the side of its plot's gate, in line with the
+/// plot's own gate. A side on the farm's boundary is left to the boundary fence.</summary>
+public readonly record struct FieldFence(FarmLayout.Plot Plot, Vector2 Min, Vector2 Max)
+{
+    /// <summary>Metres between the gateposts: wide enough for a harvester to turn in through.</summary>
+    public const float GatewayWidth = 14f;
+
+    /// <summary>The middle of the gateway, on the fence line.</summary>
+    public Vector3 GatePoint => Plot.GateSide switch
+    {
+        FarmLayout.Gate.North => new(Plot.Centre.X, 0f, Max.Y),
+        FarmLayout.Gate.South => new(Plot.Centre.X, 0f, Min.Y),
+        FarmLayout.Gate.East => new(Max.X, 0f, Plot.Centre.Z),
+        _ => new(Min.X, 0f, Plot.Centre.Z),
+    };
+
+    /// <summary>Out of the field through the gateway, a unit vector on the ground.</summary>
+    public Vector3 Outward => Plot.GateSide switch
+    {
+        FarmLayout.Gate.North => Vector3.UnitZ,
+        FarmLayout.Gate.South => -Vector3.UnitZ,
+        FarmLayout.Gate.East => Vector3.UnitX,
+        _ => -Vector3.UnitX,
+    };
+
+    /// <summary>The two gateposts.</summary>
+    public (Vector3 A, Vector3 B) Gateposts()
+    {
+        var along = new Vector3(Outward.Z, 0f, -Outward.X) * (GatewayWidth / 2f);
+        return (GatePoint - along, GatePoint + along);
+    }
+
+    /// <summary>The fence as open lines: round the rectangle from one gatepost to the other, broken where a side lies on the
+    /// farm's boundary.</summary>
+    public List<Vector3[]> Lines()
+    {
+        var (a, b) = Gateposts();
+        // Corners SW, SE, NE, NW: anticlockwise seen from above (+X east, +Z north).
+        Vector3 P(float x, float z) => new(x, 0f, z);
+        Vector3[] corners = [P(Min.X, Min.Y), P(Max.X, Min.Y), P(Max.X, Max.Y), P(Min.X, Max.Y)];
+        int side = Plot.GateSide switch { FarmLayout.Gate.South => 0, FarmLayout.Gate.East => 1, FarmLayout.Gate.North => 2, _ => 3 };
+        // Side k runs from corner k to corner k + 1. The walk goes once round from the gatepost at the far end of the
+        // gateway's side to the one at its near end.
+        var walk = new List<Vector3> { Nearer(a, b, corners[(side + 1) % 4]) };
+        for (int k = 1; k <= 4; k++) walk.Add(corners[(side + k) % 4]);
+        walk.Add(Nearer(a, b, corners[side]));
+        var lines = new List<Vector3[]>();
+        var line = new List<Vector3> { walk[0] };
+        for (int i = 1; i < walk.Count; i++)
+        {
+            if (!OnBoundary(walk[i - 1], walk[i])) { line.Add(walk[i]); continue; }
+            if (line.Count > 1) lines.Add([.. line]);
+            line = [walk[i]];
+        }
+        if (line.Count > 1) lines.Add([.. line]);
+        return lines;
+    }
+
+    static Vector3 Nearer(Vector3 a, Vector3 b, Vector3 to) => Vector3.DistanceSquared(a, to) < Vector3.DistanceSquared(b, to) ? a : b;
+
+    static bool OnBoundary(Vector3 from, Vector3 to)
+    {
+        const float edge = FarmSolids.Boundary - 0.01f;
+        return (MathF.Abs(from.X) >= edge && from.X == to.X) || (MathF.Abs(from.Z) >= edge && from.Z == to.Z);
+    }
+
+    public bool Holds(Vector3 p) => p.X > Min.X && p.X < Max.X && p.Z > Min.Y && p.Z < Max.Y;
 }

@@ -3,10 +3,9 @@ using Furrow.Engine;
 
 namespace Furrow.Game.Scenes;
 
-/// <summary>The solid parts of the farm: walls of the buildings, the props in the yard, tree trunks, the animal pen's fence
-/// and the boundary fence round the whole farm. Each is a plain (non-trigger) collider that the vehicles cannot drive through.</summary>
-/// <remarks>The fields' own low fences stay passable: the crops reach almost to them, and the turns at the ends of the
-/// passes are taken on the headland beyond.</remarks>
+/// <summary>The solid parts of the farm: walls of the buildings, the props in the yard, tree trunks, the fences round the
+/// fields and the animal pen, and the boundary fence round the whole farm. Each is a plain (non-trigger) collider that the
+/// vehicles cannot drive through.</summary>
 public static class FarmSolids
 {
     /// <summary>The boundary fence stands this far from the yard on every side, inside the flat ground.</summary>
@@ -41,6 +40,8 @@ public static class FarmSolids
         Buildings(solids.Group("Buildings"));
         var fences = solids.Group("Fences");
         Fence(fences, FarmLayout.AnimalPen.FenceLine(), closed: false);
+        foreach (var field in FarmLayout.FieldFences)
+            foreach (var line in field.Lines()) Fence(fences, line, closed: false);
         Fence(solids.Group("Boundary"), BoundaryLine(), closed: true);
     }
 
@@ -58,6 +59,7 @@ public static class FarmSolids
         foreach (float sx in (ReadOnlySpan<float>)[-1f, 1f])
             foreach (float sz in (ReadOnlySpan<float>)[-1f, 1f])
                 Box(parent, "CanopyPost", FarmLayout.PetrolPump, new Vector3(sx * 2.1f, 0f, sz * 1.6f), new Vector3(0.3f, 3.6f, 0.3f));
+        Box(parent, "Trough", FarmBuilder.TroughAt, Vector3.Zero, new Vector3(2.4f, 0.6f, 0.8f));
         Box(parent, "HayStack", FarmLayout.HayStack, new Vector3(1.6f, 0f, 0f), new Vector3(4.4f, 2.2f, 1.5f));
         foreach (var (x, z) in FarmBuilder.YardTrees)
         {
@@ -67,8 +69,9 @@ public static class FarmSolids
         }
     }
 
-    /// <summary>A solid box of <paramref name="size"/> standing on the ground at <paramref name="offset"/> in the frame of <paramref name="pose"/>.</summary>
-    static void Box(GameObject parent, string name, Pose pose, Vector3 offset, Vector3 size)
+    /// <summary>A solid box of <paramref name="size"/> standing on the ground at <paramref name="offset"/> in the frame of
+    /// <paramref name="pose"/>; level content makes its props solid with it too.</summary>
+    public static void Box(GameObject parent, string name, Pose pose, Vector3 offset, Vector3 size)
     {
         var o = parent.Group(name, pose);
         o.AddComponent<Collider>(c => { c.Center = offset + new Vector3(0f, size.Y / 2f, 0f); c.Size = size; });

@@ -42,9 +42,6 @@ public static class GamePlayScene
         VehicleRig.Wire(vehicles, tools, camera, hud, transitions, art);
     }
 
-    /// <summary>How far outside the pen's gate the arrow leads a vehicle that has strayed into the pen.</summary>
-    const float PenExitReach = 9f;
-
     /// <summary>The gold arrow over the vehicle that points the player to the next job.</summary>
     static void JobArrow(GameObject gameEnv, GameArt art)
     {
@@ -54,12 +51,18 @@ public static class GamePlayScene
         arrow.Model("Arrow", Level012Props.Arrow(length), art.Painted, new Vector3(0f, 0f, -length / 2f));
         arrow.SetActive(false);
         var pen = FarmLayout.AnimalPen;
-        var way = Vector3.Normalize(pen.GatePoint - pen.Centre);
+        var fenced = new List<Enclosure>
+        {
+            new(new Vector2(pen.West, pen.South), new Vector2(pen.East, pen.North), pen.GatePoint,
+                Vector3.Normalize(pen.GatePoint - pen.Centre), FarmLayout.Plot.GateWidth),
+        };
+        foreach (var field in FarmLayout.FieldFences)
+            fenced.Add(new Enclosure(field.Min, field.Max, field.GatePoint, field.Outward, FieldFence.GatewayWidth));
         pointer.AddComponent<JobPointer>(p =>
         {
             p.Arrow = arrow;
             p.Obstacles = FarmSolids.Footprints();
-            p.Enclosures = [new Enclosure(new Vector2(pen.West, pen.South), new Vector2(pen.East, pen.North), pen.GatePoint + way * PenExitReach)];
+            p.Enclosures = [.. fenced];
         });
     }
 }

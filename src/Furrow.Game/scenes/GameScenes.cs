@@ -5,16 +5,20 @@ namespace Furrow.Game.Scenes;
 /// <summary>Registers the game's scenes by name and build index.</summary>
 public static class GameScenes
 {
-    /// <summary>Registers the scenes and installs the game's autopilot and the notice shown while progress cannot be saved.</summary>
+    /// <summary>Registers the scenes and installs the game's autopilot, its consent layer and its advert network (with their
+    /// driver commands), and the notice shown while progress cannot be saved.</summary>
     public static void Register(World world)
     {
         Register(world.Scenes);
         Autopilot.Install(world);
+        ConsentLayer.Of(world);
+        AdsDriver.Register(world, AdvertNetwork.Install(world));
         SaveNotice.Install(world);
     }
 
     public static void Register(SceneManager scenes)
     {
+        scenes.Register(SplashScene.Name, SplashScene.BuildIndex, SplashScene.Build);
         scenes.Register(MainMenuScene.Name, MainMenuScene.BuildIndex, MainMenuScene.Build);
         scenes.Register(GamePlayScene.Name, GamePlayScene.BuildIndex, GamePlayScene.Build);
     }

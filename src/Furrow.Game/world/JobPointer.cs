@@ -22,6 +22,8 @@ public sealed class JobPointer : Component
     readonly List<Collider> firsts = [], lasts = [];
     readonly List<GameObject> patches = [];
     int level = -1;
+    /// <summary>The enclosure whose gateway the arrow is leading through, or -1.</summary>
+    int passing = -1;
     double nextChoice;
     float yaw;
     bool hasYaw;
@@ -29,7 +31,7 @@ public sealed class JobPointer : Component
     /// <summary>The arrow shown over the vehicle; this object stays shown to keep choosing.</summary>
     public GameObject? Arrow { get; set; }
 
-    /// <summary>Fenced places with one way out: from inside one, the arrow points out through its gate first.</summary>
+    /// <summary>Fenced places with one gateway: the arrow leads in or out through it, or round the fence when it is in the way.</summary>
     public Enclosure[] Enclosures { get; set; } = [];
 
     /// <summary>Buildings in the way: when one stands between the vehicle and the job, the arrow leads round its corner.</summary>
@@ -97,8 +99,13 @@ public sealed class JobPointer : Component
         var position = vehicle.Position;
         var job = Job(vehicle, position);
         if (job is not { } target) return null;
-        foreach (var pen in Enclosures)
-            if (pen.Holds(position) && !pen.Holds(target)) return pen.Exit;
+        for (int i = 0; i < Enclosures.Length; i++)
+        {
+            var way = Enclosures[i].Toward(position, target, passing == i, out bool through);
+            if (through) passing = i;
+            else if (passing == i) passing = -1;
+            if (way is { } w) target = w;
+        }
         foreach (var block in Obstacles)
             if (block.Detour(position, target) is { } corner) return corner;
         return target;

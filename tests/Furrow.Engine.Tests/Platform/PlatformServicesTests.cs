@@ -147,4 +147,24 @@ public class PlatformServicesTests
     {
         Assert.InRange(new Fixture().Create().SystemMemoryMB, 64, int.MaxValue);
     }
+
+    [Fact]
+    public void A_failed_memory_query_throws_each_time_and_a_good_answer_is_kept()
+    {
+        var platform = new Fixture().Create();
+        int asked = 0;
+        bool fail = true;
+        platform.MemoryQuery = () =>
+        {
+            asked++;
+            return fail ? throw new InvalidOperationException("no memory figure") : 2001;
+        };
+
+        Assert.Throws<InvalidOperationException>(() => platform.SystemMemoryMB);
+        Assert.Throws<InvalidOperationException>(() => platform.SystemMemoryMB);
+        fail = false;
+        Assert.Equal(2001, platform.SystemMemoryMB);
+        Assert.Equal(2001, platform.SystemMemoryMB);
+        Assert.Equal(3, asked);
+    }
 }

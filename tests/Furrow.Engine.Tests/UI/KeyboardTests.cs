@@ -130,4 +130,31 @@ public class KeyboardTests
         stage.Key(Key.Enter, false);
         Assert.Empty(stage.Journal);
     }
+
+    [Fact]
+    public void While_a_canvas_that_captures_keys_is_shown_keys_reach_only_its_controls()
+    {
+        var stage = new UiStage();
+        var behind = stage.AddButton("Play", 0, 0);
+        stage.World.Ui.Bind(InputAction.Confirm, behind);
+        var dialog = stage.World.Create("Dialog");
+        dialog.AddComponent<Canvas>(c => { c.SortOrder = 300; c.CapturesKeys = true; });
+        var answer = stage.AddButton("Answer", 0, 0, parent: dialog);
+
+        stage.Key(Key.Enter, true);
+        stage.Key(Key.Enter, false);
+        Assert.Empty(stage.Journal);
+
+        stage.World.Ui.Bind(InputAction.Confirm, answer);
+        stage.Key(Key.Enter, true);
+        stage.Key(Key.Enter, false);
+        Assert.Equal(["Answer.down", "Answer.up", "Answer.click"], stage.Journal);
+
+        stage.Journal.Clear();
+        dialog.SetActive(false);
+        stage.Frames(1);
+        stage.Key(Key.Enter, true);
+        stage.Key(Key.Enter, false);
+        Assert.Equal(["Play.down", "Play.up", "Play.click"], stage.Journal);
+    }
 }

@@ -27,7 +27,11 @@ public class SolidFarmTests
     [InlineData("the barn's south wall", -24f, -8f, 0f, 4f - 2.3f)]
     [InlineData("the pen's south fence", -43f, -3f, 0f, 9f - 0.15f - 2.3f)]
     [InlineData("the boundary fence", 92f, 30f, 90f, FarmSolids.Boundary - 0.15f - 2.3f)]
-    [InlineData("the house", 18f, 36f, 180f, -(24f + 4f + 2.3f))]
+    [InlineData("the house", 4f, 24f, 90f, 18f - 5f - 2.3f)]
+    [InlineData("the north-west field's fence by the road", -4f, 45f, 270f, 16f - 0.15f - 2.3f)]
+    [InlineData("the south-east field's fence by the nursery", 60f, -18f, 180f, 29.5f - 0.15f - 2.3f)]
+    [InlineData("the north-east field's gatepost", 0f, 48f + 0.5f, 90f, 12f - 0.15f - 2.3f)]
+    [InlineData("the water tower's legs", -10f, 24f, 0f, 34f - 1.55f - 2.3f)]
     public void Driving_into_it_stops_the_tractor_at_it_on_the_ground(string what, float x, float z, float heading, float stopAlong)
     {
         var play = Started(4);
@@ -46,6 +50,29 @@ public class SolidFarmTests
         Assert.True(MathF.Abs(vehicle.SpeedKmh) < 3f, $"still going at {vehicle.SpeedKmh} km/h into {what}");
         Assert.Equal(0f, tractor.Position.Y);
         Assert.True(tractor.GetComponent<Body>()!.InContact);
+    }
+
+    public static TheoryData<int> Fields => new(Enumerable.Range(0, FarmLayout.FieldFences.Length));
+
+    [Theory]
+    [MemberData(nameof(Fields))]
+    public void Driving_straight_at_a_field_gateway_takes_the_tractor_through_it_untouched(int field)
+    {
+        var fence = FarmLayout.FieldFences[field];
+        var play = Started(4);
+        var tractor = play.Lm.player!;
+        tractor.Position = fence.GatePoint + fence.Outward * 12f;
+        tractor.Rotation = MathUtil.FromEulerDegrees(new Vector3(0f, MathUtil.Heading(-fence.Outward), 0f));
+        var body = tractor.GetComponent<Body>()!;
+        bool touched = false;
+        play.Pass("keydown W");
+        for (int i = 0; i < 150; i++)
+        {
+            play.World.RunFrame(ScenePlay.Frame);
+            touched |= body.InContact;
+        }
+        Assert.True(fence.Holds(tractor.Position), $"the tractor did not get into the field by its gateway: {tractor.Position}");
+        Assert.False(touched, "the tractor touched the gateway on the way in");
     }
 
     public static TheoryData<int, float> StartsAndEdges()

@@ -50,6 +50,9 @@ static class Level345Props
         .Add(Meshes.Box(new Vector3(0.3f, height, 0.3f), Palette.SteelDark), Matrix4x4.CreateTranslation(1.4f, height / 2f, 1.4f))
         .Build("WaterTower");
 
+    /// <summary>The solid part of <see cref="WaterTower"/>: the legs' footprint, up to the tank.</summary>
+    public static Vector3 TowerFootprint(float height) => new(3.1f, height, 3.1f);
+
     /// <summary>A stand-in of the tractor for cut scenes, its body in the art's plain paint.</summary>
     public static GameObject StandInTractor(GameObject parent, string name, GameArt art, Pose pose)
     {

@@ -53,6 +53,7 @@ public static class Level4
 
         Content.Station(root, "AnimalDrop", "AnimalDrop", Drop, new Vector3(6f, 3f, 5f));
         root.Model("WaterTower", Level345Props.WaterTower(6f), art.Painted, new Pose(Tower));
+        FarmSolids.Box(root, "WaterTowerLegs", new Pose(Tower), Vector3.Zero, Level345Props.TowerFootprint(6f));
         var dropScene = Level4Scenes.DropScene(root, art, Drop.Position, FarmLayout.AnimalPen.Centre, DropSceneLength);
         var herd = root.Model("PenHerd", Level4Scenes.Herd(), art.Painted, new Pose(FarmLayout.AnimalPen.Centre));
         var filling = root.Group("FillingPoint");
@@ -104,7 +105,7 @@ public static class Level4
             .DriveTo(FarmLayout.PumpStop.Position, 2f, 30f);
     }
 
-    /// <summary>The other ending: the level's own route as far as the filled tank, then east along the road to the nursery
+    /// <summary>The other ending: the level's own route as far as the filled tank, then back down the road and east to the nursery
     /// and over all its seedlings in three passes, each eastward from the road's side and back along the road, so that no
     /// turn swings towards the field fence south of the nursery.</summary>
     static Route ToTheNursery(Route own)
@@ -112,7 +113,9 @@ public static class Level4
         int filled = 0;
         for (int cutScenes = 0; filled < own.Steps.Count && cutScenes < 2; filled++)
             if (own.Steps[filled].Kind == RouteStepKind.WaitForCutScene) cutScenes++;
+        // Turned about slowly at the tower, so the turn stays on the road between the two fields' fences.
         var route = own.Take(filled)
+            .DriveTo(new Vector3(1.5f, 0f, 26f), 2f, 12f)
             .DriveAlong(new Vector3(1.5f, 0f, 6f), new Vector3(12f, 0f, -1.5f), new Vector3(28f, 0f, -1.5f));
         float south = NurseryCentre.Z - NurseryRows * NurseryPatch / 2f, east = NurseryWest + NurseryColumns * NurseryPatch;
         ReadOnlySpan<float> lanes = [south + 13.3f, south + 8.1f, south + 2.9f];

@@ -49,7 +49,9 @@ public static class Level5
 
         var refill = root.Group("RefillStand");
         Content.Station(refill, "Finish", "Finish", Refill, new Vector3(6f, 3f, 5f));
-        refill.Model("Stand", Level345Props.WaterTower(3f), art.Painted, new Pose(Refill.Position + new Vector3(0f, 0f, 4f)));
+        var stand = new Pose(Refill.Position + new Vector3(0f, 0f, 4f));
+        refill.Model("Stand", Level345Props.WaterTower(3f), art.Painted, stand);
+        FarmSolids.Box(refill, "StandLegs", stand, Vector3.Zero, Level345Props.TowerFootprint(3f));
         refill.SetActive(false);
         var farEnd = root.Group("FarEnd", new Pose(new Vector3(FieldCentre.X, 0f, North + 2.5f)));
         farEnd.AddComponent<Collider>(c => { c.IsTrigger = true; c.Center = new Vector3(0f, 2f, 0f); c.Size = new Vector3(East - West + 10f, 4f, 3f); });

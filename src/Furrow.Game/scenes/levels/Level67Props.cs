@@ -43,6 +43,14 @@ static class Level67Props
         return truck;
     }
 
+    /// <summary>A parked truck: <see cref="Build"/>, solid from bumper to tailboard.</summary>
+    public static GameObject Parked(GameObject parent, string name, GameArt art, Pose pose)
+    {
+        var truck = Build(parent, name, art, pose);
+        FarmSolids.Box(truck, "Solid", new Pose(Vector3.Zero), new Vector3(0f, 0f, 0.05f), new Vector3(2.4f, 2.9f, 6.9f));
+        return truck;
+    }
+
     /// <summary>Adds passes along X at the <paramref name="lanes"/>' Z in turn, alternating direction (the first
     /// <paramref name="eastward"/> or not), each from end to end between <paramref name="west"/> and <paramref name="east"/>;
     /// between passes the route swings out <paramref name="outward"/> metres beyond the end in a loop to the next lane.</summary>

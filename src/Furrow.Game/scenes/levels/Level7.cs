@@ -44,7 +44,7 @@ public static class Level7
 
         // A gold ring in the gate shows the way in from the road.
         root.Model("GateRing", Level89Props.Ring(3f), art.Painted, new Pose(plot.GatePoint + new Vector3(2f, 0f, 0f), 90f));
-        var waiting = Level67Props.Build(root, "WaitingTruck", art, TruckPose);
+        var waiting = Level67Props.Parked(root, "WaitingTruck", art, TruckPose);
         var ring = Content.Marker(root, "StartOtherTask", "StartOtherTask", LoadingPose);
         var loading = LoadingScene(root, art);
         // The truck of the loading scene opens its spout for the grain when the tractor stops at the ring.

@@ -1,0 +1,225 @@
+using Furrow.Engine;
+
+namespace Furrow.Game;
+
+/// <summary>
+/// Our stand-in for a mobile advert network: banners, interstitials, the app-open advert and the rewarded formats,
+/// filled with house adverts for games of ours. Loads finish after a seeded latency and fill or fail; every event and
+/// callback reaches the game at the start of a frame. It draws over whatever scene is up and never touches the time
+/// scale, the audio or the game's state.
+/// </summary>
+public sealed class AdvertNetwork : Component
+{
+    public const double MinLatency = 0.5, MaxLatency = 2.0;
+    /// <summary>An interstitial or app-open advert may be closed after this many seconds.</summary>
+    public const double ClosableAfter = 3.0;
+    /// <summary>A rewarded format plays this long before it earns its reward.</summary>
+    public const double RewardedLength = 15.0;
+
+    sealed record PendingLoad(double Due, HouseAdvert? House, AdvertError? Error, Action<HouseAdvert?, AdvertError?> Done);
+
+    static readonly int FormatCount = Enum.GetValues<AdFormat>().Length;
+
+    readonly List<PendingLoad> loads = [];
+    readonly int[] requests = new int[FormatCount], shows = new int[FormatCount];
+    readonly List<BannerView> banners = [];
+    Random random = new(0);
+    AdScreen? screen;
+    BannerSlots? slots;
+    double shownAt;
+    bool earned;
+    int shownLeft = -1;
+    bool shownClosable;
+
+    /// <summary>Whether loads asked for from now on fill.</summary>
+    public bool Fill { get; set; } = true;
+    /// <summary>The real seconds every later load takes; null for a seeded pick between the defaults.</summary>
+    public double? Latency { get; set; }
+    /// <summary>The next full-screen show fails to present.</summary>
+    public bool FailNextShow { get; set; }
+    /// <summary>The full-screen advert on screen, if any.</summary>
+    public FullScreenAdvert? OnScreen { get; private set; }
+    public IReadOnlyList<BannerView> Banners => banners;
+
+    /// <summary>The app came to the front or went behind: the window's focus.</summary>
+    public event Action<AppState>? AppStateChanged;
+
+    /// <summary>Puts the network on an object of its own that survives scene loads; its random choices follow the run's seed.</summary>
+    public static AdvertNetwork Install(World world)
+    {
+        var o = world.Scenes.Persistent.Create("AdvertNetwork");
+        return o.AddComponent<AdvertNetwork>(n => n.random = new Random(unchecked(world.Seed * 7919 + 17)));
+    }
+
+    public static AdvertNetwork? Of(World world) => world.FindComponent<AdvertNetwork>();
+
+    public int Requests(AdFormat format) => requests[(int)format];
+    /// <summary>Times an advert of the format came on screen.</summary>
+    public int Shows(AdFormat format) => shows[(int)format];
+
+    internal void CountShow(AdFormat format) => shows[(int)format]++;
+
+    protected override void OnLoad()
+    {
+        slots = new BannerSlots(World);
+        screen = new AdScreen(World, Close, Open);
+    }
+
+    /// <summary>Sets the network up; it serves loads at once, and <paramref name="onComplete"/> hears next frame.</summary>
+    public void Initialize(Action onComplete) => Post(onComplete);
+
+    // ---- creating and loading ---------------------------------------------------------------
+
+    public BannerView CreateBanner(string adUnitId, BannerSize size, BannerPosition position)
+    {
+        var view = new BannerView(this, adUnitId, size, position, slots!.Create(size, position));
+        banners.Add(view);
+        return view;
+    }
+
+    public Interstitial CreateInterstitial(string adUnitId) => new(this, adUnitId);
+
+    public RewardedVideo CreateRewarded(string adUnitId) => new(this, adUnitId);
+
+    public void LoadAppOpen(string adUnitId, ScreenOrientation orientation, AdvertRequest request, Action<AppOpenAdvert?, AdvertError?> done) =>
+        new AppOpenAdvert(this, adUnitId, orientation).Load(done);
+
+    public void LoadRewardedInterstitial(string adUnitId, AdvertRequest request, Action<RewardedInterstitial?, AdvertError?> done) =>
+        new RewardedInterstitial(this, adUnitId).Load(done);
+
+    /// <summary>Starts a load; <paramref name="done"/> hears at the start of a frame after the latency.</summary>
+    internal void Load(AdFormat format, string adUnitId, Action<HouseAdvert?, AdvertError?> done)
+    {
+        requests[(int)format]++;
+        if (string.IsNullOrWhiteSpace(adUnitId))
+        {
+            Log.Warning($"Advert network: a {format} load without an ad unit identifier fails; that advert stays unloaded");
+            Post(() => done(null, new AdvertError("Invalid ad unit identifier")));
+            return;
+        }
+        double latency = Latency ?? MinLatency + random.NextDouble() * (MaxLatency - MinLatency);
+        var (house, error) = Fill ? (HouseAdverts.Pick(random), (AdvertError?)null) : (null, new AdvertError("No fill"));
+        loads.Add(new PendingLoad(Time.UnscaledTime + latency, house, error, done));
+    }
+
+    /// <summary>Hands an event or callback to the main loop: it runs at the start of the next frame.</summary>
+    internal void Post(Action run) => World.Posted.Post(run);
+
+    // ---- full-screen adverts ----------------------------------------------------------------
+
+    /// <summary>Puts a loaded advert on screen; an advert that fails to present is used up all the same.</summary>
+    internal void Present(FullScreenAdvert ad)
+    {
+        string? problem = ad.PresentProblem();
+        if (problem == null && FailNextShow)
+        {
+            FailNextShow = false;
+            problem = "The ad failed to present";
+        }
+        if (problem == null && OnScreen != null) problem = "Another full-screen ad is showing";
+        if (problem != null)
+        {
+            if (ad.IsLoaded()) ad.MarkShown();
+            Log.Info($"Advert network: {ad.Format} not shown: {problem}");
+            Post(() => ad.OnFailedToPresent(new AdvertError(problem)));
+            return;
+        }
+        ad.MarkShown();
+        OnScreen = ad;
+        CountShow(ad.Format);
+        shownAt = Time.UnscaledTime;
+        earned = false;
+        shownLeft = -1;
+        screen!.Show(ad);
+        Refresh();
+        var value = new PaidValue("USD", random.Next(1_000, 40_000));
+        Post(ad.OnPresented);
+        Post(() => ad.OnPaid(value));
+    }
+
+    static bool IsRewarded(FullScreenAdvert ad) => ad.Format is AdFormat.Rewarded or AdFormat.RewardedInterstitial;
+
+    /// <summary>The player's close control: an interstitial or app-open advert only after its wait, a rewarded one at any time.</summary>
+    void Close()
+    {
+        if (OnScreen is not { } ad) return;
+        if (!IsRewarded(ad) && Time.UnscaledTime - shownAt < ClosableAfter) return;
+        CloseNow();
+    }
+
+    /// <summary>Closes the advert on screen now; a rewarded one that has not played to its end pays nothing.</summary>
+    public void CloseNow()
+    {
+        if (OnScreen is not { } ad) return;
+        OnScreen = null;
+        screen!.Hide();
+        Post(ad.OnClosed);
+    }
+
+    /// <summary>Plays the advert on screen to its end (a rewarded one earns its reward), then closes it.</summary>
+    public void FinishNow()
+    {
+        if (OnScreen is not { } ad) return;
+        Earn(ad);
+        CloseNow();
+    }
+
+    void Earn(FullScreenAdvert ad)
+    {
+        if (earned || !IsRewarded(ad)) return;
+        earned = true;
+        Post(() => ad.OnEarned(new Reward("coins", 1)));
+    }
+
+    internal void Open(HouseAdvert? house)
+    {
+        if (house != null) World.Platform.OpenUrl(house.Url);
+    }
+
+    // ---- the frame --------------------------------------------------------------------------
+
+    protected override void OnFrame()
+    {
+        CompleteDueLoads();
+        Refresh();
+    }
+
+    void CompleteDueLoads()
+    {
+        if (loads.Count == 0) return;
+        double now = Time.UnscaledTime + GameTime.DueSlack;
+        for (int i = 0; i < loads.Count; i++)
+        {
+            var load = loads[i];
+            if (load.Due > now) continue;
+            loads.RemoveAt(i--);
+            Post(() => load.Done(load.House, load.Error));
+        }
+    }
+
+    /// <summary>Runs the countdown of the advert on screen; its text changes once a second, not every frame.</summary>
+    void Refresh()
+    {
+        if (OnScreen is not { } ad) return;
+        double elapsed = Time.UnscaledTime - shownAt;
+        bool rewarded = IsRewarded(ad);
+        if (rewarded)
+        {
+            if (elapsed >= RewardedLength) Earn(ad);
+            screen!.Played(earned ? 1f : (float)(elapsed / RewardedLength));
+        }
+        double length = rewarded ? RewardedLength : ClosableAfter;
+        int left = earned ? 0 : (int)Math.Max(0, Math.Ceiling(length - elapsed));
+        bool closable = rewarded || left == 0;
+        if (left == shownLeft && closable == shownClosable) return;
+        (shownLeft, shownClosable) = (left, closable);
+        string text = rewarded ? earned ? "Reward earned" : $"Reward in {left} s" : closable ? "" : $"Close in {left} s";
+        screen!.Countdown(text, closable);
+    }
+
+    protected override void OnFocus(bool hasFocus)
+    {
+        var state = hasFocus ? AppState.Foreground : AppState.Background;
+        Post(() => AppStateChanged?.Invoke(state));
+    }
+}
