@@ -15,6 +15,25 @@ public static class FarmBuilder
     const int Seed = 17;
     const int BeltTrees = 70, WoodSectors = 6;
 
+    /// <summary>The farm's meshes, the same on every load: made once a process and shared by every scene load. Nothing
+    /// changes a mesh once made; the materials over them are the scene's own.</summary>
+    sealed class Shapes
+    {
+        public readonly Mesh Ground = TerrainMeshes.Ground(GroundSize, GroundCells, Height, Seed);
+        public readonly Mesh Yard = TerrainMeshes.Pad(FarmLayout.YardSize.X, FarmLayout.YardSize.Y, 0.05f);
+        public readonly Mesh Roads = RoadsMesh();
+        public readonly Mesh BarnWalls = FarmMeshes.BarnWalls();
+        public readonly Mesh Farmstead = FarmsteadMesh();
+        public readonly Mesh Fences = FencesMesh();
+        public readonly Mesh[] Woods;
+        public readonly Vector3[] Belt;
+        public readonly Mesh[] Rain = [RainFall.Layer(180, 36f, Seed), RainFall.Layer(180, 36f, Seed + 1)];
+
+        public Shapes() => (Woods, Belt) = WoodsMeshes();
+    }
+
+    static readonly Lazy<Shapes> shapes = new(() => new Shapes());
+
     public static FarmParts Build(Scene scene, GameArt art)
     {
         var environment = scene.Create("environment");
@@ -58,12 +77,14 @@ public static class FarmBuilder
 
     static void Ground(GameObject environment, GameArt art)
     {
-        environment.Model("Ground", TerrainMeshes.Ground(GroundSize, GroundCells, Height, Seed), art.Grass);
-        environment.Model("Yard", TerrainMeshes.Pad(FarmLayout.YardSize.X, FarmLayout.YardSize.Y, 0.05f), art.Concrete);
+        environment.Model("Ground", shapes.Value.Ground, art.Grass);
+        environment.Model("Yard", shapes.Value.Yard, art.Concrete);
     }
 
+    static void Roads(GameObject environment, GameArt art) => environment.Model("Roads", shapes.Value.Roads, art.Road);
+
     /// <summary>The two farm roads crossing at the yard and the tracks to the gates, as one mesh.</summary>
-    static void Roads(GameObject environment, GameArt art)
+    static Mesh RoadsMesh()
     {
         const float l = FarmLayout.RoadLength, lift = 0.03f;
         var roads = new MeshBuilder()
@@ -76,7 +97,7 @@ public static class FarmBuilder
         }
         var pen = FarmLayout.AnimalPen.GatePoint;
         roads.Add(TerrainMeshes.Strip([new(pen.X, 0f, 0f), pen], FarmLayout.RoadWidth - 1f, lift + 0.004f), Matrix4x4.Identity);
-        environment.Model("Roads", roads.Build("Roads"), art.Road);
+        return roads.Build("Roads");
     }
 
     /// <summary>The buildings round the yard. Their painted parts are one mesh, drawn at once; each building keeps an
@@ -84,31 +105,39 @@ public static class FarmBuilder
     static void Buildings(GameObject environment, GameArt art)
     {
         var farm = environment.Group("Buildings");
-        var painted = new MeshBuilder();
-        void Put(string name, Mesh mesh, Pose pose)
-        {
+        farm.Model("BarnWalls", shapes.Value.BarnWalls, art.Boards, FarmLayout.Barn, shadow: true);
+        foreach (var (name, pose) in (ReadOnlySpan<(string, Pose)>)[("Barn", FarmLayout.Barn), ("Silo", FarmLayout.Silo),
+            ("House", FarmLayout.House), ("Shed", FarmLayout.Shed), ("PetrolPump", FarmLayout.PetrolPump),
+            ("HayStack", FarmLayout.HayStack), ("Trough", TroughAt)])
             farm.Group(name, pose);
+        farm.Model("Farmstead", shapes.Value.Farmstead, art.Painted);
+    }
+
+    static Mesh FarmsteadMesh()
+    {
+        var painted = new MeshBuilder();
+        void Put(Mesh mesh, Pose pose) =>
             painted.Add(mesh, Matrix4x4.CreateFromQuaternion(pose.Rotation) * Matrix4x4.CreateTranslation(pose.Position));
-        }
-        farm.Model("BarnWalls", FarmMeshes.BarnWalls(), art.Boards, FarmLayout.Barn, shadow: true);
-        Put("Barn", FarmMeshes.BarnTrim(), FarmLayout.Barn);
-        Put("Silo", FarmMeshes.Silo(), FarmLayout.Silo);
-        Put("House", FarmMeshes.House(), FarmLayout.House);
-        Put("Shed", FarmMeshes.Shed(), FarmLayout.Shed);
-        Put("PetrolPump", FarmMeshes.PetrolPump(), FarmLayout.PetrolPump);
+        Put(FarmMeshes.BarnTrim(), FarmLayout.Barn);
+        Put(FarmMeshes.Silo(), FarmLayout.Silo);
+        Put(FarmMeshes.House(), FarmLayout.House);
+        Put(FarmMeshes.Shed(), FarmLayout.Shed);
+        Put(FarmMeshes.PetrolPump(), FarmLayout.PetrolPump);
         var bales = new MeshBuilder();
         var bale = FarmMeshes.HayBale();
         foreach (var (x, y) in (ReadOnlySpan<(float, float)>)[(0f, 0f), (1.6f, 0f), (3.2f, 0f), (0.8f, 1.35f), (2.4f, 1.35f)])
             bales.Add(bale, new Vector3(x, y, 0f));
-        Put("HayStack", bales.Build("HayStack"), FarmLayout.HayStack);
-        Put("Trough", FarmMeshes.Trough(), TroughAt);
-        farm.Model("Farmstead", painted.Build("Farmstead"), art.Painted);
+        Put(bales.Build("HayStack"), FarmLayout.HayStack);
+        Put(FarmMeshes.Trough(), TroughAt);
+        return painted.Build("Farmstead");
     }
 
     /// <summary>The water trough in the animal pen.</summary>
     public static readonly Pose TroughAt = new(FarmLayout.AnimalPen.Centre + new Vector3(4f, 0f, 4f), 90f);
 
-    static void Fences(GameObject environment, GameArt art)
+    static void Fences(GameObject environment, GameArt art) => environment.Model("Fences", shapes.Value.Fences, art.Painted);
+
+    static Mesh FencesMesh()
     {
         var fences = new MeshBuilder();
         foreach (var field in FarmLayout.FieldFences)
@@ -119,13 +148,20 @@ public static class FarmBuilder
         }
         fences.Add(FarmMeshes.Fence(FarmLayout.AnimalPen.FenceLine(), spacing: 2.5f), Matrix4x4.Identity);
         fences.Add(FarmMeshes.Fence(FarmSolids.BoundaryLine(), closed: true, spacing: 6f), Matrix4x4.Identity);
-        environment.Model("Fences", fences.Build("Fences"), art.Painted);
+        return fences.Build("Fences");
     }
 
     /// <summary>A belt of woodland round the farm and a few trees by the house, one mesh for each of
     /// <see cref="WoodSectors"/> sectors round the yard so that those out of view are left out.</summary>
     /// <returns>Where the woodland's trees stand (the yard's are <see cref="YardTrees"/>).</returns>
-    static List<Vector3> Trees(GameObject environment, GameArt art)
+    static Vector3[] Trees(GameObject environment, GameArt art)
+    {
+        var woods = environment.Group("Trees");
+        foreach (var sector in shapes.Value.Woods) woods.Model("Woods", sector, art.Painted);
+        return shapes.Value.Belt;
+    }
+
+    static (Mesh[] Sectors, Vector3[] Belt) WoodsMeshes()
     {
         var pine = FarmMeshes.Pine();
         var broadleaf = FarmMeshes.Broadleaf();
@@ -150,9 +186,7 @@ public static class FarmBuilder
             belt.Add(new Vector3(x, Height(x, z), z));
         }
         foreach (var (x, z) in YardTrees) Plant(x, z);
-        var woods = environment.Group("Trees");
-        foreach (var sector in sectors) woods.Model("Woods", sector.Build("Woods"), art.Painted);
-        return belt;
+        return ([.. sectors.Select(s => s.Build("Woods"))], [.. belt]);
     }
 
     /// <summary>The trees about the yard, inside the boundary (the woods stand beyond it).</summary>
@@ -164,7 +198,7 @@ public static class FarmBuilder
         var rain = environment.Group("rainEffects");
         rain.SetActive(false);
         for (int layer = 0; layer < 2; layer++)
-            rain.Model("Drops", RainFall.Layer(180, 36f, Seed + layer), art.Rain, new Vector3(0f, layer * RainFall.LayerHeight, 0f));
+            rain.Model("Drops", shapes.Value.Rain[layer], art.Rain, new Vector3(0f, layer * RainFall.LayerHeight, 0f));
         rain.AddComponent<RainFall>();
         rain.AddComponent<Gloom>();
         rain.AddComponent<AudioSource>(a => { a.Clip = art.Sounds.Rain; a.Loop = true; a.Volume = 0.35f; a.PlayOnShow = true; });

@@ -1,0 +1,30 @@
+using BenchmarkDotNet.Attributes;
+using Furrow.Engine;
+using Furrow.Game;
+using Furrow.Game.Scenes;
+
+/// <summary>One load of the gameplay scene, as the campaign makes between levels: the farm, the ten level layouts, the
+/// vehicles and tools, the screens. The art's pixels are made in the set-up (once a process, as in the game).</summary>
+[MemoryDiagnoser]
+[SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 15)]
+public class GamePlayLoadBench
+{
+    World world = null!;
+
+    /// <summary>Global level index: the played level's layout is the one built in full.</summary>
+    [Params(1, 9)]
+    public int Level { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        GameStatics.Reset();
+        world = new World(new WorldOptions { Log = new Log(minimum: LogLevel.Error), Seed = 1 });
+        GameScenes.Register(world);
+        world.Prefs.SetInt(PrefKeys.LevelNumber, Level);
+        Load();
+    }
+
+    [Benchmark]
+    public void Load() => world.Scenes.LoadNow(SceneNames.GamePlay);
+}
