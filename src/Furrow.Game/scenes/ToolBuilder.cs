@@ -24,6 +24,31 @@ public static class ToolBuilder
     /// <summary>Where the mower's volume is centred, to the right of the tractor's middle, as its deck hangs out there.</summary>
     public const float CutterOffset = 1.2f;
 
+    /// <summary>The tools' meshes, the same on every load: made once a process and shared by every scene load. Nothing
+    /// changes a mesh once made; the materials over them are the scene's own.</summary>
+    sealed class Shapes
+    {
+        public readonly Mesh Plough = ToolMeshes.Plough();
+        public readonly Mesh SeederFrame = ToolMeshes.SeederFrame();
+        public readonly Mesh SeederCoulters = ToolMeshes.SeederCoulters();
+        public readonly Mesh WaterTank = ToolMeshes.WaterTank();
+        public readonly Mesh SprinklerBar = ToolMeshes.SprinklerBar();
+        public readonly Mesh SprayerTank = ToolMeshes.SprayerTank();
+        public readonly Mesh SprayerBoom = ToolMeshes.SprayerBoom();
+        public readonly Mesh Leveller = ToolMeshes.Leveller();
+        public readonly Mesh CutterBlades = ToolMeshes.CutterBlades();
+        public readonly Mesh CutterArm = ToolMeshes.CutterArm();
+        public readonly Mesh CutterDeck = ToolMeshes.CutterDeck();
+        public readonly Mesh Trolley = ToolMeshes.Trolley();
+        public readonly Mesh TrolleyHeap = ToolMeshes.TrolleyHeap();
+        public readonly Mesh FeedBales = ToolMeshes.FeedBales();
+        public readonly Mesh AnimalTrailer = ToolMeshes.AnimalTrailer();
+        /// <summary>The crop heap by the barn doors.</summary>
+        public readonly Mesh Pile = Meshes.Transformed(Meshes.Cone(3.2f, 1.8f, 10), Matrix4x4.CreateTranslation(0f, 0.9f, 0f));
+    }
+
+    static readonly Lazy<Shapes> shapes = new(() => new Shapes());
+
     /// <summary>Metres across that the work volume of each slot reaches (0 for the slots without one). A patch counts once
     /// its trigger touches the volume, so a pass works a strip about this wide plus one patch.</summary>
     public static float WorkWidth(int slot) => slot switch
@@ -44,59 +69,59 @@ public static class ToolBuilder
 
         tools[Plough] = Slot(mount, "Plough");
         ToolEffects.DustCloud(tools[Plough], "PloughDust", new Vector3(0f, 0.1f, -1.6f), WorkWidth(Plough) * 0.6f);
-        tools[Plough].Model("Frame", ToolMeshes.Plough(), art.Painted, new Vector3(0f, PloughLift, 0f), shadow: true);
+        tools[Plough].Model("Frame", shapes.Value.Plough, art.Painted, new Vector3(0f, PloughLift, 0f), shadow: true);
         volumes.Add(Volume(tools[Plough], WorkWidth(Plough)));
 
         tools[Seeder] = Slot(mount, "Seeder");
         ToolEffects.SeedFall(tools[Seeder], "Seeds", new Vector3(0f, 0.35f, -0.7f), 2.6f);
-        tools[Seeder].Model("Frame", ToolMeshes.SeederFrame(), art.Painted, shadow: true);
-        tools[Seeder].Model("Coulters", ToolMeshes.SeederCoulters(), art.Painted, new Vector3(0f, 0.8f, -0.7f));
+        tools[Seeder].Model("Frame", shapes.Value.SeederFrame, art.Painted, shadow: true);
+        tools[Seeder].Model("Coulters", shapes.Value.SeederCoulters, art.Painted, new Vector3(0f, 0.8f, -0.7f));
         volumes.Add(Volume(tools[Seeder], WorkWidth(Seeder)));
 
         tools[WaterTank] = Slot(mount, "WaterTank");
         ToolEffects.WaterDrops(tools[WaterTank], "Water", new Vector3(0f, 0.5f, -3f), 4f);
-        tools[WaterTank].Model("Tank", ToolMeshes.WaterTank(), art.Painted, shadow: true);
-        tools[WaterTank].Model("Sprinkler", ToolMeshes.SprinklerBar(), art.Painted, new Vector3(0f, 1.1f, -3f));
+        tools[WaterTank].Model("Tank", shapes.Value.WaterTank, art.Painted, shadow: true);
+        tools[WaterTank].Model("Sprinkler", shapes.Value.SprinklerBar, art.Painted, new Vector3(0f, 1.1f, -3f));
         volumes.Add(Volume(tools[WaterTank], WorkWidth(WaterTank), behind: 2.6f));
 
         tools[Sprayer] = Slot(mount, "Sprayer");
         ToolEffects.SprayMist(tools[Sprayer], "Mist", new Vector3(0f, 0.45f, -1.35f), 6.6f);
-        tools[Sprayer].Model("Tank", ToolMeshes.SprayerTank(), art.Painted, shadow: true);
-        tools[Sprayer].Model("Boom", ToolMeshes.SprayerBoom(), art.Painted, new Vector3(0f, 0.75f, -1.35f));
+        tools[Sprayer].Model("Tank", shapes.Value.SprayerTank, art.Painted, shadow: true);
+        tools[Sprayer].Model("Boom", shapes.Value.SprayerBoom, art.Painted, new Vector3(0f, 0.75f, -1.35f));
         volumes.Add(Volume(tools[Sprayer], WorkWidth(Sprayer)));
 
         // The slot itself stays shown: a level switches its first child, the attachment.
         tools[SecondStage] = mount.Group("SecondStage");
-        tools[SecondStage].Model("Leveller", ToolMeshes.Leveller(), art.Painted, new Vector3(0f, PloughLift, 0f), shadow: true).SetActive(false);
+        tools[SecondStage].Model("Leveller", shapes.Value.Leveller, art.Painted, new Vector3(0f, PloughLift, 0f), shadow: true).SetActive(false);
 
         tools[GrassCutter] = Slot(mount, "GrassCutter");
         // The first child, shown while the field is cut: the spinning blades under the lowered deck, and the clippings.
         var work = tools[GrassCutter].Group("Blades", new Pose(new Vector3(0.9f + 2.3f, 0.03f, 0.5f)));
-        work.Model("Rotor", ToolMeshes.CutterBlades(), art.Painted).AddComponent<Spinner>(s => { s.Axis = Vector3.UnitY; s.DegreesPerSecond = 720f; });
+        work.Model("Rotor", shapes.Value.CutterBlades, art.Painted).AddComponent<Spinner>(s => { s.Axis = Vector3.UnitY; s.DegreesPerSecond = 720f; });
         ToolEffects.ChaffBurst(work, "Clippings", new Vector3(0f, 0.1f, -0.4f), 2.2f, new Vector3(0f, 1.2f, -1.5f)).SetActive(true);
         work.SetActive(false);
-        var arm = tools[GrassCutter].Model("Arm", ToolMeshes.CutterArm(), art.Painted, new Vector3(0.9f, 0.75f, 0.5f));
+        var arm = tools[GrassCutter].Model("Arm", shapes.Value.CutterArm, art.Painted, new Vector3(0.9f, 0.75f, 0.5f));
         arm.LocalEulerAngles = new Vector3(0f, 0f, CutterRaised);
-        arm.Model("Deck", ToolMeshes.CutterDeck(), art.Painted, new Vector3(2.3f, -0.5f, 0f), shadow: true);
+        arm.Model("Deck", shapes.Value.CutterDeck, art.Painted, new Vector3(2.3f, -0.5f, 0f), shadow: true);
         volumes.Add(Volume(tools[GrassCutter], WorkWidth(GrassCutter), across: CutterOffset));
 
         tools[Trolley] = Slot(mount, "Trolley");
-        tools[Trolley].Model("Box", ToolMeshes.Trolley(), art.Painted, shadow: true);
-        var heap = ToolMeshes.TrolleyHeap();
+        tools[Trolley].Model("Box", shapes.Value.Trolley, art.Painted, shadow: true);
+        var heap = shapes.Value.TrolleyHeap;
         var wheat = Hidden(tools[Trolley].Model("wheatPart", heap, art.Grain));
         var cotton = Hidden(tools[Trolley].Model("cottonPart", heap, art.CottonLoad));
-        var food = Hidden(tools[Trolley].Model("animalFood", ToolMeshes.FeedBales(), art.Painted));
+        var food = Hidden(tools[Trolley].Model("animalFood", shapes.Value.FeedBales, art.Painted));
         var loading = ToolEffects.ChaffBurst(tools[Trolley], "Loading", new Vector3(0f, 2.6f, -2.1f), 1.2f, new Vector3(0f, -0.6f, 0f));
         volumes.Add(Volume(tools[Trolley], WorkWidth(Trolley), effect: loading));
 
         tools[AnimalTrailer] = Slot(mount, "AnimalTrailer");
-        tools[AnimalTrailer].Model("Trailer", ToolMeshes.AnimalTrailer(), art.Painted, shadow: true);
+        tools[AnimalTrailer].Model("Trailer", shapes.Value.AnimalTrailer, art.Painted, shadow: true);
 
         Animate(mount);
 
         // The second pair of loads: the heap by the barn doors that the crop is tipped onto.
         var store = gameEnv.Group("CropStore", new Pose(-9f, 16f));
-        var pile = Meshes.Transformed(Meshes.Cone(3.2f, 1.8f, 10), Matrix4x4.CreateTranslation(0f, 0.9f, 0f));
+        var pile = shapes.Value.Pile;
         var wheat9 = Hidden(store.Model("wheat9part", pile, art.Grain));
         var cotton9 = Hidden(store.Model("cotton9part", pile, art.CottonLoad));
 
