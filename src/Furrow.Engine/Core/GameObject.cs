@@ -15,6 +15,8 @@ public sealed class GameObject
     Vector3 localPosition;
     Quaternion localRotation = Quaternion.Identity;
     Vector3 localScale = Vector3.One;
+    Matrix4x4 world;
+    bool worldKnown;
 
     internal GameObject(World world, Scene scene, string name, GameObject? parent)
     {
@@ -193,7 +195,19 @@ public sealed class GameObject
         Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) *
         Matrix4x4.CreateTranslation(localPosition);
 
-    public Matrix4x4 LocalToWorld => parent == null ? LocalMatrix : LocalMatrix * parent.LocalToWorld;
+    /// <remarks>Kept until this object's or an ancestor's pose changes: positions are read far more often than set.</remarks>
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            if (!worldKnown)
+            {
+                world = parent == null ? LocalMatrix : LocalMatrix * parent.LocalToWorld;
+                worldKnown = true;
+            }
+            return world;
+        }
+    }
 
     public Vector3 Position
     {
@@ -233,6 +247,7 @@ public sealed class GameObject
     void PoseChanged()
     {
         PoseVersion++;
+        worldKnown = false;
         foreach (var c in components) c.PoseChanged();
         foreach (var child in children) child.PoseChanged();
     }
