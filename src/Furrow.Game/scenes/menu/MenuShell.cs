@@ -28,16 +28,17 @@ static class MenuShell
         var icons = m.Art.Icons;
         var main = UiKit.Panel(m.Canvas, "mainPanel", Place.Fill(), Color.Clear);
         gui.mainPanel = main;
-        UiKit.Label(main, "Title", Place.Top(1400f, 210f, 150f), "FURROW", 190f, Palette.Gold, outline: true);
-        UiKit.Label(main, "Subtitle", Place.Top(1400f, 76f, 350f), "Farm the land, one job at a time", 56f, Color.White, outline: true);
-        var tractor = UiKit.Picture(main, "Tractor", Place.Centre(450f, 300f, -560f, 10f), null);
+        UiKit.Label(main, "Title", Place.Top(1400f, 210f, 130f), "FURROW", 190f, Palette.Gold, outline: true);
+        UiKit.Label(main, "Subtitle", Place.Top(1400f, 76f, 330f), "Farm the land, one job at a time", 56f, Color.White, outline: true);
+        var tractor = UiKit.Picture(main, "Tractor", Place.Centre(450f, 300f, -560f, -50f), null);
         tractor.GameObject.AddComponent<ChosenTractorPicture>(p => p.Gui = gui);
 
-        ui.Control(main, Place.Centre(560f, 170f, 0f, 40f), gui.play, "PLAY", Palette.Go, icons.Play);
-        ui.Control(main, Place.Centre(420f, 120f, 0f, 210f), gui.OpenStorePanel, "OFFERS", Palette.Video, icons.Gift);
-        ui.Control(main, Place.Centre(470f, 100f, -560f, 225f), gui.ShowOfferPanel, "AllTractorsOffer", "FREE TRACTORS", Palette.Video, icons.Video);
+        ui.Control(main, Place.Centre(560f, 170f, 0f, -20f), gui.play, "PLAY", Palette.Go, icons.Play);
+        ui.Control(main, Place.Centre(420f, 120f, 0f, 150f), gui.OpenStorePanel, "OFFERS", Palette.Video, icons.Gift);
+        ui.Control(main, Place.Centre(470f, 100f, -560f, 165f), gui.ShowOfferPanel, "AllTractorsOffer", "FREE TRACTORS", Palette.Video, icons.Video);
 
-        var row = UiKit.Panel(main, "Links", Place.Bottom(1280f, RoundSize + 60f, 40f), Color.Clear);
+        // High enough that the captions clear the bottom-left banner the main panel shows.
+        var row = UiKit.Panel(main, "Links", Place.Bottom(1280f, RoundSize + 60f, 98f), Color.Clear);
         var share = row.AddComponent<ShareBtn>();
         (string Label, Action Press, Texture Icon, Color Colour, string Name)[] links =
         [
@@ -103,7 +104,8 @@ static class MenuShell
         var spinner = UiKit.Picture(loading, "Spinner", Place.Centre(150f, 150f, 0f, 70f), icons.Coin);
         spinner.FillMethod = FillMethod.Radial;
         spinner.GameObject.AddComponent<LoadingSpinner>();
-        UiKit.Label(loading, "Tip", Place.Bottom(1500f, 80f, 90f), "Tip: every level you finish pays 40 coins", 44f, new Color(220, 236, 210), bold: false);
+        // Above the title: the large banner shown while loading takes the lower right.
+        UiKit.Label(loading, "Tip", Place.Top(1500f, 80f, 220f), "Tip: every level you finish pays 40 coins", 44f, new Color(220, 236, 210), bold: false);
         loading.SetActive(false);
         gui.loadPanel = loading;
     }

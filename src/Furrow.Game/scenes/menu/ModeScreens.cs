@@ -103,7 +103,7 @@ static class ModeScreens
         for (int i = 0; i < buttons.Length; i++)
             buttons[i] = LevelButton(m, content, index * LevelIndex.LevelsPerMode + i, LevelGap + i * (LevelSize + LevelGap));
 
-        var all = OfferButton.Make(m, panel, "unlockAllLevelsBtns", Place.BottomRight(60f, 60f, 520f, 130f), gui.WatchVideoForUnlockAllLevelsBtn,
+        var all = OfferButton.Make(m, panel, "unlockAllLevelsBtns", Place.Bottom(520f, 130f, 60f), gui.WatchVideoForUnlockAllLevelsBtn,
             "ALL LEVELS", out var progress);
         Grow(ref gui.unlockAllLevelsBtns, gui.unlockAllLevelsBtns.Length, all);
         Grow(ref gui.allLevels, gui.allLevels.Length, progress);
