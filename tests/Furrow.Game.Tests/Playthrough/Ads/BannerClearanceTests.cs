@@ -79,6 +79,30 @@ public class BannerClearanceTests
         Assert.True(covered.Count == 0, $"{screen.Name}, banners {string.Join(", ", banners.Select(b => b.GameObject.Name))}:\n{string.Join('\n', covered)}");
     }
 
+    [Fact]
+    public void A_full_screen_advert_takes_the_pointer_from_the_controls_under_it()
+    {
+        var play = new AdsPlay();
+        play.Pass("ads latency 0.1\nwait 1\nconsent accept\nwait 15\nexpect-scene MainMenu");
+        Assert.Equal("appOpen", play.OnScreen());
+        var start = play.World.Find("play")!.GetComponent<Button>()!.Rect.Center;
+
+        Tap(play, start);
+        play.Pass("expect-active mainPanel true\nexpect-active TractorPanel false");
+
+        play.Pass("ads close\nframes 2");
+        Tap(play, start);
+        play.Pass("expect-active TractorPanel true");
+    }
+
+    static void Tap(AdsPlay play, System.Numerics.Vector2 at)
+    {
+        play.World.Input.SetPointer(at, true);
+        play.Pass("frames 2");
+        play.World.Input.SetPointer(at, false);
+        play.Pass("frames 2");
+    }
+
     /// <summary>Runs a script line by line, closing any full-screen advert it brings up; with a time limit, the level gets it
     /// just before its start.</summary>
     static void Go(AdsPlay play, string script, int limit = 0)
