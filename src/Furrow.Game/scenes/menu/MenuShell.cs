@@ -66,7 +66,7 @@ static class MenuShell
     static void Promotions(MenuBuild m, GameObject main)
     {
         var icons = m.Art.Icons;
-        var card = UiKit.Card(main, "OurGames", Place.Right(400f, 380f, 60f, 60f), Palette.Card, Palette.CardEdge);
+        var card = UiKit.Card(main, "OurGames", Place.Right(400f, 380f, 60f, 10f), Palette.Card, Palette.CardEdge);
         UiKit.Label(card, "Heading", Place.Top(360f, 60f, 18f), "OUR GAMES", 44f);
         var inHouse = card.AddComponent<InHouseAdsManager>();
         var cross = card.AddComponent<CrossPromoManger>();
@@ -82,7 +82,7 @@ static class MenuShell
         var ui = m.Ui;
         var icons = m.Art.Icons;
 
-        var settings = Modal.Create(m.Canvas, "settingsPanel", "SETTINGS", Palette.Sky, 900f, 640f);
+        var settings = Modal.Create(m.Canvas, "settingsPanel", "SETTINGS", Palette.Sky, 900f, 640f, dx: Banners.LeftOfLarge);
         gui.settingsPanel = settings.Root;
         UiKit.Label(settings.Card, "SoundLabel", Place.Top(800f, 70f, 100f), "Sound", 56f);
         var on = ui.Control(settings.Card, Place.Top(300f, 130f, 190f, -170f), gui.soundOn, "ON", Palette.Go, icons.Sound);
@@ -92,7 +92,7 @@ static class MenuShell
         ui.Control(settings.Card, Place.Top(460f, 100f, 360f), gui.privacy, "Privacy policy", Palette.Plain, icons.Shield);
         m.BackControls.Add(ui.Control(settings.Card, Place.Bottom(360f, 110f, 40f), gui.CloseSettings, "DONE", Palette.Sky, icons.Back));
 
-        var quit = Modal.Create(m.Canvas, "quitPanel", "QUIT?", Palette.Stop, 1000f, 620f);
+        var quit = Modal.Create(m.Canvas, "quitPanel", "QUIT?", Palette.Stop, 1000f, 620f, dx: Banners.LeftOfLarge);
         gui.quitPanel = quit.Root;
         UiKit.Label(quit.Card, "Question", Place.Top(900f, 70f, 100f), "Leave the farm for today?", 54f);
         ui.Control(quit.Card, Place.Top(520f, 110f, 200f), gui.WatchRewarded, "ExitReward", "+100 COINS FIRST", Palette.Video, icons.Video);

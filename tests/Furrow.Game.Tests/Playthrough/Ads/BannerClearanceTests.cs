@@ -61,7 +61,8 @@ public class BannerClearanceTests
             Assert.True(CampaignRun.UntilNextScene(play.Play, 10), "the level did not load");
         }
         Go(play, screen.Reach, screen.Limit);
-        play.Pass("frames 1");
+        // Long enough for a card's entrance to settle where it stays.
+        Go(play, "wait 0.8");
         Assert.True(play.World.Find(screen.Shown) is { ActiveInHierarchy: true }, $"{screen.Shown} is not up");
 
         var banners = Banners(play.World).ToList();
