@@ -1,27 +1,40 @@
 #!/usr/bin/env bash
-# Frame figures, autopilot speed and peak memory of the Release game, as a small table.
+# Frame figures, start-up, autopilot speed and peak memory of the Release game, as small tables.
 #
-#   bench/run.sh            the cold start to the splash's first frame, levels 0 and 9 (the 460-patch field, the
-#                           heaviest when all ten were timed) in the window, then the forty-level campaign headless
-#   BENCH_LEVELS="0 4 9"    the levels to time in the window (global indices)
+#   bench/run.sh                  every level script once in the window (levels 0-9; the modes share their geometry),
+#                                 the heaviest again at both sizes, the cold start, then the forty-level campaign headless
+#   BENCH_LEVELS="0 4 9"          the levels to time in the window first (global indices; "all" for the forty)
+#   BENCH_SIZE=1280x720           the window size of the sweep; BENCH_BIG=1920x1080 the second size for the heaviest
+#   BENCH_SKIP="campaign"         leave out parts: sweep, heaviest, start, campaign
 #
-# The window runs under Xvfb at 1280x720 with whatever GL the machine has (Mesa's software renderer here); each level
-# is played by the autopilot from a fresh store, and its frames are timed from the briefing to the completion.
+# The window runs under Xvfb with whatever GL the machine has (Mesa's software renderer here). Each level starts
+# straight in the gameplay scene (--scene GamePlay) on a store that holds only its "levelNumber", is played by the
+# autopilot, and its frames are timed from the briefing to the completion. Beside every level an empty Raylib window
+# of the same size is timed the same way (bench/Furrow.EmptyWindow), and the level's figure is also given as a
+# multiple of it, which means more across machines and moments than the milliseconds do.
 set -euo pipefail
 
 root="$(cd "$(dirname "$0")/.." && pwd)"
 work="$(mktemp -d "${TMPDIR:-/tmp}/furrow-bench.XXXXXX")"
 trap 'rm -rf "$work"' EXIT
-levels="${BENCH_LEVELS:-0 9}"
+levels="${BENCH_LEVELS:-0 1 2 3 4 5 6 7 8 9}"
+[[ "$levels" == all ]] && levels="$(seq -s ' ' 0 39)"
+size="${BENCH_SIZE:-1280x720}"
+big="${BENCH_BIG:-1920x1080}"
+skip=" ${BENCH_SKIP:-} "
 # Seconds of game time between two looks at the screen while a level plays.
 poll=5
 
 echo "building Release..." >&2
 dotnet build "$root/src/Furrow" -c Release -o "$work/bin" -v quiet -nologo >"$work/build.log" 2>&1 \
     || { cat "$work/build.log" >&2; exit 1; }
+dotnet build "$root/bench/Furrow.EmptyWindow" -c Release -o "$work/empty" -v quiet -nologo >"$work/build.log" 2>&1 \
+    || { cat "$work/build.log" >&2; exit 1; }
 dll="$work/bin/furrow.dll"
 
-# Talking to a running game through "--script -"
+x11() { xvfb-run -a -s "-screen 0 ${1}x24" "${@:2}"; }
+
+# ---- talking to a running game through "--script -" ----------------------------------------------
 
 start_game() { # data-dir, then the program's other options
     local dir="$1"; shift
@@ -39,7 +52,12 @@ shown() { ask print object "$1"; [[ "$reply" == *'"active":true'* ]]; }
 peak_kb() { awk '/^VmHWM/ { print $2 }' "/proc/$1/status"; }
 stop_game() { send quit; wait "$game_pid" || true; }
 
-# Plays the stored level to its completion; sets game_s to the game seconds waited. Fails when the level does.
+# A store in <dir> that holds only "levelNumber" <g>, written by the game itself.
+store_level() {
+    printf 'pref levelNumber %s\nquit\n' "$2" | dotnet "$dll" --headless --data-dir "$1" --script - >/dev/null 2>>"$1.log"
+}
+
+# Plays the current level to its completion; sets game_s to the game seconds waited. Fails when the level does.
 play_to_end() {
     game_s=0
     while ! shown CompletedAcknoledgement; do
@@ -49,96 +67,145 @@ play_to_end() {
     done
 }
 
-json_field() { # json, figure (frameMs|updateMs|renderMs), key (median|p99|max)
-    python3 -c 'import json,sys; print("%.2f" % json.loads(sys.argv[1])[sys.argv[2]][sys.argv[3]])' "$1" "$2" "$3"
+py() { python3 -c "$@"; }
+field() { # json, figure (frameMs|updateMs|renderMs|passMs.sky…), key (median|p99|max)
+    py 'import json,sys
+v=json.loads(sys.argv[1])
+for k in sys.argv[2].split("."): v=v[k]
+print("%.2f" % v[sys.argv[3]])' "$1" "$2" "$3"
+}
+ratio() { py "print('%.1f' % ($1 / $2))"; }
+
+# The empty window's frame median at <size>, in ms.
+empty_ms() {
+    local out
+    out=$(x11 "$1" dotnet "$work/empty/Furrow.EmptyWindow.dll" "$1" 600)
+    field "$out" frameMs median
 }
 
-rows=()
-
-# The window: cold start to the splash's first frame, as a player launches it
-
-echo "cold start to the splash..." >&2
-firsts=()
-for i in 1 2 3 4 5; do
-    start_game "$work/cold$i" xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" --size 1280x720
-    send frames 2
-    ask print scene
-    stop_game
-    firsts+=("$(grep -o 'First frame after [0-9]* ms' "$work/cold$i.log" | grep -o '[0-9]*' | head -1 || echo '?')")
-done
-rows+=("$(printf '| window, cold start | splash first frame in %s ms (five launches) |' "${firsts[*]}")")
-
-# The window: frame figures per level
-
-for g in $levels; do
-    echo "level $g in the window..." >&2
-    start_game "$work/window$g" xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" --size 1280x720 --scene MainMenu
+# Plays level <g> in a window of <size>; sets perf (the level's "print perf"), peak_mb, empty and times (the ratio).
+time_level() {
+    local g="$1" at="$2" dir="$work/window$1-$2-$RANDOM"
+    store_level "$dir" "$g"
+    start_game "$dir" xvfb-run -a -s "-screen 0 ${at}x24" dotnet "$dll" --size "$at" --scene GamePlay
     send autopilot on
-    send call GUIManager.LoadNextScene "$g" false
-    send wait 1.6
+    send wait 1
     ask print perf
-    if ! play_to_end; then
-        rows+=("$(printf '| window, level %-2s | FAILED: not completed after %s s |' "$g" "$game_s")")
-        stop_game
-        continue
-    fi
+    if ! play_to_end; then stop_game; return 1; fi
     ask print perf
     perf="$reply"
     # The program is xvfb-run's child: its peak is its own.
-    peak=$(peak_kb "$(pgrep -P "$game_pid" -f furrow.dll)")
+    peak_mb=$(($(peak_kb "$(pgrep -P "$game_pid" -f furrow.dll)") / 1024))
     stop_game
-    first=$(grep -o 'First frame after [0-9]* ms' "$work/window$g.log" | grep -o '[0-9]*' | head -1 || true)
-    frames=$(python3 -c 'import json,sys; print(json.loads(sys.argv[1])["frames"])' "$perf")
-    rows+=("$(printf '| window, level %-2s | %6s frames | frame median %5s ms, p99 %5s ms, max %6s ms | render median %5s ms | first frame %4s ms | peak %4d MB |' \
-        "$g" "$frames" "$(json_field "$perf" frameMs median)" "$(json_field "$perf" frameMs p99)" "$(json_field "$perf" frameMs max)" \
-        "$(json_field "$perf" renderMs median)" "${first:-?}" $((peak / 1024)))")
-done
+    empty=$(empty_ms "$at")
+    times=$(ratio "$(field "$perf" frameMs median)" "$empty")
+}
 
-# Headless: the campaign
+level_row() { # label
+    printf '| %-22s | %5s frames | median %5s ms, p99 %5s ms, max %6s ms | render median %5s ms | empty %4s ms | %4s× empty | peak %4d MB |' \
+        "$1" "$(py 'import json,sys; print(json.loads(sys.argv[1])["frames"])' "$perf")" \
+        "$(field "$perf" frameMs median)" "$(field "$perf" frameMs p99)" "$(field "$perf" frameMs max)" \
+        "$(field "$perf" renderMs median)" "$empty" "$times" "$peak_mb"
+}
 
-echo "the forty-level campaign headless..." >&2
-start_game "$work/campaign" dotnet "$dll" --headless --scene MainMenu
-send autopilot on
-ask print scene
-began=$(date +%s.%N)
-total=0
-for ((g = 0; g < 40; g++)); do
-    ask print scene
-    if [[ "$reply" == *MainMenu* ]]; then
-        # Through the menu as a player goes: the garage on a fresh start, then the mode's map and the level's button.
-        if ((g == 0)); then
-            send click play
-            send frames 1
-            send click selectBtn
-            send wait 3.1
-            total=$((total + 4))
+pass_rows() { # the passes of $perf, median and p99
+    py 'import json,sys
+p=json.loads(sys.argv[1])
+for name, f in p.get("passMs", {}).items():
+    print("| %-8s | %6.2f ms | %6.2f ms |" % (name, f["median"], f["p99"]))
+print("| %-8s | %6.2f ms |           |" % ("sum", sum(f["median"] for f in p.get("passMs", {}).values())))' "$1"
+}
+
+rows=()
+heaviest=""
+heaviest_ms=0
+
+# ---- the window: every level once, at the sweep size ---------------------------------------------
+
+if [[ "$skip" != *" sweep "* ]]; then
+    for g in $levels; do
+        echo "level $g in the window at $size..." >&2
+        if ! time_level "$g" "$size"; then
+            rows+=("$(printf '| window, level %-2s | FAILED: not completed after %s s |' "$g" "$game_s")")
+            continue
         fi
-        openers=(OpenWheatPanel OpenCottonPanel OpenFlowerPanel OpenSugarPanel)
-        send click "${openers[g / 10]}"
-        send frames 1
-        send click "selectLevel:$g"
-        send wait 1.6
-        total=$((total + 2))
-    fi
-    if ! play_to_end; then
+        rows+=("$(level_row "level $g, $size")")
+        # The heaviest by its milliseconds: one empty window's figure swings too much to rank by.
+        median=$(field "$perf" frameMs median)
+        if py "import sys; sys.exit(0 if $median > $heaviest_ms else 1)"; then heaviest="$g"; heaviest_ms="$median"; fi
+    done
+fi
+heaviest="${heaviest:-${levels##* }}"
+
+# ---- the heaviest level again, at both sizes, with its passes ------------------------------------
+
+passes=()
+if [[ "$skip" != *" heaviest "* ]]; then
+    for at in "$size" "$big"; do
+        echo "the heaviest, level $heaviest, at $at..." >&2
+        if ! time_level "$heaviest" "$at"; then
+            rows+=("$(printf '| heaviest, level %-2s %s | FAILED |' "$heaviest" "$at")")
+            continue
+        fi
+        rows+=("$(level_row "heaviest $heaviest, $at")")
+        passes+=("" "passes of level $heaviest at $at (every tenth frame, each part waited out):" \
+            "| pass     | median    | p99       |" "|---|---|---|" "$(pass_rows "$perf")")
+    done
+fi
+
+# ---- start-up: the cold start to the first drawn frame (the splash), five times -------------------
+
+if [[ "$skip" != *" start "* ]]; then
+    firsts=()
+    for i in 1 2 3 4 5; do
+        echo "cold start $i..." >&2
+        dir="$work/start$i"
+        printf 'frames 2\nquit\n' | x11 "$size" dotnet "$dll" --size "$size" --data-dir "$dir" --script - >/dev/null 2>"$dir.log" || true
+        firsts+=("$(grep -o 'First frame after [0-9]* ms' "$dir.log" | grep -o '[0-9]*' | head -1 || echo '?')")
+        startup=$(grep -o 'Start-up: .*' "$dir.log" | head -1 || true)
+    done
+    rows+=("$(printf '| cold start | first drawn frame after %s ms (five launches) | %s |' "${firsts[*]}" "${startup:-}")")
+fi
+
+# ---- headless: the campaign ----------------------------------------------------------------------
+
+if [[ "$skip" != *" campaign "* ]]; then
+    echo "the forty-level campaign headless..." >&2
+    start_game "$work/campaign" dotnet "$dll" --headless --scene GamePlay
+    send autopilot on
+    ask print scene
+    began=$(date +%s.%N)
+    total=0
+    for ((g = 0; g < 40; g++)); do
+        if ! play_to_end; then
+            total=$((total + game_s))
+            break
+        fi
         total=$((total + game_s))
-        break
-    fi
-    total=$((total + game_s))
-    send click ShowCompletedScreen
-    send wait 1
-    send click OnNextClick
-    send wait 6
-    total=$((total + 7))
-done
-ended=$(date +%s.%N)
-ask print prefs
-played=$(python3 -c 'import json,sys; print(json.loads(sys.argv[1])["prefs"].get("LevelPlayed", 0))' "$reply")
-peak=$(peak_kb "$game_pid")
-stop_game
-speed=$(python3 -c "print('%.0f' % ($total / ($ended - $began)))")
-wall=$(python3 -c "print('%.1f' % ($ended - $began))")
-if ((played == 40)); then outcome="40 levels"; else outcome="FAILED at level $played"; fi
-rows+=("$(printf '| headless campaign | %s | %5d game s in %5s wall s: %5s game s per wall s | peak %4d MB |' "$outcome" "$total" "$wall" "$speed" $((peak / 1024)))")
+        ((g < 39)) || break
+        send click ShowCompletedScreen
+        send frames 1
+        if ((g % 10 == 3 || g % 10 == 6 || g % 10 == 9)); then
+            # The game goes home to the menu here; the campaign goes straight on to the next level instead.
+            send pref levelNumber $((g + 1))
+            send call GameManager.OnRestartClickCmp
+        else
+            send click OnNextClick
+        fi
+        send wait 6
+        total=$((total + 6))
+        ask print scene
+    done
+    ended=$(date +%s.%N)
+    ask print prefs
+    played=$(py 'import json,sys; print(json.loads(sys.argv[1])["prefs"].get("LevelPlayed", 0))' "$reply")
+    peak=$(peak_kb "$game_pid")
+    stop_game
+    speed=$(py "print('%.0f' % ($total / ($ended - $began)))")
+    wall=$(py "print('%.1f' % ($ended - $began))")
+    if ((played == 40)); then outcome="40 levels"; else outcome="FAILED at level $played"; fi
+    rows+=("$(printf '| headless campaign | %s | %5d game s in %5s wall s: %5s game s per wall s | peak %4d MB |' "$outcome" "$total" "$wall" "$speed" $((peak / 1024)))")
+fi
 
 printf '%s\n' "${rows[@]}"
+printf '%s\n' "${passes[@]}"

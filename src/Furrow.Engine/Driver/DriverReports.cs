@@ -109,6 +109,11 @@ static class DriverReports
         Figure(json, "frameMs", summary.FrameMs);
         Figure(json, "updateMs", summary.UpdateMs);
         Figure(json, "renderMs", summary.RenderMs);
+        if (summary.Passes.Count == 0) return;
+        json.WriteStartObject("passMs");
+        foreach (var pass in summary.Passes) Figure(json, pass.Name, pass.Ms);
+        json.WriteEndObject();
+        json.WriteNumber("passFrames", summary.Passes[0].Frames);
     }
 
     static void Figure(Utf8JsonWriter json, string name, FrameFigure figure)

@@ -68,6 +68,7 @@ internal sealed class DesktopHost : IHost, IDriverHost
         Action draw = DrawFrame;
         bool focused = Raylib.IsWindowFocused();
         bool first = true;
+        long frames = 0;
         long last = Stopwatch.GetTimestamp();
         return HostLoop.Run(session, this, idlePoll, Frame, closed: WindowClosed, idle: Raylib.PollInputEvents);
 
@@ -86,9 +87,12 @@ internal sealed class DesktopHost : IHost, IDriverHost
             double dt = driver != null ? TestDriver.FrameSeconds : Math.Min(MaxFrameSeconds, Stopwatch.GetElapsedTime(last, now).TotalSeconds);
             last = now;
             renderMs = swapMs = 0;
+            var clock = renderer!.Clock;
+            clock.StartFrame(frames++);
             world.RunFrame(dt, draw);
             double frameMs = Stopwatch.GetElapsedTime(now).TotalMilliseconds - swapMs;
-            Stats.Record(Math.Max(0, frameMs - renderMs), renderMs);
+            if (clock.EndFrame()) Stats.RecordPasses(PassClock.Names, clock.Times);
+            else Stats.Record(Math.Max(0, frameMs - renderMs), renderMs);
             audio?.Update();
 
             if (first) log.Info($"First frame after {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms");
@@ -131,6 +135,7 @@ internal sealed class DesktopHost : IHost, IDriverHost
         ui.SetScreenSize(width, height);
         ui.Layout();
         painter!.Draw(ui.DrawList(), ui.Scale);
+        renderer.Clock.End(Pass.Ui);
     }
 
     bool Open(Options options)

@@ -62,7 +62,7 @@ sealed class ModelPictures(Renderer renderer) : IModelPictures, IDisposable
             {
                 instance.Clear();
                 instance.Add(parts[i].Transform * turn);
-                renderer.Scene.Draw(gpus[i], parts[i].Material, renderer.Textures.IdOf(parts[i].Material.MainTexture), instance);
+                renderer.Scene.Draw(gpus[i], parts[i].Material, renderer.Textures.IdOrNone(parts[i].Material.MainTexture), instance);
             }
             RendererScene.End();
             Rlgl.EnableColorBlend();

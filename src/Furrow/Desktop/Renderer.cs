@@ -42,24 +42,31 @@ sealed class Renderer : IDisposable
     internal RendererMeshes Meshes => meshes;
     internal RendererScene Scene => scene;
 
+    /// <summary>Times the parts of the frames it is armed for.</summary>
+    public PassClock Clock { get; } = new();
+
     /// <summary>Clears to the clear colour and draws the view into the current target of <paramref name="width"/> × <paramref name="height"/>.</summary>
     public void Draw(int width, int height)
     {
         var settings = world.Rendering;
-        Raylib.ClearBackground(ToRaylib(settings.ClearColor));
         if (sweepPending) Sweep();
-        if (!FindView(out var camera, out var sun) || width <= 0 || height <= 0) return;
-        if (!scene.IsReady || !sky.IsReady)
+        bool view = FindView(out var camera, out var sun) && width > 0 && height > 0;
+        if (view && (!scene.IsReady || !sky.IsReady))
         {
             if (!warnedShader) log.Error("The scene shaders did not build; drawing the interface only");
             warnedShader = true;
-            return;
+            view = false;
         }
+        // Under the half dome of the sky is the horizon's colour, the fog's.
+        Raylib.ClearBackground(ToRaylib(view ? settings.FogColor : settings.ClearColor));
+        if (!view) return;
 
         var pose = camera.GameObject;
         var lights = Lights(settings, pose.Position, pose.Rotation, camera, sun, width / (float)height);
         var frustum = new Frustum(lights.ViewProjection);
+        Clock.End(Pass.Clear);
         batches.Gather(settings, frustum, lights.CameraPosition, settings.FogEnd, shadows);
+        Clock.End(Pass.Gather);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
@@ -69,7 +76,9 @@ sealed class Renderer : IDisposable
         DrawBatches(transparent: false);
         Rlgl.EnableColorBlend();
         RendererScene.End();
+        Clock.End(Pass.Opaque);
         if (meshes.Get(sky.Dome) is { } dome) sky.Draw(dome, Textures, settings, lights, SkyRadius(camera));
+        Clock.End(Pass.Sky);
 
         scene.Begin(lights);
         Rlgl.DisableDepthMask();
@@ -79,8 +88,10 @@ sealed class Renderer : IDisposable
             scene.Draw(quad, shadows.Material, Textures.IdOf(shadows.Blob), shadows.Instances);
             scene.FadeWithFog(false);
         }
+        Clock.End(Pass.Shadows);
         DrawBatches(transparent: true);
         RendererScene.End();
+        Clock.End(Pass.Blended);
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
     }
@@ -91,7 +102,7 @@ sealed class Renderer : IDisposable
         {
             if (b.Instances.Count == 0 || IsSeeThrough(b.Material) != transparent) continue;
             if (meshes.Get(b.Mesh) is not { } gpu) continue;
-            scene.Draw(gpu, b.Material, Textures.IdOf(b.Material.MainTexture), b.Instances);
+            scene.Draw(gpu, b.Material, Textures.IdOrNone(b.Material.MainTexture), b.Instances);
         }
     }
 

@@ -11,58 +11,85 @@ readonly record struct SceneLights(
     Matrix4x4 ViewProjection, Vector3 CameraPosition, Vector3 SunDirection, Vector3 SunColor, Vector3 Ambient,
     Vector3 FogColor, float FogStart, float FogEnd);
 
-/// <summary>The lit, fogged, instanced shader and the draw of one mesh with one material for many instances.</summary>
+/// <summary>The lit, fogged, instanced shaders and the draw of one mesh with one material for many instances.</summary>
+/// <remarks>Surfaces with a texture and those without have a program each; a draw binds the one its texture needs.</remarks>
 sealed class RendererScene : IDisposable
 {
-    readonly Shader shader;
-    readonly int viewProjection, cameraPosition, sunDirection, sunColor, ambientColor, fogRange, unlit, colDiffuse, fogColor, fogFadesAlpha, texture0;
-
-    public RendererScene()
+    /// <summary>One of the scene's programs and where its uniforms are.</summary>
+    sealed class Program
     {
-        shader = Raylib.LoadShaderFromMemory(RendererShaders.SceneVertex, RendererShaders.SceneFragment);
+        public readonly Shader Shader;
+        public readonly int ViewProjection, CameraPosition, SunDirection, SunColor, AmbientColor, FogRange, Unlit, ColDiffuse, FogColor, FogFadesAlpha, Texture0;
+
+        public Program(bool textured)
+        {
+            Shader = Raylib.LoadShaderFromMemory(RendererShaders.SceneVertex(textured),
+                textured ? RendererShaders.TexturedFragment : RendererShaders.PlainFragment);
+            int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
+            ViewProjection = Loc("viewProjection");
+            CameraPosition = Loc("cameraPosition");
+            SunDirection = Loc("sunDirection");
+            SunColor = Loc("sunColor");
+            AmbientColor = Loc("ambientColor");
+            FogRange = Loc("fogRange");
+            Unlit = Loc("unlit");
+            ColDiffuse = Loc("colDiffuse");
+            FogColor = Loc("fogColor");
+            FogFadesAlpha = Loc("fogFadesAlpha");
+            Texture0 = Loc("texture0");
+        }
+
         // A shader that does not compile or link comes back as the library's default one.
-        IsReady = Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
-        int Loc(string name) => Raylib.GetShaderLocation(shader, name);
-        viewProjection = Loc("viewProjection");
-        cameraPosition = Loc("cameraPosition");
-        sunDirection = Loc("sunDirection");
-        sunColor = Loc("sunColor");
-        ambientColor = Loc("ambientColor");
-        fogRange = Loc("fogRange");
-        unlit = Loc("unlit");
-        colDiffuse = Loc("colDiffuse");
-        fogColor = Loc("fogColor");
-        fogFadesAlpha = Loc("fogFadesAlpha");
-        texture0 = Loc("texture0");
+        public bool IsValid => Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
     }
 
-    public bool IsReady { get; }
+    readonly Program textured = new(textured: true), plain = new(textured: false);
+    Program? bound;
+    float fadesWithFog;
 
-    /// <summary>Binds the shader with this frame's light; draws follow until <see cref="End"/>.</summary>
+    public bool IsReady => textured.IsValid && plain.IsValid;
+
+    /// <summary>Sets this frame's light on both programs; draws follow until <see cref="End"/>.</summary>
     public void Begin(in SceneLights l)
     {
-        Rlgl.EnableShader(shader.Id);
-        Rlgl.SetUniformMatrix(viewProjection, Matrix4x4.Transpose(l.ViewProjection));
-        Uniforms.Set(cameraPosition, l.CameraPosition);
-        Uniforms.Set(sunDirection, l.SunDirection);
-        Uniforms.Set(sunColor, l.SunColor);
-        Uniforms.Set(ambientColor, l.Ambient);
-        Uniforms.Set(fogRange, new Vector2(l.FogStart, l.FogEnd));
-        Uniforms.Set(fogColor, l.FogColor);
-        Uniforms.Set(texture0, 0);
-        Uniforms.Set(fogFadesAlpha, 0f);
+        foreach (var p in (ReadOnlySpan<Program>)[plain, textured])
+        {
+            Rlgl.EnableShader(p.Shader.Id);
+            Rlgl.SetUniformMatrix(p.ViewProjection, Matrix4x4.Transpose(l.ViewProjection));
+            Uniforms.Set(p.CameraPosition, l.CameraPosition);
+            Uniforms.Set(p.SunDirection, l.SunDirection);
+            Uniforms.Set(p.SunColor, l.SunColor);
+            Uniforms.Set(p.AmbientColor, l.Ambient);
+            Uniforms.Set(p.FogRange, new Vector2(l.FogStart, l.FogEnd));
+            Uniforms.Set(p.FogColor, l.FogColor);
+            Uniforms.Set(p.Texture0, 0);
+            Uniforms.Set(p.FogFadesAlpha, 0f);
+        }
+        bound = textured;
+        fadesWithFog = 0f;
     }
 
     /// <summary>Blob shadows thin out in the fog rather than turning fog-coloured.</summary>
-    public void FadeWithFog(bool on) => Uniforms.Set(fogFadesAlpha, on ? 1f : 0f);
+    public void FadeWithFog(bool on) => fadesWithFog = on ? 1f : 0f;
 
+    /// <summary>Draws <paramref name="mesh"/> at every instance; <paramref name="textureId"/> 0 means no texture.</summary>
     public void Draw(GpuMesh mesh, Material material, uint textureId, RendererInstances instances)
     {
         if (instances.Count == 0) return;
-        Uniforms.Set(colDiffuse, Uniforms.ToVector(material.Color));
-        Uniforms.Set(unlit, material.Unlit ? 1f : 0f);
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(textureId);
+        var p = textureId == 0 ? plain : textured;
+        if (p != bound)
+        {
+            Rlgl.EnableShader(p.Shader.Id);
+            bound = p;
+        }
+        Uniforms.Set(p.ColDiffuse, Uniforms.ToVector(material.Color));
+        Uniforms.Set(p.Unlit, material.Unlit ? 1f : 0f);
+        Uniforms.Set(p.FogFadesAlpha, fadesWithFog);
+        if (textureId != 0)
+        {
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(textureId);
+        }
         Rlgl.EnableVertexArray(mesh.Vao);
         instances.Bind();
         unsafe { Rlgl.DrawVertexArrayElementsInstanced(0, mesh.IndexCount, null, instances.Count); }
@@ -77,7 +104,11 @@ sealed class RendererScene : IDisposable
         Rlgl.DisableShader();
     }
 
-    public void Dispose() => Raylib.UnloadShader(shader);
+    public void Dispose()
+    {
+        Raylib.UnloadShader(textured.Shader);
+        Raylib.UnloadShader(plain.Shader);
+    }
 }
 
 /// <summary>Setting uniforms of the bound shader without boxing.</summary>

@@ -6,14 +6,20 @@ namespace Furrow.Desktop;
 /// coordinate 1, normal 2, colour 3, and the per-instance object-to-world matrix 4 to 7. Matrices
 /// are System.Numerics ones (row vectors), so the shaders multiply <c>matrix * vector</c> on their
 /// transposes, which is what OpenGL reads from their memory. The sun and fog are worked out per
-/// vertex: the meshes are flat-shaded and the software rasteriser pays for every pixel's work.
+/// vertex: the meshes are flat-shaded and the software rasteriser pays for every pixel's work, so a
+/// surface without a texture is drawn by a shader whose pixels only take the colour handed to them.
 /// </remarks>
 static class RendererShaders
 {
     public const int InstanceLocation = 4;
 
-    public const string SceneVertex = """
-        #version 330
+    /// <summary>The scene's vertex shader; with <c>TEXTURED</c> defined it hands on the texture coordinate and leaves the fog to the pixel.</summary>
+    /// <remarks>
+    /// The normal goes through the cofactors of the instance's 3 × 3 part (the inverse transpose up to a scale, which
+    /// the normalisation removes, and its sign, which the determinant's restores). The material's colour is applied here.
+    /// Without a texture the fog is mixed in here too, so that the pixel only takes its colour.
+    /// </remarks>
+    public const string SceneVertexBody = """
         layout(location = 0) in vec3 vertexPosition;
         layout(location = 1) in vec2 vertexTexCoord;
         layout(location = 2) in vec3 vertexNormal;
@@ -26,46 +32,72 @@ static class RendererShaders
         uniform vec3 sunColor;
         uniform vec3 ambientColor;
         uniform vec2 fogRange;       // start, end
+        uniform vec3 fogColor;
         uniform float unlit;
+        uniform vec4 colDiffuse;
+        uniform float fogFadesAlpha;   // blob shadows thin out instead of turning fog-coloured
 
-        out vec2 fragTexCoord;
         out vec4 fragColor;
+        #ifdef TEXTURED
+        out vec2 fragTexCoord;
         out float fragFog;
+        #endif
 
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            vec3 normal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
-            float diffuse = max(dot(normal, -sunDirection), 0.0);
+            mat3 m = mat3(instanceTransform);
+            vec3 c0 = cross(m[1], m[2]);
+            vec3 normal = (c0 * vertexNormal.x + cross(m[2], m[0]) * vertexNormal.y + cross(m[0], m[1]) * vertexNormal.z)
+                * sign(dot(m[0], c0));
+            float diffuse = max(dot(normalize(normal), -sunDirection), 0.0);
             vec3 light = mix(ambientColor + sunColor * diffuse, vec3(1.0), unlit);
-            fragColor = vec4(vertexColor.rgb * light, vertexColor.a);
+            float fog = smoothstep(fogRange.x, fogRange.y, distance(world.xyz, cameraPosition));
+            vec4 color = vec4(vertexColor.rgb * light, vertexColor.a) * colDiffuse;
+            color.a *= 1.0 - fog * fogFadesAlpha;
+            fog *= 1.0 - fogFadesAlpha;
+        #ifdef TEXTURED
+            fragColor = color;
             fragTexCoord = vertexTexCoord;
-            float d = distance(world.xyz, cameraPosition);
-            fragFog = smoothstep(fogRange.x, fogRange.y, d);
+            fragFog = fog;
+        #else
+            fragColor = vec4(mix(color.rgb, fogColor, fog), color.a);
+        #endif
             gl_Position = viewProjection * world;
         }
         """;
 
-    public const string SceneFragment = """
+    public const string TexturedFragment = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in float fragFog;
 
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         uniform vec3 fogColor;
-        uniform float fogFadesAlpha;   // blob shadows thin out instead of turning fog-coloured
 
         out vec4 finalColor;
 
         void main()
         {
-            vec4 c = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
-            vec3 rgb = mix(c.rgb, fogColor, fragFog * (1.0 - fogFadesAlpha));
-            finalColor = vec4(rgb, c.a * (1.0 - fragFog * fogFadesAlpha));
+            vec4 c = texture(texture0, fragTexCoord) * fragColor;
+            finalColor = vec4(mix(c.rgb, fogColor, fragFog), c.a);
         }
         """;
+
+    public const string PlainFragment = """
+        #version 330
+        in vec4 fragColor;
+
+        out vec4 finalColor;
+
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
+    public static string SceneVertex(bool textured) => "#version 330\n" + (textured ? "#define TEXTURED\n" : "") + SceneVertexBody;
 
     public const string SkyVertex = """
         #version 330

@@ -10,7 +10,8 @@ namespace Furrow.Desktop;
 /// overhead, under a cloud layer that turns with the sky material's "_Rotation" (degrees).</summary>
 /// <remarks>
 /// The clouds are the sky material's main texture, or a tiling noise texture made here; its colour tints them.
-/// The dome lies on the far plane and is drawn after the opaque scene, so only uncovered pixels pay for it.
+/// The dome lies on the far plane and is drawn after the opaque scene, so only uncovered pixels pay for it. It
+/// is a half dome: below the horizon the sky is the fog colour and cloudless, which the view is cleared to.
 /// </remarks>
 sealed class RendererSky : IDisposable
 {
@@ -20,7 +21,7 @@ sealed class RendererSky : IDisposable
 
     public RendererSky()
     {
-        Dome = Meshes.Inverted(Meshes.Sphere(1f, 10, 24, smooth: true));
+        Dome = HalfDome(5, 24);
         Clouds = MakeClouds(256, 128, seed: 7);
         shader = Raylib.LoadShaderFromMemory(RendererShaders.SkyVertex, RendererShaders.SkyFragment);
         // A shader that does not compile or link comes back as the library's default one.
@@ -64,6 +65,28 @@ sealed class RendererSky : IDisposable
         RendererScene.End();
         Rlgl.EnableColorBlend();
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>The unit half sphere above the horizon, facing inwards, in <paramref name="rings"/> bands of
+    /// <paramref name="segments"/> quads; the texture's u runs once round it.</summary>
+    static Mesh HalfDome(int rings, int segments)
+    {
+        var b = new MeshBuilder();
+        for (int r = 0; r <= rings; r++)
+            for (int s = 0; s <= segments; s++)
+            {
+                float lat = MathF.PI / 2f * r / rings, around = MathF.Tau * s / segments;
+                var dir = new Vector3(MathF.Cos(lat) * MathF.Cos(around), MathF.Sin(lat), MathF.Cos(lat) * MathF.Sin(around));
+                b.Vertex(dir, -dir, new Vector2(s / (float)segments, 1f - r / (float)rings));
+            }
+        int At(int r, int s) => r * (segments + 1) + s;
+        for (int r = 0; r < rings; r++)
+            for (int s = 0; s < segments; s++)
+            {
+                b.Indices(At(r, s), At(r + 1, s + 1), At(r, s + 1));
+                if (r < rings - 1) b.Indices(At(r, s), At(r + 1, s), At(r + 1, s + 1));
+            }
+        return b.Build("SkyDome");
     }
 
     /// <summary>Soft white clouds with clear gaps: fractal value noise that tiles both ways.</summary>

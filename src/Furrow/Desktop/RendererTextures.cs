@@ -40,6 +40,9 @@ sealed class RendererTextures
     /// <summary>The texture id to sample: <paramref name="texture"/>'s, or plain white without one.</summary>
     public uint IdOf(Texture? texture) => texture == null ? Rlgl.GetTextureIdDefault() : Get(texture).Id;
 
+    /// <summary><paramref name="texture"/>'s id, or 0 without one (the scene then draws without sampling).</summary>
+    public uint IdOrNone(Texture? texture) => texture == null ? 0 : Get(texture).Id;
+
     /// <summary>Frees every texture outside <paramref name="keep"/> (after a scene load); a later use uploads it again.</summary>
     public void FreeAllBut(IReadOnlySet<Texture> keep)
     {

@@ -70,6 +70,10 @@ sealed class UiPainter(UiFonts fonts, RendererTextures textures)
         if (face.A > 0)
         {
             var shadow = r with { Y = r.Y + lift };
+            // Under an opaque face only the band below it shows: the rest need not be shaded twice.
+            float band = lift + 2f * b.CornerRadius * scale;
+            if (face.A == 255 && !(b.IsPressed && b.Interactable) && band < shadow.Height)
+                shadow = shadow with { Y = shadow.Y + shadow.Height - band, Height = band };
             Rounded(shadow, b.CornerRadius, EngineColor.Lerp(face, EngineColor.Black, 0.45f).WithAlpha((byte)(alpha * 0.8f)));
         }
         var top = b.IsPressed && b.Interactable ? r with { Y = r.Y + MathF.Max(2f, 6f * scale) } : r;

@@ -24,4 +24,22 @@ public class FrameStatsTests
         foreach (var ms in new[] { 9.0, 1.0, 5.0 }) stats.Record(ms, 0);
         Assert.Equal(new FrameFigure(5, 9, 9), stats.TakeSummary().UpdateMs);
     }
+
+    [Fact]
+    public void Frames_timed_part_by_part_count_as_frames_but_stay_out_of_the_frame_figures()
+    {
+        var stats = new FrameStats();
+        string[] names = ["sky", "ui"];
+        stats.Record(1, 2);
+        stats.RecordPasses(names, [4.0, 1.0]);
+        stats.Record(1, 4);
+        stats.RecordPasses(names, [6.0, 3.0]);
+        var s = stats.TakeSummary();
+        Assert.Equal(4, s.Frames);
+        Assert.Equal(new FrameFigure(4, 5, 5), s.FrameMs);
+        Assert.Equal(["sky", "ui"], s.Passes.Select(p => p.Name));
+        Assert.Equal(new FrameFigure(5, 6, 6), s.Passes[0].Ms);
+        Assert.Equal(2, s.Passes[1].Frames);
+        Assert.Empty(stats.TakeSummary().Passes);
+    }
 }

@@ -9,24 +9,12 @@ namespace Furrow.Game.Tests.Playthrough;
 /// countdown, the steering hint, the completion's field bar and confetti.</summary>
 public class DrivingFeedbackTests
 {
-    static ScenePlay Released(int level)
-    {
-        var play = new ScenePlay(p => p.SetInt(PrefKeys.LevelNumber, level));
-        play.Pass("""
-            frames 1
-            click lvlStart
-            wait 0.5
-            """);
-        for (int i = 0; i < 20 && play.VehicleFrozen; i++) play.Pass("wait 0.5");
-        return play;
-    }
-
     static JobPointer Pointer(ScenePlay play) => play.World.FindComponent<JobPointer>()!;
 
     [Fact]
     public void The_speedometer_shows_the_speed_in_whole_km_h_as_it_builds()
     {
-        var play = Released(4);
+        var play = ScenePlay.Released(4);
         var vehicle = play.Lm.player!.GetComponent<VehicleController>()!;
         play.Pass("""
             keydown W
@@ -43,7 +31,7 @@ public class DrivingFeedbackTests
     [Fact]
     public void The_pointer_shows_the_way_to_the_next_station_and_goes_during_its_cut_scene_and_at_the_end()
     {
-        var play = Released(5);
+        var play = ScenePlay.Released(5);
         var pointer = Pointer(play);
         play.Pass("frames 2");
         Assert.Equal(Level5.Marker.Position, pointer.Target);
@@ -69,7 +57,7 @@ public class DrivingFeedbackTests
     [Fact]
     public void There_is_no_pointer_while_the_level_steers_for_the_player()
     {
-        var play = Released(1);
+        var play = ScenePlay.Released(1);
         play.Pass("""
             keydown W
             wait 3
@@ -81,7 +69,7 @@ public class DrivingFeedbackTests
     [Fact]
     public void A_countdown_stopped_during_play_says_so_and_a_running_one_does_not()
     {
-        var play = Released(5);
+        var play = ScenePlay.Released(5);
         play.Pass("""
             frames 1
             expect-active timerStopped false
@@ -104,7 +92,7 @@ public class DrivingFeedbackTests
     [Fact]
     public void Steering_right_clears_the_steering_hint_too()
     {
-        var play = Released(4);
+        var play = ScenePlay.Released(4);
         play.Pass("""
             expect-active leftTut true
             keydown D
@@ -118,7 +106,7 @@ public class DrivingFeedbackTests
     [Fact]
     public void At_completion_the_field_bar_goes_whole_with_its_percentage()
     {
-        var play = Released(1);
+        var play = ScenePlay.Released(1);
         play.Pass("""
             call GameManager.ShowFieldbar
             call GameManager.FillField 0.9
@@ -134,7 +122,7 @@ public class DrivingFeedbackTests
     [Fact]
     public void Confetti_falls_out_of_the_picture_and_clears()
     {
-        var play = Released(4);
+        var play = ScenePlay.Released(4);
         var confetti = play.Object("confetti");
         confetti.SetActive(true);
         play.Pass("wait 3.1");

@@ -40,6 +40,19 @@ sealed class ScenePlay : IDriverHost
         World.Scenes.LoadNow(start);
     }
 
+    /// <summary>The stored level started from its briefing, played on until its vehicle is released (after any opening scene).</summary>
+    public static ScenePlay Released(int level)
+    {
+        var play = new ScenePlay(p => p.SetInt(PrefKeys.LevelNumber, level));
+        play.Pass("""
+            frames 1
+            click lvlStart
+            wait 0.5
+            """);
+        for (int i = 0; i < 20 && play.VehicleFrozen; i++) play.Pass("wait 0.5");
+        return play;
+    }
+
     public World World { get; }
     public PayingAds? Ads { get; }
     public Log Log { get; }

@@ -7,19 +7,6 @@ namespace Furrow.Game.Tests.Playthrough;
 /// <summary>The farm on the real gameplay scene is solid: walls, fences and its edge stop the vehicle.</summary>
 public class SolidFarmTests
 {
-    static ScenePlay Started(int level)
-    {
-        var play = new ScenePlay(p => p.SetInt(PrefKeys.LevelNumber, level));
-        play.Pass("""
-            frames 1
-            click lvlStart
-            wait 0.5
-            """);
-        // The vehicle stays frozen while the level's opening plays.
-        for (int i = 0; i < 20 && play.VehicleFrozen; i++) play.Pass("wait 0.5");
-        return play;
-    }
-
     /// <param name="x">Where the tractor is put, facing <paramref name="heading"/>, 12 m or so short of what it meets.</param>
     /// <param name="stopAlong">The farthest the tractor's middle may get along its heading: the face of what it meets less
     /// half the tractor's length.</param>
@@ -34,7 +21,7 @@ public class SolidFarmTests
     [InlineData("the water tower's legs", -10f, 24f, 0f, 34f - 1.55f - 2.3f)]
     public void Driving_into_it_stops_the_tractor_at_it_on_the_ground(string what, float x, float z, float heading, float stopAlong)
     {
-        var play = Started(4);
+        var play = ScenePlay.Released(4);
         var tractor = play.Lm.player!;
         tractor.Position = new Vector3(x, 0f, z);
         tractor.Rotation = MathUtil.FromEulerDegrees(new Vector3(0f, heading, 0f));
@@ -59,7 +46,7 @@ public class SolidFarmTests
     public void Driving_straight_at_a_field_gateway_takes_the_tractor_through_it_untouched(int field)
     {
         var fence = FarmLayout.FieldFences[field];
-        var play = Started(4);
+        var play = ScenePlay.Released(4);
         var tractor = play.Lm.player!;
         tractor.Position = fence.GatePoint + fence.Outward * 12f;
         tractor.Rotation = MathUtil.FromEulerDegrees(new Vector3(0f, MathUtil.Heading(-fence.Outward), 0f));
@@ -90,7 +77,7 @@ public class SolidFarmTests
     [MemberData(nameof(StartsAndEdges))]
     public void Holding_the_accelerator_into_the_edge_for_60_s_leaves_the_vehicle_on_the_farm(int level, float edge)
     {
-        var play = Started(level);
+        var play = ScenePlay.Released(level);
         var input = play.World.Input;
         var lm = play.Lm;
         double end = play.World.Time.Time + 60;

@@ -25,7 +25,7 @@ public sealed class ModelledTractors : Component
 
     public Texture[] Pictures { get; set; } = [];
     public GameArt? Art { get; set; }
-    bool done;
+    bool done, waited;
 
     protected override void OnFrame()
     {
@@ -35,6 +35,12 @@ public sealed class ModelledTractors : Component
         if (drawn.Pictures == null)
         {
             if (World.Rendering.Pictures is not { } drawer) return;
+            // The first frame goes to the screen with the flat pictures: nine models would hold it up by a third of a second.
+            if (!waited)
+            {
+                waited = true;
+                return;
+            }
             drawn.Pictures = Draw(drawer, Art);
         }
         var modelled = drawn.Pictures;
