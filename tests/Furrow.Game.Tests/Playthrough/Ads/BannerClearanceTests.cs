@@ -41,7 +41,7 @@ public class BannerClearanceTests
         new("level loading from the map", ToMap + "\nclick selectLevel:0\nframes 2", "loadPanel", Lbr),
         new("briefing", Briefing, "InstructionPanel", Sl),
         new("driving without steering", Driving, "Controls", Sl),
-        new("driving with steering", Driving, "Controls", Sl, Level: 1),
+        new("driving with steering", Driving, "Controls", Sl, Level: 5),
         new("pause", Driving + "\nclick OnPauseClick\nwait 1.5", "pauseMenu", Lbr + " " + Str),
         new("timeout", Driving + "\nwait 1", "respawnPanel", Sl, Level: 5, Limit: 1),
         new("completion acknowledgement", Completed, "CompletedAcknoledgement", Lbl),
