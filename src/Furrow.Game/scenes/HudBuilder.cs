@@ -28,16 +28,17 @@ public static class HudBuilder
         UiKit.Picture(coinPlate, "CoinIcon", Place.Left(84f, 84f, 12f), icons.Coin);
         var coins = UiKit.Label(coinPlate, "coin_collect", Place.Fill(110f, 0f, 24f, 0f), "0", 60f, Color.White, align: TextAlign.Left, outline: true);
 
-        var timer = UiKit.Panel(top, "Timer", Place.Top(330f, 116f, 36f), Palette.HudPlate, 58f);
+        // The top-centre group sits under the small top banner shown while driving.
+        var timer = UiKit.Panel(top, "Timer", Place.Top(330f, 116f, Banners.BelowSmall), Palette.HudPlate, 58f);
         UiKit.Picture(timer, "ClockIcon", Place.Left(80f, 80f, 22f), icons.Clock);
         var time = UiKit.Label(timer, "levelTimeTxt", Place.Fill(110f, 0f, 28f, 0f), "0", 76f, Color.White, outline: true);
-        ui.Control(top, Place.Top(104f, 104f, 42f, 236f), game.AddTimeGameplBtn, "", Palette.Go, icons.Plus);
-        var stopped = UiKit.Panel(top, "timerStopped", Place.Top(170f, 56f, 66f, -265f), Palette.Stop, 28f);
+        ui.Control(top, Place.Top(104f, 104f, Banners.BelowSmall + 6f, 236f), game.AddTimeGameplBtn, "", Palette.Go, icons.Plus);
+        var stopped = UiKit.Panel(top, "timerStopped", Place.Top(170f, 56f, Banners.BelowSmall + 30f, -265f), Palette.Stop, 28f);
         UiKit.Label(stopped, "Text", Place.Fill(6f), "STOPPED", 34f, Color.White);
         stopped.SetActive(false);
         timer.AddComponent<TimerStoppedBadge>(b => b.Badge = stopped);
 
-        var fieldBar = UiKit.Panel(top, "fieldbar", Place.Top(760f, 92f, 176f), Palette.HudPlate, 46f);
+        var fieldBar = UiKit.Panel(top, "fieldbar", Place.Top(760f, 92f, Banners.BelowSmall + 140f), Palette.HudPlate, 46f);
         // The fill sits on the bar itself, not on its track: the completion hides the fill's parent, and the whole bar
         // going (with its percentage) reads as done, where an emptied track under "100 %" read as lost work.
         UiKit.Panel(fieldBar, "Track", Place.Fill(18f, 18f, 170f, 18f), Palette.Track, 28f);
@@ -46,7 +47,7 @@ public static class HudBuilder
         var percent = UiKit.Label(fieldBar, "textPercentage", Place.Right(150f, 80f, 16f), "0 %", 50f, Color.White, outline: true);
         fieldBar.SetActive(false);
 
-        var timeBar = UiKit.Panel(top, "TimeBar", Place.Top(620f, 70f, 290f), Palette.HudPlate, 35f);
+        var timeBar = UiKit.Panel(top, "TimeBar", Place.Top(620f, 70f, Banners.BelowSmall + 254f), Palette.HudPlate, 35f);
         var timeFill = UiKit.Picture(timeBar, "timeBar", Place.Fill(14f, 14f, 130f, 14f), null, Palette.Gold, 20f);
         var timeText = UiKit.Label(timeBar, "leveltime", Place.Right(110f, 60f, 14f), "0", 44f, Color.White, outline: true);
         timeBar.SetActive(false);

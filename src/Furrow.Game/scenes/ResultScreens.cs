@@ -27,7 +27,7 @@ public static class ResultScreens
         ui.Control(respawn.Card, Place.Bottom(420f, 120f, 40f, 230f), game.Respawn, "+30 SEC", Palette.Video, icons.Video);
         ui.Control(respawn.Card, Place.Bottom(380f, 120f, 40f, -230f), game.LvlFailed, "GIVE UP", Palette.Plain);
 
-        var done = Modal.Create(canvas, "CompletedAcknoledgement", "LEVEL COMPLETE!", Palette.Gold, 1100f, 660f).Covering(topBar, covers);
+        var done = Modal.Create(canvas, "CompletedAcknoledgement", "LEVEL COMPLETE!", Palette.Gold, 1100f, 660f, dx: Banners.RightOfLarge).Covering(topBar, covers);
         Stars(done.Card, icons.Star);
         var doneBar = ProgressBar(done.Card, 300f);
         var doneContinue = ui.Control(done.Card, Place.Bottom(460f, 126f, 44f), game.ShowCompletedScreen, "CONTINUE", Palette.Go, icons.Next);
@@ -39,7 +39,7 @@ public static class ResultScreens
         var failedBar = ProgressBar(failed.Card, 250f);
         var failedContinue = ui.Control(failed.Card, Place.Bottom(460f, 126f, 44f), game.ShowFailedScreen, "CONTINUE", Palette.Gold, icons.Next);
 
-        var menu = Modal.Create(canvas, "levelCompleteMenu", "WELL DONE!", Palette.Go, 1180f, 720f).Covering(topBar, covers);
+        var menu = Modal.Create(canvas, "levelCompleteMenu", "WELL DONE!", Palette.Go, 1180f, 720f, dx: Banners.LeftOfLarge).Covering(topBar, covers);
         var reward = UiKit.Panel(menu.Card, "Reward", Place.Top(520f, 130f, 96f), new Color(250, 236, 200), 40f);
         UiKit.Picture(reward, "CoinIcon", Place.Left(100f, 100f, 24f), icons.Coin);
         var earned = UiKit.Label(reward, "lvlcoins", Place.Fill(140f, 0f, 220f, 0f), "40", 80f, Palette.Gold, align: TextAlign.Left, outline: true);
@@ -52,7 +52,7 @@ public static class ResultScreens
         var next = ui.Control(menu.Card, Place.Bottom(440f, 130f, 44f), game.OnNextClick, "NEXT", Palette.Go, icons.Next);
         ui.Control(menu.Card, Place.Bottom(150f, 130f, 44f, 330f), game.OnRestartClickCmp, "", Palette.Gold, icons.Restart);
 
-        var fail = Modal.Create(canvas, "failpanel", "TRY AGAIN", Palette.Stop, 1100f, 660f, new Color(40, 30, 30, 250)).Covering(topBar, covers);
+        var fail = Modal.Create(canvas, "failpanel", "TRY AGAIN", Palette.Stop, 1100f, 660f, new Color(40, 30, 30, 250), dx: Banners.LeftOfLarge).Covering(topBar, covers);
         UiKit.Label(fail.Card, "Encourage", Place.Top(940f, 70f, 110f), "So close! Have another go", 50f);
         var retry = ui.Control(fail.Card, Place.Top(520f, 130f, 210f), game.OnRestartClickFail, "RETRY", Palette.Go, icons.Restart);
         ui.Control(fail.Card, Place.Bottom(520f, 110f, 44f, 170f), game.WatchRewarded, "SkipLevel", "SKIP LEVEL", Palette.Video, icons.Video);

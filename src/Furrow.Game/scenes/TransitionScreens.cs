@@ -36,7 +36,8 @@ public static class TransitionScreens
         var spinner = UiKit.Picture(loading, "Spinner", Place.Centre(150f, 150f, 0f, 70f), art.Icons.Coin);
         spinner.FillMethod = FillMethod.Radial;
         spinner.GameObject.AddComponent<LoadingSpinner>();
-        UiKit.Label(loading, "Tip", Place.Bottom(1500f, 80f, 90f), "Tip: the field bar shows how much of the job is done", 44f, new Color(220, 236, 210), bold: false);
+        // Above the title: the large banner shown while loading takes the lower right.
+        UiKit.Label(loading, "Tip", Place.Top(1500f, 80f, 220f), "Tip: the field bar shows how much of the job is done", 44f, new Color(220, 236, 210), bold: false);
         loading.SetActive(false);
         loading.AddComponent<Covers>(c => { c.Target = topBar; c.Group = covers; covers.Add(c); });
 

@@ -31,9 +31,9 @@ public class WindowTests
         Assert.True(shot.DistinctColours() > 1000, "the frame hardly varies");
         Assert.True(shot.Count(0.7f, 0f, 1f, 0.12f, Sky) > shot.Area(0.7f, 0f, 1f, 0.12f) / 2, "no sky in the top right");
         Assert.True(shot.Count(0.4f, 0.45f, 0.6f, 0.75f, Red) > 500, "no red tractor ahead of the camera");
-        // The countdown, white with a dark outline, at the top in the middle.
-        Assert.True(shot.Count(0.42f, 0.02f, 0.58f, 0.13f, White) > 150, "no white countdown");
-        Assert.True(shot.Count(0.42f, 0.02f, 0.58f, 0.13f, Dark) > 150, "no outline round the countdown");
+        // The countdown, white with a dark outline, at the top in the middle, below where the top banner goes.
+        Assert.True(shot.Count(0.42f, 0.11f, 0.58f, 0.22f, White) > 150, "no white countdown");
+        Assert.True(shot.Count(0.42f, 0.11f, 0.58f, 0.22f, Dark) > 150, "no outline round the countdown");
         Assert.True(shot.Count(0.84f, 0.62f, 0.98f, 0.95f, Green) > shot.Area(0.84f, 0.62f, 0.98f, 0.95f) / 4, "no accelerator in the lower right");
         var perf = run.Lines.Single();
         Assert.Equal(60, perf.GetProperty("frames").GetInt32());
@@ -64,7 +64,7 @@ public class WindowTests
         var (_, shot) = Shoot(dir, "--size", "960x540");
 
         Assert.Equal((960, 540), (shot.Width, shot.Height));
-        Assert.True(shot.Count(0.42f, 0.02f, 0.58f, 0.13f, White) > 80, "the countdown did not scale with the window");
+        Assert.True(shot.Count(0.42f, 0.11f, 0.58f, 0.22f, White) > 80, "the countdown did not scale with the window");
         Assert.True(shot.Count(0.84f, 0.62f, 0.98f, 0.95f, Green) > shot.Area(0.84f, 0.62f, 0.98f, 0.95f) / 4, "the accelerator did not scale with the window");
     }
 }

@@ -26,24 +26,24 @@ static class GarageScreen
         ui.Control(panel, Place.Centre(150f, 200f, -640f, -30f), gui.previousTractor, "", Palette.Sky, icons.Left);
         ui.Control(panel, Place.Centre(150f, 200f, 640f, -30f), gui.nextTractor, "", Palette.Sky, icons.Right);
 
-        gui.selectBtn = ui.Control(panel, "selectBtn", Place.Bottom(480f, 140f, 70f), gui.selectTractor, "SELECT", Palette.Go, icons.Play).GameObject;
-        var buy = ui.Control(panel, "purchaseBtn", Place.Bottom(400f, 140f, 70f, -220f), gui.purchaseTractor, "BUY", Palette.Gold, icons.Coin);
+        gui.selectBtn = ui.Control(panel, "selectBtn", Place.Bottom(480f, 140f, 110f), gui.selectTractor, "SELECT", Palette.Go, icons.Play).GameObject;
+        var buy = ui.Control(panel, "purchaseBtn", Place.Bottom(400f, 140f, 110f, -220f), gui.purchaseTractor, "BUY", Palette.Gold, icons.Coin);
         gui.purchaseBtn = buy.GameObject;
         // The price is the buy button's own caption: it matters only while the tractor is closed.
         var caption = buy.GameObject.FindInChildren("Label")!;
         caption.Name = "Text1";
         gui.Text1 = caption.GetComponent<Text>();
         gui.Text1!.FontSize = 44f;
-        gui.watchVideBtn = ui.Control(panel, "watchVideBtn", Place.Bottom(400f, 140f, 70f, 220f), gui.watchVideo_To_Buy_Tractor, "VIDEO", Palette.Video, icons.Video).GameObject;
+        gui.watchVideBtn = ui.Control(panel, "watchVideBtn", Place.Bottom(400f, 140f, 110f, 220f), gui.watchVideo_To_Buy_Tractor, "VIDEO", Palette.Video, icons.Video).GameObject;
         gui.purchaseBtn.SetActive(false);
         gui.watchVideBtn.SetActive(false);
 
-        var all = ui.Control(panel, "unlockalltractor", Place.BottomRight(40f, 80f, 460f, 120f), () => gui.WatchRewarded("RewardAllTractor"),
+        var all = ui.Control(panel, "unlockalltractor", Place.BottomRight(40f, 120f, 460f, 120f), () => gui.WatchRewarded("RewardAllTractor"),
             "ALL TRACTORS", Palette.Video, icons.Video);
         gui.unlockalltractor = all.GameObject;
         var count = UiKit.Panel(all.GameObject, "Count", Place.TopRight(-16f, -26f, 120f, 60f), Palette.Gold, 30f);
         gui.UnlockTractor_txt = UiKit.Label(count, "UnlockTractor_txt", Place.Fill(), "0/2", 40f, Color.White, outline: true);
-        ui.Control(panel, Place.BottomLeft(40f, 80f, 460f, 120f), gui.WatchRewarded, "RewardTractor", "FREE TRACTOR", Palette.Video, icons.Video);
+        ui.Control(panel, Place.BottomLeft(40f, 120f, 460f, 120f), gui.WatchRewarded, "RewardTractor", "FREE TRACTOR", Palette.Video, icons.Video);
 
         var warning = Modal.Create(panel, "purchaseWarning", "NOT ENOUGH COINS", Palette.Stop, 960f, 500f);
         UiKit.Label(warning.Card, "Text", Place.Top(860f, 140f, 90f), "Finish levels to earn coins,\nor open this tractor by video.", 48f);

@@ -28,16 +28,17 @@ static class MenuShell
         var icons = m.Art.Icons;
         var main = UiKit.Panel(m.Canvas, "mainPanel", Place.Fill(), Color.Clear);
         gui.mainPanel = main;
-        UiKit.Label(main, "Title", Place.Top(1400f, 210f, 150f), "FURROW", 190f, Palette.Gold, outline: true);
-        UiKit.Label(main, "Subtitle", Place.Top(1400f, 76f, 350f), "Farm the land, one job at a time", 56f, Color.White, outline: true);
-        var tractor = UiKit.Picture(main, "Tractor", Place.Centre(450f, 300f, -560f, 10f), null);
+        UiKit.Label(main, "Title", Place.Top(1400f, 210f, 130f), "FURROW", 190f, Palette.Gold, outline: true);
+        UiKit.Label(main, "Subtitle", Place.Top(1400f, 76f, 330f), "Farm the land, one job at a time", 56f, Color.White, outline: true);
+        var tractor = UiKit.Picture(main, "Tractor", Place.Centre(450f, 300f, -560f, -50f), null);
         tractor.GameObject.AddComponent<ChosenTractorPicture>(p => p.Gui = gui);
 
-        ui.Control(main, Place.Centre(560f, 170f, 0f, 40f), gui.play, "PLAY", Palette.Go, icons.Play);
-        ui.Control(main, Place.Centre(420f, 120f, 0f, 210f), gui.OpenStorePanel, "OFFERS", Palette.Video, icons.Gift);
-        ui.Control(main, Place.Centre(470f, 100f, -560f, 225f), gui.ShowOfferPanel, "AllTractorsOffer", "FREE TRACTORS", Palette.Video, icons.Video);
+        ui.Control(main, Place.Centre(560f, 170f, 0f, -20f), gui.play, "PLAY", Palette.Go, icons.Play);
+        ui.Control(main, Place.Centre(420f, 120f, 0f, 150f), gui.OpenStorePanel, "OFFERS", Palette.Video, icons.Gift);
+        ui.Control(main, Place.Centre(470f, 100f, -560f, 165f), gui.ShowOfferPanel, "AllTractorsOffer", "FREE TRACTORS", Palette.Video, icons.Video);
 
-        var row = UiKit.Panel(main, "Links", Place.Bottom(1280f, RoundSize + 60f, 40f), Color.Clear);
+        // High enough that the captions clear the bottom-left banner the main panel shows.
+        var row = UiKit.Panel(main, "Links", Place.Bottom(1280f, RoundSize + 60f, 98f), Color.Clear);
         var share = row.AddComponent<ShareBtn>();
         (string Label, Action Press, Texture Icon, Color Colour, string Name)[] links =
         [
@@ -65,7 +66,7 @@ static class MenuShell
     static void Promotions(MenuBuild m, GameObject main)
     {
         var icons = m.Art.Icons;
-        var card = UiKit.Card(main, "OurGames", Place.Right(400f, 380f, 60f, 60f), Palette.Card, Palette.CardEdge);
+        var card = UiKit.Card(main, "OurGames", Place.Right(400f, 380f, 60f, 10f), Palette.Card, Palette.CardEdge);
         UiKit.Label(card, "Heading", Place.Top(360f, 60f, 18f), "OUR GAMES", 44f);
         var inHouse = card.AddComponent<InHouseAdsManager>();
         var cross = card.AddComponent<CrossPromoManger>();
@@ -81,7 +82,7 @@ static class MenuShell
         var ui = m.Ui;
         var icons = m.Art.Icons;
 
-        var settings = Modal.Create(m.Canvas, "settingsPanel", "SETTINGS", Palette.Sky, 900f, 640f);
+        var settings = Modal.Create(m.Canvas, "settingsPanel", "SETTINGS", Palette.Sky, 900f, 640f, dx: Banners.LeftOfLarge);
         gui.settingsPanel = settings.Root;
         UiKit.Label(settings.Card, "SoundLabel", Place.Top(800f, 70f, 100f), "Sound", 56f);
         var on = ui.Control(settings.Card, Place.Top(300f, 130f, 190f, -170f), gui.soundOn, "ON", Palette.Go, icons.Sound);
@@ -91,7 +92,7 @@ static class MenuShell
         ui.Control(settings.Card, Place.Top(460f, 100f, 360f), gui.privacy, "Privacy policy", Palette.Plain, icons.Shield);
         m.BackControls.Add(ui.Control(settings.Card, Place.Bottom(360f, 110f, 40f), gui.CloseSettings, "DONE", Palette.Sky, icons.Back));
 
-        var quit = Modal.Create(m.Canvas, "quitPanel", "QUIT?", Palette.Stop, 1000f, 620f);
+        var quit = Modal.Create(m.Canvas, "quitPanel", "QUIT?", Palette.Stop, 1000f, 620f, dx: Banners.LeftOfLarge);
         gui.quitPanel = quit.Root;
         UiKit.Label(quit.Card, "Question", Place.Top(900f, 70f, 100f), "Leave the farm for today?", 54f);
         ui.Control(quit.Card, Place.Top(520f, 110f, 200f), gui.WatchRewarded, "ExitReward", "+100 COINS FIRST", Palette.Video, icons.Video);
@@ -103,7 +104,8 @@ static class MenuShell
         var spinner = UiKit.Picture(loading, "Spinner", Place.Centre(150f, 150f, 0f, 70f), icons.Coin);
         spinner.FillMethod = FillMethod.Radial;
         spinner.GameObject.AddComponent<LoadingSpinner>();
-        UiKit.Label(loading, "Tip", Place.Bottom(1500f, 80f, 90f), "Tip: every level you finish pays 40 coins", 44f, new Color(220, 236, 210), bold: false);
+        // Above the title: the large banner shown while loading takes the lower right.
+        UiKit.Label(loading, "Tip", Place.Top(1500f, 80f, 220f), "Tip: every level you finish pays 40 coins", 44f, new Color(220, 236, 210), bold: false);
         loading.SetActive(false);
         gui.loadPanel = loading;
     }

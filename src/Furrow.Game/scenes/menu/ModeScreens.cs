@@ -9,6 +9,7 @@ static class ModeScreens
 {
     const float ModeWidth = 380f, ModeHeight = 500f;
     const float LevelSize = 290f, LevelGap = 50f, ListWidth = 1640f;
+    const float BottomMargin = 120f;
     static readonly string[] ModeTitles = ["WHEAT", "COTTON", "SUNFLOWER", "SUGARCANE"];
     static readonly Color[] ModeColours = [new(214, 160, 40), new(120, 150, 190), new(236, 170, 20), new(96, 160, 70)];
 
@@ -103,12 +104,13 @@ static class ModeScreens
         for (int i = 0; i < buttons.Length; i++)
             buttons[i] = LevelButton(m, content, index * LevelIndex.LevelsPerMode + i, LevelGap + i * (LevelSize + LevelGap));
 
-        var all = OfferButton.Make(m, panel, "unlockAllLevelsBtns", Place.BottomRight(60f, 60f, 520f, 130f), gui.WatchVideoForUnlockAllLevelsBtn,
+        // The bottom pair stands above the small bottom-right banner the maps show.
+        var all = OfferButton.Make(m, panel, "unlockAllLevelsBtns", Place.BottomRight(60f, BottomMargin, 520f, 130f), gui.WatchVideoForUnlockAllLevelsBtn,
             "ALL LEVELS", out var progress);
         Grow(ref gui.unlockAllLevelsBtns, gui.unlockAllLevelsBtns.Length, all);
         Grow(ref gui.allLevels, gui.allLevels.Length, progress);
         var levels = buttons;
-        ui.Control(panel, "WatchRewarded:unlock_A_Mode", Place.BottomLeft(60f, 60f, 560f, 130f), () =>
+        ui.Control(panel, "WatchRewarded:unlock_A_Mode", Place.BottomLeft(60f, BottomMargin, 560f, 130f), () =>
         {
             // The next level that a video would open, as its button shows it.
             int video = Array.FindIndex(levels, b => b.GetChild(GUIManager.VideoSlot).ActiveSelf);

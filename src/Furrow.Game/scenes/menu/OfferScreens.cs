@@ -16,7 +16,7 @@ static class OfferScreens
         var ui = m.Ui;
         var icons = m.Art.Icons;
 
-        var store = Modal.Create(m.Canvas, "storePanel", "OFFERS", Palette.Video, 1500f, 900f, dy: 20f);
+        var store = Modal.Create(m.Canvas, "storePanel", "OFFERS", Palette.Video, 1500f, 880f, dy: 50f);
         gui.storePanel = store.Root;
         var slide = new AnimationClip("StoreOpen", 0.4f)
             .Position("Card", 0f, new Vector3(0f, 700f, 0f))
@@ -80,7 +80,7 @@ static class OfferScreens
     /// <summary>One offer of the offers panel: what it opens, and its watch button with the progress beside it.</summary>
     static GameObject Row(MenuBuild m, GameObject rows, int i, string title, string detail, string buttonName, Action watch, out Text progress)
     {
-        var row = UiKit.Panel(rows, "Offer", Place.Top(RowWidth, RowHeight, i * (RowHeight + 16f)), new Color(242, 232, 210), 24f);
+        var row = UiKit.Panel(rows, "Offer", Place.Top(RowWidth, RowHeight, i * (RowHeight + 12f)), new Color(242, 232, 210), 24f);
         UiKit.Label(row, "Title", Place.Fill(30f, 8f, 600f, 56f), title, 46f, align: TextAlign.Left);
         UiKit.Label(row, "Detail", Place.Fill(30f, 62f, 560f, 8f), detail, 32f, Palette.Ink, bold: false, align: TextAlign.Left);
         return OfferButton.Make(m, row, buttonName, Place.Right(420f, RowHeight - 20f, 12f), watch, "WATCH", out progress);
