@@ -40,7 +40,20 @@ sealed class SmallDisk : IDisposable
     /// <summary>Gives the space back.</summary>
     public void Free() => File.Delete(filler);
 
-    public void MakeReadOnly() => Check(Mount("-o", "remount,ro", Root));
+    /// <remarks>A file handle the runtime has not let go of yet makes the remount "busy" for a moment: try again.</remarks>
+    public void MakeReadOnly()
+    {
+        string? refusal = null;
+        for (int attempt = 0; attempt < 20; attempt++)
+        {
+            refusal = Mount("-o", "remount,ro", Root);
+            if (refusal == null || !refusal.Contains("busy", StringComparison.OrdinalIgnoreCase)) break;
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            Thread.Sleep(50);
+        }
+        Check(refusal);
+    }
 
     public void MakeWritable() => Check(Mount("-o", "remount,rw", Root));
 
