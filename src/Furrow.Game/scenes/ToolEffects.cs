@@ -13,12 +13,13 @@ public static class ToolEffects
     static readonly Mesh GrainMesh = Meshes.Box(new Vector3(0.07f, 0.07f, 0.07f));
     static readonly Mesh StrawMesh = Meshes.Box(new Vector3(0.3f, 0.04f, 0.06f));
 
-    static readonly Material Dust = new("Dust") { Color = new Color(164, 128, 88, 150), Unlit = true };
-    static readonly Material Water = new("WaterDrops") { Color = new Color(120, 186, 240, 190), Unlit = true };
-    static readonly Material Mist = new("SprayMist") { Color = new Color(214, 240, 220, 150), Unlit = true };
-    static readonly Material Seeds = new("Seeds") { Color = new Color(118, 82, 40) };
-    static readonly Material Chaff = new("Chaff") { Color = Palette.Hay };
-    static readonly Material Fuel = new("Fuel") { Color = new Color(246, 178, 40, 220), Unlit = true };
+    // Made afresh for each effect: a material belongs to the scene that uses it, meshes are shared.
+    static Material Dust => new("Dust") { Color = new Color(164, 128, 88, 150), Unlit = true };
+    static Material Water => new("WaterDrops") { Color = new Color(120, 186, 240, 190), Unlit = true };
+    static Material Mist => new("SprayMist") { Color = new Color(214, 240, 220, 150), Unlit = true };
+    static Material Seeds => new("Seeds") { Color = new Color(118, 82, 40) };
+    static Material Chaff => new("Chaff") { Color = Palette.Hay };
+    static Material Fuel => new("Fuel") { Color = new Color(246, 178, 40, 220), Unlit = true };
 
     /// <summary>Soil thrown up behind a plough, cutter or leveller, <paramref name="width"/> metres across.</summary>
     public static GameObject DustCloud(GameObject parent, string name, Vector3 at, float width) =>
