@@ -34,7 +34,7 @@ dll="$work/bin/furrow.dll"
 
 x11() { xvfb-run -a -s "-screen 0 ${1}x24" "${@:2}"; }
 
-# ---- talking to a running game through "--script -" ----------------------------------------------
+# Talking to a running game through "--script -"
 
 start_game() { # data-dir, then the program's other options
     local dir="$1"; shift
@@ -120,7 +120,7 @@ rows=()
 heaviest=""
 heaviest_ms=0
 
-# ---- the window: every level once, at the sweep size ---------------------------------------------
+# The window: every level once, at the sweep size
 
 if [[ "$skip" != *" sweep "* ]]; then
     for g in $levels; do
@@ -137,7 +137,7 @@ if [[ "$skip" != *" sweep "* ]]; then
 fi
 heaviest="${heaviest:-${levels##* }}"
 
-# ---- the heaviest level again, at both sizes, with its passes ------------------------------------
+# The heaviest level again, at both sizes, with its passes
 
 passes=()
 if [[ "$skip" != *" heaviest "* ]]; then
@@ -153,7 +153,7 @@ if [[ "$skip" != *" heaviest "* ]]; then
     done
 fi
 
-# ---- start-up: the cold start to the first drawn frame (the splash), five times -------------------
+# Start-up: the cold start to the first drawn frame (the splash), five times
 
 if [[ "$skip" != *" start "* ]]; then
     firsts=()
@@ -167,7 +167,7 @@ if [[ "$skip" != *" start "* ]]; then
     rows+=("$(printf '| cold start | first drawn frame after %s ms (five launches) | %s |' "${firsts[*]}" "${startup:-}")")
 fi
 
-# ---- headless: the campaign ----------------------------------------------------------------------
+# Headless: the campaign
 
 if [[ "$skip" != *" campaign "* ]]; then
     echo "the forty-level campaign headless..." >&2

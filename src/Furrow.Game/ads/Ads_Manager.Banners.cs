@@ -4,7 +4,7 @@ namespace Furrow.Game;
 /// <remarks>A show before a banner's first load does nothing and is not remembered; a hide needs no network.</remarks>
 public sealed partial class Ads_Manager
 {
-    // ---- requests ---------------------------------------------------------------------------
+    // Requests
 
     void RequestBanner() => RequestSmall(ref smallbannerView, bannerID, bannerSmallPosition, HandleAdLoaded);
     void RequestBannerTR() => RequestSmall(ref smallbannerViewTR, bannerID2, bannerSmallPositionTR, HandleAdLoadedTRR);
@@ -49,7 +49,7 @@ public sealed partial class Ads_Manager
     void HandleLargeBannerAdLoaded() => LargeBannerOnceLoaded = true;
     void HandleLargeBannerAdLoadedBL() => LargeBannerOnceLoadedBL = true;
 
-    // ---- shows ------------------------------------------------------------------------------
+    // Shows
 
     public void ShowSmallAdmobBanner() => Show(smallbannerView, SmallBannerOnceLoaded);
     public void ShowSmallAdmobBannerTR() => Show(smallbannerViewTR, SmallBannerOnceLoadedTR);
@@ -83,7 +83,7 @@ public sealed partial class Ads_Manager
         }
     }
 
-    // ---- hides ------------------------------------------------------------------------------
+    // Hides
 
     public void HideSmallAdmobBanner() => HideSmall(smallbannerView, SmallBannerOnceLoaded);
     public void HideSmallOnRemoveAd() => HideSmall(smallbannerView, SmallBannerOnceLoaded);
@@ -149,7 +149,7 @@ public sealed partial class Ads_Manager
         }
     }
 
-    // ---- destroys ---------------------------------------------------------------------------
+    // Destroys
 
     public void DestroySmallBanner() => Destroy(smallbannerView);
     public void DestroySmallBannerTRR() => Destroy(smallbannerViewTR);

@@ -5,7 +5,7 @@ namespace Furrow.Game;
 /// after one closes.</remarks>
 public sealed partial class Ads_Manager
 {
-    // ---- rewarded video ---------------------------------------------------------------------
+    // Rewarded video
 
     void RequestReward()
     {
@@ -66,7 +66,7 @@ public sealed partial class Ads_Manager
         }
     }
 
-    // ---- rewarded interstitial --------------------------------------------------------------
+    // Rewarded interstitial
 
     void RequestRewardedInterstitial() =>
         Network.LoadRewardedInterstitial(rewardedInterstitialId, new AdvertRequest(), AdLoadCallback);
@@ -100,7 +100,7 @@ public sealed partial class Ads_Manager
 
     void userEarnedRewardCallback(Reward reward) => StartReward();
 
-    // ---- choosing the format ----------------------------------------------------------------
+    // Choosing the format
 
     /// <summary>Every rewarded request of the menu and the level: the video if loaded, else the rewarded interstitial.</summary>
     /// <remarks>When nothing can be shown the caller's reward name and pending flag stay as they are.</remarks>

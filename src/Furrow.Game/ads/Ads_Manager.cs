@@ -46,7 +46,7 @@ public sealed partial class Ads_Manager : IAdvertLayer
 
     bool AdsRemoved => World.Prefs.GetInt(PrefKeys.AdsUnlock) != 0;
 
-    // ---- registration and start-up ----------------------------------------------------------
+    // Registration and start-up
 
     /// <summary>The first copy becomes the instance and survives scene loads; a later copy removes its own object.</summary>
     protected override void OnLoad()
@@ -166,7 +166,7 @@ public sealed partial class Ads_Manager : IAdvertLayer
 
     static AdvertRequest CreateAdRequest() => new();
 
-    // ---- interstitial -----------------------------------------------------------------------
+    // Interstitial
 
     void RequestInterstitial()
     {
@@ -243,7 +243,7 @@ public sealed partial class Ads_Manager : IAdvertLayer
         }
     }
 
-    // ---- app-open advert --------------------------------------------------------------------
+    // App-open advert
 
     public void LoadAd()
     {
@@ -316,7 +316,7 @@ public sealed partial class Ads_Manager : IAdvertLayer
         if (state == AppState.Foreground) ShowAdIfAvailable();
     }
 
-    // ---- adverts removed --------------------------------------------------------------------
+    // Adverts removed
 
     /// <summary>Destroys the top, bottom-right and large bottom-right banners and stores "ADSUNLOCK" = 1 for good.</summary>
     /// <remarks>The key is stored even when a banner fails to go: the player has earned it.</remarks>

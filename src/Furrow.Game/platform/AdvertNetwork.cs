@@ -68,7 +68,7 @@ public sealed class AdvertNetwork : Component
     /// <summary>Sets the network up; it serves loads at once, and <paramref name="onComplete"/> hears next frame.</summary>
     public void Initialize(Action onComplete) => Post(onComplete);
 
-    // ---- creating and loading ---------------------------------------------------------------
+    // Creating and loading
 
     public BannerView CreateBanner(string adUnitId, BannerSize size, BannerPosition position)
     {
@@ -105,7 +105,7 @@ public sealed class AdvertNetwork : Component
     /// <summary>Hands an event or callback to the main loop: it runs at the start of the next frame.</summary>
     internal void Post(Action run) => World.Posted.Post(run);
 
-    // ---- full-screen adverts ----------------------------------------------------------------
+    // Full-screen adverts
 
     /// <summary>Puts a loaded advert on screen; an advert that fails to present is used up all the same.</summary>
     internal void Present(FullScreenAdvert ad)
@@ -176,7 +176,7 @@ public sealed class AdvertNetwork : Component
         if (house != null) World.Platform.OpenUrl(house.Url);
     }
 
-    // ---- the frame --------------------------------------------------------------------------
+    // The frame
 
     protected override void OnFrame()
     {
