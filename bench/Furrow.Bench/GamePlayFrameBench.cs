@@ -22,9 +22,7 @@ public class GamePlayFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        GameStatics.Reset();
-        world = new World(new WorldOptions { Log = new Log(minimum: LogLevel.Error), Seed = 1 });
-        GameScenes.Register(world);
+        world = GamePlayWorld.Create();
         world.Autopilot!.Engaged = true;
         Restart();
     }

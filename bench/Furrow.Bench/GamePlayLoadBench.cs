@@ -18,9 +18,7 @@ public class GamePlayLoadBench
     [GlobalSetup]
     public void Setup()
     {
-        GameStatics.Reset();
-        world = new World(new WorldOptions { Log = new Log(minimum: LogLevel.Error), Seed = 1 });
-        GameScenes.Register(world);
+        world = GamePlayWorld.Create();
         world.Prefs.SetInt(PrefKeys.LevelNumber, Level);
         Load();
     }

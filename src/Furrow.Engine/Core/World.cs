@@ -56,14 +56,14 @@ public sealed class World
     }
 
     public Log Log { get; }
-    /// <summary>The seed of this run; a service with random choices of its own seeds them from it.</summary>
+    /// <summary>The seed of this run (<c>--seed</c>); anything with random choices of its own derives them from it.</summary>
     public int Seed { get; }
     /// <summary>The one source of random choices, seeded from the command line.</summary>
     public Random Random { get; }
     public GameTime Time { get; }
     public DelayedCalls DelayedCalls { get; }
     public Sequences Sequences { get; }
-    /// <summary>Callbacks of the service stand-ins, run at the start of the next frame.</summary>
+    /// <summary>Work posted to run at the start of the next frame, never inside the call that posted it.</summary>
     public PostedCalls Posted { get; }
     public SceneManager Scenes { get; }
     public PhysicsWorld Physics { get; }

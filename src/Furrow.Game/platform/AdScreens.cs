@@ -77,7 +77,7 @@ sealed class AdScreen
 sealed class BannerSlots(World world)
 {
     public const int SortOrder = 100;
-    /// <summary>Layout pixels per density-independent pixel: a banner is as big on screen as on a phone held sideways.</summary>
+    /// <summary>Layout pixels per density-independent pixel: a banner keeps its size against the rest of the screen.</summary>
     public const float LayoutPerDp = 2f;
 
     readonly GameObject canvas = UiKit.Canvas(world.Scenes.Persistent, "AdvertBanners", SortOrder);

@@ -3,7 +3,7 @@ using Furrow.Engine;
 namespace Furrow.Game;
 
 /// <summary>
-/// Our stand-in for a mobile advert network: banners, interstitials, the app-open advert and the rewarded formats,
+/// Our simulated advert network: banners, interstitials, the app-open advert and the rewarded formats,
 /// filled with house adverts for games of ours. Loads finish after a seeded latency and fill or fail; every event and
 /// callback reaches the game at the start of a frame. It draws over whatever scene is up and never touches the time
 /// scale, the audio or the game's state.

@@ -13,7 +13,7 @@ public enum ConsentOperation { Update, Load, Show }
 /// data folder) and, after an update, from where the player is: the desktop cannot tell, so every player counts as
 /// inside the consent area, except a test device that the debug settings place outside it; a player tagged under the
 /// age of consent is never asked. An answered player is "obtained". Updates, loads and shows report through callbacks
-/// posted to the start of the next frame; with no network, updates and loads fail as a phone's would.
+/// posted to the start of the next frame; with no network, updates and loads fail.
 /// </remarks>
 public sealed class ConsentLayer : Component, IConsentSdk
 {

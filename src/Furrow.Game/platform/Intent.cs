@@ -1,7 +1,7 @@
 namespace Furrow.Game;
 
-/// <summary>A share request in the phone's terms: an action, a content type and named extras; a chooser wraps one with a title.</summary>
-/// <remarks>Our stand-in for the share intent: the share sheet reads it back rather than any other system.</remarks>
+/// <summary>A share request: an action, a content type and named extras; a chooser wraps one with a title.</summary>
+/// <remarks>Only our share sheet reads it.</remarks>
 public sealed class Intent
 {
     public const string ACTION_SEND = "android.intent.action.SEND";

@@ -6,7 +6,7 @@ namespace Furrow.Game;
 
 /// <summary>The desktop's share sheet: an overlay above every scene titled with the chooser's title, showing the shared
 /// text, with Copy (to the clipboard), Email (a mail draft) and Close.</summary>
-/// <remarks>It stands in for the phone's current activity: a share request started on it is written to the platform's
+/// <remarks>A share request started on it is written to the platform's
 /// journal and put in front of the player. It lives across scene loads once made.</remarks>
 public sealed class ShareSheet : Component
 {

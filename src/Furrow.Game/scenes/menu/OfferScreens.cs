@@ -56,21 +56,8 @@ static class OfferScreens
         }, "", Palette.Stop, icons.Close);
         m.BackControls.Insert(0, cross);
 
-        var pop = Popup(m, "AllTractors", "ALL TRACTORS", Palette.Video, "Watch two short videos and every tractor\nin the garage is yours.");
-        OfferButton.Make(m, pop.Card, "WatchVideoForUnlockAllTractrsBtn", Place.Bottom(640f, 130f, 60f), () =>
-        {
-            gui.UnlockAllTractorsRewarded(1);
-            gui.WatchVideoForUnlockAllTractrsBtn();
-        }, "WATCH VIDEOS", out var popText);
-        m.BackControls.Insert(0, ui.Control(pop.Card, Place.TopRight(-30f, -30f, 100f, 100f), gui.SetInActive, "", Palette.Stop, icons.Close));
-
-        var offer = Popup(m, "AllTractorsOffer", "FREE TRACTORS", Palette.Video, "Watch three short videos and every tractor\nin the garage is yours.");
-        OfferButton.Make(m, offer.Card, "WatchVideoForUnlockAllTractrsBtn", Place.Bottom(640f, 130f, 60f), () =>
-        {
-            gui.UnlockAllTractorsRewarded(0);
-            gui.WatchVideoForUnlockAllTractrsBtn();
-        }, "WATCH VIDEOS", out var offerText);
-        m.BackControls.Insert(0, ui.Control(offer.Card, Place.TopRight(-30f, -30f, 100f, 100f), gui.SetInActive, "", Palette.Stop, icons.Close));
+        var pop = AllTractorsPopup(m, "AllTractors", "ALL TRACTORS", "two", fromGarage: 1, out var popText);
+        var offer = AllTractorsPopup(m, "AllTractorsOffer", "FREE TRACTORS", "three", fromGarage: 0, out var offerText);
 
         gui.offerPanels = [offer.Root, special.Root, pop.Root];
         gui.unlockEveryThing = [specialText, everythingText];
@@ -84,6 +71,20 @@ static class OfferScreens
         UiKit.Label(row, "Title", Place.Fill(30f, 8f, 600f, 56f), title, 46f, align: TextAlign.Left);
         UiKit.Label(row, "Detail", Place.Fill(30f, 62f, 560f, 8f), detail, 32f, Palette.Ink, bold: false, align: TextAlign.Left);
         return OfferButton.Make(m, row, buttonName, Place.Right(420f, RowHeight - 20f, 12f), watch, "WATCH", out progress);
+    }
+
+    /// <summary>A pop-up offering every tractor for a few videos; <paramref name="fromGarage"/> says which of the two it is.</summary>
+    static Modal AllTractorsPopup(MenuBuild m, string name, string title, string videos, int fromGarage, out Text progress)
+    {
+        var gui = m.Gui;
+        var pop = Popup(m, name, title, Palette.Video, $"Watch {videos} short videos and every tractor\nin the garage is yours.");
+        OfferButton.Make(m, pop.Card, "WatchVideoForUnlockAllTractrsBtn", Place.Bottom(640f, 130f, 60f), () =>
+        {
+            gui.UnlockAllTractorsRewarded(fromGarage);
+            gui.WatchVideoForUnlockAllTractrsBtn();
+        }, "WATCH VIDEOS", out progress);
+        m.BackControls.Insert(0, m.Ui.Control(pop.Card, Place.TopRight(-30f, -30f, 100f, 100f), gui.SetInActive, "", Palette.Stop, m.Art.Icons.Close));
+        return pop;
     }
 
     static Modal Popup(MenuBuild m, string name, string title, Color accent, string text)
