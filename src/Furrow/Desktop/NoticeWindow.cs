@@ -19,15 +19,16 @@ static class NoticeWindow
         {
             if (WindowStart.Open(Width, Height, DesktopHost.Title, _ => Environment.Exit(ExitCodes.DataFolderInUse)) != null) return;
             var fonts = new UiFonts(log);
+            var text = new UiText(fonts);
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(30);
             while (!Raylib.WindowShouldClose() && !Dismissed())
             {
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(new Color(34, 70, 46, 255));
-                Centred(fonts.Get(bold: true, 30), message, 62, 30, Color.White);
-                Centred(fonts.Get(bold: false, 18), detail, 112, 18, new Color(220, 236, 210, 255));
-                Centred(fonts.Get(bold: false, 18), "Close this window or press Enter", 152, 18, new Color(220, 236, 210, 255));
+                Centred(text, message, 62, 30, true, Color.White);
+                Centred(text, detail, 112, 18, false, new Color(220, 236, 210, 255));
+                Centred(text, "Close this window or press Enter", 152, 18, false, new Color(220, 236, 210, 255));
                 Raylib.EndDrawing();
             }
             fonts.Dispose();
@@ -49,9 +50,6 @@ static class NoticeWindow
         return dismissed;
     }
 
-    static void Centred(Font font, string text, float y, float size, Color colour)
-    {
-        var extent = Raylib.MeasureTextEx(font, text, size, 0);
-        Raylib.DrawTextEx(font, text, new Vector2((Width - extent.X) / 2, y - extent.Y / 2), size, 0, colour);
-    }
+    static void Centred(UiText text, string line, float y, float size, bool bold, Color colour) =>
+        text.Draw(line, new Rectangle(0, y - size, Width, 2 * size), size, bold, TextAlign.Center, colour, outline: false);
 }

@@ -9,17 +9,21 @@ namespace Furrow.Desktop;
 /// The files come from fontconfig's <c>fc-match</c>, else the usual font folders; without any, the
 /// library's built-in font stands in. Each face is loaded at the exact pixel size asked for (sizes above
 /// 32 px in steps of 4, up to 160 px, beyond which the glyphs are scaled), so text is crisp at any
-/// window size; loads are kept until the window closes.
+/// window size; loads are kept until the window closes. Each is copied onto a sheet of its own with the
+/// glyphs' rims (<see cref="UiFace"/>), after which the library's copy is let go.
 /// </remarks>
 sealed class UiFonts : IDisposable
 {
     static readonly string[] families = ["DejaVu Sans", "Liberation Sans", "Noto Sans", "Arial", "sans-serif"];
     static readonly int[] codepoints = MakeCodepoints();
+    /// <summary>How far the dark rim of an outlined text reaches beyond its glyphs, as a share of the text height.</summary>
+    const float RimShare = 0.06f;
 
     readonly Log log;
-    readonly Dictionary<(bool Bold, int Size), Font> loaded = [];
+    readonly Dictionary<(bool Bold, int Size), UiFace> loaded = [];
     readonly HashSet<string> refused = [];
     readonly string? regularFile, boldFile;
+    UiFace? builtIn;
 
     public UiFonts(Log log)
     {
@@ -33,13 +37,13 @@ sealed class UiFonts : IDisposable
     public bool HasTrueType => regularFile != null;
 
     /// <summary>A face for text <paramref name="pixelSize"/> pixels high.</summary>
-    public Font Get(bool bold, float pixelSize)
+    public UiFace Get(bool bold, float pixelSize)
     {
         int size = Bucket(pixelSize);
-        if (loaded.TryGetValue((bold, size), out var font)) return font;
-        font = Load(bold ? boldFile : regularFile, size);
-        loaded[(bold, size)] = font;
-        return font;
+        if (loaded.TryGetValue((bold, size), out var face)) return face;
+        face = Load(bold ? boldFile : regularFile, size);
+        loaded[(bold, size)] = face;
+        return face;
     }
 
     internal static int Bucket(float pixelSize)
@@ -48,20 +52,24 @@ sealed class UiFonts : IDisposable
         return px <= 32 ? px : (px + 2) / 4 * 4;
     }
 
-    Font Load(string? file, int size)
+    UiFace Load(string? file, int size)
     {
-        if (file == null || refused.Contains(file)) return Raylib.GetFontDefault();
+        if (file == null || refused.Contains(file)) return BuiltIn();
         var font = Raylib.LoadFontEx(file, size, codepoints, codepoints.Length);
         if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
         {
             // Once is enough: a file that does not load at one size is not tried at the others.
             refused.Add(file);
             log.Warning($"Font {file} could not be loaded (at {size} px); using the built-in font for it");
-            return Raylib.GetFontDefault();
+            return BuiltIn();
         }
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return font;
+        var face = UiFace.From(font, RimShare, smooth: true);
+        Raylib.UnloadFont(font);
+        return face;
     }
+
+    // The built-in font is a pixel font: kept sharp when scaled up.
+    UiFace BuiltIn() => builtIn ??= UiFace.From(Raylib.GetFontDefault(), RimShare, smooth: false);
 
     static string? Find(bool bold)
     {
@@ -129,9 +137,10 @@ sealed class UiFonts : IDisposable
 
     public void Dispose()
     {
-        uint builtIn = Raylib.GetFontDefault().Texture.Id;
-        foreach (var f in loaded.Values)
-            if (f.Texture.Id != builtIn) Raylib.UnloadFont(f);
+        foreach (var face in loaded.Values)
+            if (face != builtIn) face.Dispose();
         loaded.Clear();
+        builtIn?.Dispose();
+        builtIn = null;
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Furrow.Engine;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
@@ -7,69 +6,103 @@ using Color = Raylib_cs.Color;
 namespace Furrow.Desktop;
 
 /// <summary>Draws lines of text in a rectangle, aligned, optionally outlined, without allocating per frame.</summary>
+/// <remarks>
+/// A line goes to the card as one run of quads from its face's sheet: the glyphs' rims first, in black, when
+/// outlined, then the glyphs themselves; so a label breaks the batch only where the texture before it differs.
+/// </remarks>
 sealed class UiText(UiFonts fonts)
 {
-    /// <summary>Outline thickness as a share of the text height.</summary>
-    const float OutlineShare = 0.06f;
-
-    byte[] utf8 = new byte[256];
-
     /// <summary>Draws <paramref name="text"/> in <paramref name="rect"/> (window pixels), lines centred vertically as a block.</summary>
     public void Draw(string text, Rectangle rect, float pixelSize, bool bold, TextAlign align, Color color, bool outline)
     {
         if (string.IsNullOrEmpty(text) || pixelSize < 1f || color.A == 0) return;
-        var font = fonts.Get(bold, pixelSize);
+        var face = fonts.Get(bold, pixelSize);
         // Drawn at the size the face was loaded at, when that is within a pixel or two: one texel to a pixel is crispest.
-        if (MathF.Abs(font.BaseSize - pixelSize) <= 2f) pixelSize = font.BaseSize;
+        if (MathF.Abs(face.BaseSize - pixelSize) <= 2f) pixelSize = face.BaseSize;
         int lineCount = 1;
         foreach (char ch in text) if (ch == '\n') lineCount++;
         float lineHeight = pixelSize * 1.15f;
         float y = rect.Y + (rect.Height - lineHeight * lineCount) / 2f + (lineHeight - pixelSize) / 2f;
-        var outlineColor = new Color((byte)0, (byte)0, (byte)0, (byte)(color.A * 0.85f));
-        float thickness = MathF.Max(1f, MathF.Round(pixelSize * OutlineShare));
         int start = 0;
         while (start <= text.Length)
         {
             int end = text.IndexOf('\n', start);
             if (end < 0) end = text.Length;
-            DrawLine(font, text.AsSpan(start, end - start), rect, y, pixelSize, align, color, outline ? outlineColor : default, thickness);
+            DrawLine(face, text.AsSpan(start, end - start), rect, y, pixelSize, align, color, outline);
             y += lineHeight;
             start = end + 1;
         }
     }
 
-    unsafe void DrawLine(Font font, ReadOnlySpan<char> line, Rectangle rect, float y, float size, TextAlign align, Color color, Color outline, float thickness)
+    void DrawLine(UiFace face, ReadOnlySpan<char> line, Rectangle rect, float y, float size, TextAlign align, Color color, bool outline)
     {
         if (line.IsEmpty) return;
-        fixed (byte* p = Encode(line))
+        float scale = size / face.BaseSize;
+        float spacing = Spacing(size);
+        float width = Width(face, line, scale, spacing);
+        float x = align switch
         {
-            var text = (sbyte*)p;
-            float spacing = Spacing(size);
-            float width = Raylib.MeasureTextEx(font, text, size, spacing).X;
-            float x = align switch
+            TextAlign.Left => rect.X,
+            TextAlign.Right => rect.X + rect.Width - width,
+            _ => rect.X + (rect.Width - width) / 2f,
+        };
+        var at = new Vector2(MathF.Round(x), MathF.Round(y));
+        Rlgl.SetTexture(face.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        if (outline)
+        {
+            Rlgl.Color4ub(0, 0, 0, color.A);
+            Quads(face, line, at, scale, spacing, rim: true);
+        }
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Quads(face, line, at, scale, spacing, rim: false);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>The glyphs of a line from <paramref name="at"/>, each its own rectangle of the sheet, placed and spaced
+    /// as the library's text drawing places them.</summary>
+    static void Quads(UiFace face, ReadOnlySpan<char> line, Vector2 at, float scale, float spacing, bool rim)
+    {
+        // At one texel to a pixel the glyph's own rectangle is exact; scaled, a texel of air keeps its smoothed edge.
+        float pad = scale == 1f ? 0f : 1f;
+        float reach = rim ? face.RimTexels + pad : pad;
+        float invW = 1f / face.Texture.Width, invH = 1f / face.Texture.Height;
+        float pen = 0f;
+        foreach (var rune in line.EnumerateRunes())
+        {
+            var g = face.Get(rune.Value);
+            if (rune.Value != ' ' && rune.Value != '\t' && g.Face.Width > 0)
             {
-                TextAlign.Left => rect.X,
-                TextAlign.Right => rect.X + rect.Width - width,
-                _ => rect.X + (rect.Width - width) / 2f,
-            };
-            var at = new Vector2(MathF.Round(x), MathF.Round(y));
-            if (outline.A > 0)
-                for (int dy = -1; dy <= 1; dy++)
-                    for (int dx = -1; dx <= 1; dx++)
-                        if (dx != 0 || dy != 0) Raylib.DrawTextEx(font, text, at + new Vector2(dx, dy) * thickness, size, spacing, outline);
-            Raylib.DrawTextEx(font, text, at, size, spacing, color);
+                var src = rim ? g.Rim : g.Face;
+                float sx = src.X - pad, sy = src.Y - pad, sw = src.Width + 2f * pad, sh = src.Height + 2f * pad;
+                float x0 = at.X + pen + (g.OffsetX - reach) * scale, y0 = at.Y + (g.OffsetY - reach) * scale;
+                float x1 = x0 + sw * scale, y1 = y0 + sh * scale;
+                float u0 = sx * invW, v0 = sy * invH, u1 = (sx + sw) * invW, v1 = (sy + sh) * invH;
+                Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(x0, y0);
+                Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(x0, y1);
+                Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(x1, y1);
+                Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(x1, y0);
+            }
+            pen += Advance(g) * scale + spacing;
         }
     }
 
+    /// <summary>The width of a line: every glyph's advance and the spacing between them.</summary>
+    static float Width(UiFace face, ReadOnlySpan<char> line, float scale, float spacing)
+    {
+        float width = 0f;
+        int glyphs = 0;
+        foreach (var rune in line.EnumerateRunes())
+        {
+            width += Advance(face.Get(rune.Value)) * scale;
+            glyphs++;
+        }
+        return width + (glyphs - 1) * spacing;
+    }
+
+    static float Advance(UiFace.Glyph g) => g.Advance != 0f ? g.Advance : g.Face.Width + g.OffsetX;
+
     // The built-in bitmap font needs a little air between letters; TrueType faces carry their own.
     float Spacing(float size) => fonts.HasTrueType ? 0f : MathF.Max(1f, size / 10f);
-
-    byte[] Encode(ReadOnlySpan<char> s)
-    {
-        int needed = Encoding.UTF8.GetMaxByteCount(s.Length) + 1;
-        if (utf8.Length < needed) utf8 = new byte[Math.Max(needed, utf8.Length * 2)];
-        int n = Encoding.UTF8.GetBytes(s, utf8);
-        utf8[n] = 0;
-        return utf8;
-    }
 }
