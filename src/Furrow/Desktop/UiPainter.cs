@@ -66,24 +66,31 @@ sealed class UiPainter(UiFonts fonts, RendererTextures textures)
         else if (b.IsHovered) face = EngineColor.Lerp(face, EngineColor.White, 0.15f);
         face = face.WithAlpha(alpha);
 
-        float lift = b.IsPressed && b.Interactable ? 0f : MathF.Max(2f, 6f * scale);
-        if (face.A > 0)
+        bool pressed = b.IsPressed && b.Interactable, focused = b.IsFocused && b.Interactable;
+        float push = MathF.Max(2f, 6f * scale);
+        float lift = pressed ? 0f : push;
+        var top = pressed ? r with { Y = r.Y + push } : r;
+        var shadowColour = EngineColor.Lerp(face, EngineColor.Black, 0.45f).WithAlpha((byte)(alpha * 0.8f));
+        // The focus ring goes between the shadow and the face, so a focused control draws them one by one.
+        if (face.A == 0 || focused || pressed || !RaisedFace.Draw(r, b.CornerRadius * scale, lift, ToRaylib(face), ToRaylib(shadowColour), CornerSegments))
         {
-            var shadow = r with { Y = r.Y + lift };
-            // Under an opaque face only the band below it shows: the rest need not be shaded twice.
-            float band = lift + 2f * b.CornerRadius * scale;
-            if (face.A == 255 && !(b.IsPressed && b.Interactable) && band < shadow.Height)
-                shadow = shadow with { Y = shadow.Y + shadow.Height - band, Height = band };
-            Rounded(shadow, b.CornerRadius, EngineColor.Lerp(face, EngineColor.Black, 0.45f).WithAlpha((byte)(alpha * 0.8f)));
+            if (face.A > 0)
+            {
+                var shadow = r with { Y = r.Y + lift };
+                // Under an opaque face only the band below it shows: the rest need not be shaded twice.
+                float band = lift + 2f * b.CornerRadius * scale;
+                if (face.A == 255 && !pressed && band < shadow.Height)
+                    shadow = shadow with { Y = shadow.Y + shadow.Height - band, Height = band };
+                Rounded(shadow, b.CornerRadius, shadowColour);
+            }
+            if (focused)
+            {
+                float ring = MathF.Max(3f, 8f * scale);
+                var around = new Rectangle(top.X - ring, top.Y - ring, top.Width + 2f * ring, top.Height + 2f * ring);
+                Rounded(around, b.CornerRadius + 8f, FocusRing);
+            }
+            Rounded(top, b.CornerRadius, face);
         }
-        var top = b.IsPressed && b.Interactable ? r with { Y = r.Y + MathF.Max(2f, 6f * scale) } : r;
-        if (b.IsFocused && b.Interactable)
-        {
-            float ring = MathF.Max(3f, 8f * scale);
-            var around = new Rectangle(top.X - ring, top.Y - ring, top.Width + 2f * ring, top.Height + 2f * ring);
-            Rounded(around, b.CornerRadius + 8f, FocusRing);
-        }
-        Rounded(top, b.CornerRadius, face);
         if (b.Picture != null) DrawPicture(b.Picture, Fit(top, b.Picture, 0.8f), Tint(b.Interactable ? EngineColor.White : Grey(EngineColor.White), alpha));
         if (b.Label.Length > 0)
         {
