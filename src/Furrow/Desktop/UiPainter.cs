@@ -21,6 +21,7 @@ sealed class UiPainter(UiFonts fonts, RendererTextures textures)
     static readonly EngineColor FocusRing = new(255, 244, 120);
 
     readonly UiText text = new(fonts);
+    readonly UiCovers covers = new();
     float scale = 1f;
     UiRect? clip;
 
@@ -28,6 +29,7 @@ sealed class UiPainter(UiFonts fonts, RendererTextures textures)
     {
         scale = uiScale;
         clip = null;
+        covers.Find(widgets, scale);
         for (int i = 0; i < widgets.Count; i++)
         {
             var w = widgets[i];
@@ -35,9 +37,9 @@ sealed class UiPainter(UiFonts fonts, RendererTextures textures)
             SetClip(w.Clip);
             switch (w)
             {
-                case Panel p: Rounded(ToScreen(p.Rect), p.CornerRadius, p.Color); break;
+                case Panel p: DrawPanel(p, i); break;
                 case Button b: DrawButton(b); break;
-                case Image img: DrawImage(img); break;
+                case Image img when !covers.Hides(i, img.Rect): DrawImage(img); break;
                 case Text t: DrawText(t, ToScreen(t.Rect)); break;
             }
         }
@@ -54,6 +56,13 @@ sealed class UiPainter(UiFonts fonts, RendererTextures textures)
             var r = ToScreen(c);
             Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
         }
+    }
+
+    void DrawPanel(Panel p, int index)
+    {
+        var r = p.Rect;
+        bool square = p.CornerRadius * scale < 0.5f;
+        if (square ? covers.Trim(index, ref r) : !covers.Hides(index, r)) Rounded(ToScreen(r), p.CornerRadius, p.Color);
     }
 
     void DrawButton(Button b)
