@@ -17,7 +17,7 @@ sealed class UiFonts : IDisposable
     static readonly string[] families = ["DejaVu Sans", "Liberation Sans", "Noto Sans", "Arial", "sans-serif"];
     static readonly int[] codepoints = MakeCodepoints();
     /// <summary>How far the dark rim of an outlined text reaches beyond its glyphs, as a share of the text height.</summary>
-    const float RimShare = 0.06f;
+    internal const float RimShare = 0.06f;
 
     readonly Log log;
     readonly Dictionary<(bool Bold, int Size), UiFace> loaded = [];

@@ -9,6 +9,8 @@ namespace Furrow.Desktop;
 /// <remarks>
 /// A line goes to the card as one run of quads from its face's sheet: the glyphs' rims first, in black, when
 /// outlined, then the glyphs themselves; so a label breaks the batch only where the texture before it differs.
+/// Text drawn larger than its face (the built-in font, or beyond the largest size loaded) is outlined by eight
+/// shifted copies instead.
 /// </remarks>
 sealed class UiText(UiFonts fonts)
 {
@@ -49,10 +51,19 @@ sealed class UiText(UiFonts fonts)
         var at = new Vector2(MathF.Round(x), MathF.Round(y));
         Rlgl.SetTexture(face.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
-        if (outline)
+        if (outline && scale == 1f)
         {
             Rlgl.Color4ub(0, 0, 0, color.A);
             Quads(face, line, at, scale, spacing, rim: true);
+        }
+        else if (outline)
+        {
+            // Scaled, a baked rim would grow with the texels: eight copies shifted by whole pixels keep its thickness.
+            float thickness = MathF.Max(1f, MathF.Round(size * UiFonts.RimShare));
+            Rlgl.Color4ub(0, 0, 0, (byte)(color.A * GlyphAtlas.RimOpacity));
+            for (int dy = -1; dy <= 1; dy++)
+                for (int dx = -1; dx <= 1; dx++)
+                    if (dx != 0 || dy != 0) Quads(face, line, at + new Vector2(dx, dy) * thickness, scale, spacing, rim: false);
         }
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Quads(face, line, at, scale, spacing, rim: false);
