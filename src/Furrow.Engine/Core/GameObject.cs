@@ -17,6 +17,8 @@ public sealed class GameObject
     Vector3 localScale = Vector3.One;
     Matrix4x4 world;
     bool worldKnown;
+    Body? carrier;
+    int carrierVersion = -1;
 
     internal GameObject(World world, Scene scene, string name, GameObject? parent)
     {
@@ -54,6 +56,22 @@ public sealed class GameObject
     internal bool DestroyPending { get; set; }
     /// <summary>Bumped whenever this object's or an ancestor's pose changes.</summary>
     internal int PoseVersion { get; private set; }
+
+    /// <summary>The nearest body on this object or an ancestor, whatever its state; looked up again only when bodies or parents change.</summary>
+    internal Body? Carrier
+    {
+        get
+        {
+            int version = World.Physics.CarrierVersion;
+            if (carrierVersion != version)
+            {
+                carrier = null;
+                for (var o = this; o != null && carrier == null; o = o.parent) carrier = o.GetComponent<Body>();
+                carrierVersion = version;
+            }
+            return carrier;
+        }
+    }
 
     public GameObject GetChild(int index) => children[index];
 
@@ -240,6 +258,7 @@ public sealed class GameObject
         parent = newParent;
         if (newParent != null) { newParent.children.Add(this); Scene = newParent.Scene; }
         else Scene.AddRoot(this);
+        World.Physics.CarriersChanged();
         PoseChanged();
         RefreshActive();
     }

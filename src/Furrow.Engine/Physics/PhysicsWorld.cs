@@ -121,14 +121,21 @@ public sealed class PhysicsWorld
         dirty.Add(c);
     }
 
+    /// <summary>Bumped whenever a body comes or goes or an object changes parent: which body carries what may have changed.</summary>
+    internal int CarrierVersion { get; private set; }
+
+    internal void CarriersChanged() => CarrierVersion++;
+
     internal void AddBody(Body b)
     {
+        CarrierVersion++;
         bodies.Add(b);
         MarkColliders(b.GameObject);
     }
 
     internal void RemoveBody(Body b)
     {
+        CarrierVersion++;
         bodies.Remove(b);
         MarkColliders(b.GameObject);
     }
