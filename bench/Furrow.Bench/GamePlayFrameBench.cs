@@ -6,7 +6,7 @@ using Furrow.Game.Scenes;
 /// <summary>One 60 Hz frame of the real gameplay scene with its level running: the autopilot driving, the timer
 /// counting, the field being worked. Each iteration starts the level again if it has ended.</summary>
 [MemoryDiagnoser]
-[SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 10, invocationCount: FramesPerIteration)]
+[SimpleJob(launchCount: 1, warmupCount: 30, iterationCount: 20, invocationCount: FramesPerIteration)]
 public class GamePlayFrameBench
 {
     const int FramesPerIteration = 600;
