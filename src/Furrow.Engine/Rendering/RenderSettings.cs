@@ -4,9 +4,19 @@ namespace Furrow.Engine;
 public sealed class RenderSettings
 {
     readonly List<MeshRenderer> renderers = [];
+    bool anyDestroyed;
 
     /// <summary>Every mesh renderer alive, in creation order; draw those that are shown and enabled.</summary>
-    public IReadOnlyList<MeshRenderer> Renderers => renderers;
+    public IReadOnlyList<MeshRenderer> Renderers
+    {
+        get
+        {
+            // Taken out in one pass when next asked for: a scene unload destroys thousands at once.
+            if (anyDestroyed) renderers.RemoveAll(r => r.IsDestroyed);
+            anyDestroyed = false;
+            return renderers;
+        }
+    }
     /// <summary>The sky dome's material; its "_Rotation" turns the cloud layer (degrees).</summary>
     public Material? SkyMaterial { get; set; }
     public Color AmbientColor { get; set; } = new(120, 130, 150);
@@ -20,5 +30,5 @@ public sealed class RenderSettings
     public int Version { get; private set; }
 
     internal void Add(MeshRenderer r) { renderers.Add(r); Version++; }
-    internal void Remove(MeshRenderer r) { renderers.Remove(r); Version++; }
+    internal void RendererDestroyed() { anyDestroyed = true; Version++; }
 }
