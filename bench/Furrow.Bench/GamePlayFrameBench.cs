@@ -48,13 +48,13 @@ public class GamePlayFrameBench
     }
 }
 
-/// <summary>Frames timed under the game's own runtime setting (its project file): hot methods are counted for the optimising
-/// compiler from the start. Without it the harness's own work between iterations keeps putting that off, and the figures
-/// time code that was never optimised.</summary>
+/// <summary>Frames timed under the game's own runtime settings (its project file): hot methods are counted for the optimising
+/// compiler from the start, and without profile-guided instrumentation. Without the first the harness's own work between
+/// iterations keeps putting that off, and the figures time code that was never optimised.</summary>
 sealed class GameRuntime : ManualConfig
 {
     public GameRuntime() => AddJob(Job.Default
         .WithLaunchCount(1).WithWarmupCount(30).WithIterationCount(20)
         .WithInvocationCount(GamePlayFrameBench.FramesPerIteration).WithUnrollFactor(1)
-        .WithEnvironmentVariable("DOTNET_TC_CallCountingDelayMs", "0"));
+        .WithEnvironmentVariables(new EnvironmentVariable("DOTNET_TC_CallCountingDelayMs", "0"), new EnvironmentVariable("DOTNET_TieredPGO", "0")));
 }
