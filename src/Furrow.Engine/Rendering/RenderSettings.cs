@@ -11,9 +11,7 @@ public sealed class RenderSettings
     {
         get
         {
-            // Taken out in one pass when next asked for: a scene unload destroys thousands at once.
-            if (anyDestroyed) renderers.RemoveAll(r => r.IsDestroyed);
-            anyDestroyed = false;
+            RemoveDestroyed();
             return renderers;
         }
     }
@@ -31,4 +29,13 @@ public sealed class RenderSettings
 
     internal void Add(MeshRenderer r) { renderers.Add(r); Version++; }
     internal void RendererDestroyed() { anyDestroyed = true; Version++; }
+
+    /// <summary>Takes the destroyed renderers out in one pass (a scene unload destroys thousands at once); the world
+    /// calls it at the end of each frame, so they are let go even where nothing draws.</summary>
+    internal void RemoveDestroyed()
+    {
+        if (!anyDestroyed) return;
+        renderers.RemoveAll(r => r.IsDestroyed);
+        anyDestroyed = false;
+    }
 }

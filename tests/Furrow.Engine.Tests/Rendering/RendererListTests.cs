@@ -1,3 +1,5 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
 using Furrow.Engine.Tests.Core;
 
 namespace Furrow.Engine.Tests.Rendering;
@@ -38,5 +40,28 @@ public class RendererListTests
         world.Scenes.LoadNow("B");
 
         Assert.Equal(["kept", "b"], world.Rendering.Renderers.Select(r => r.GameObject.Name));
+    }
+    [Fact]
+    public void Renderers_of_an_unloaded_scene_are_let_go_where_nothing_draws()
+    {
+        var world = new World();
+        world.Scenes.Register("A", 0, s => s.Create("a").AddComponent<MeshRenderer>(r => r.Mesh = Meshes.Box(Vector3.One)));
+        world.Scenes.Register("B", 1, _ => { });
+        var gone = LoadAndLeave(world);
+        world.RunFrame(1 / 60.0);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(gone.IsAlive, "the unloaded scene's renderer is still held");
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static WeakReference LoadAndLeave(World world)
+    {
+        world.Scenes.LoadNow("A");
+        var renderer = new WeakReference(world.FindComponent<MeshRenderer>());
+        world.Scenes.LoadNow("B");
+        return renderer;
     }
 }
