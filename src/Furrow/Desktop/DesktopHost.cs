@@ -131,13 +131,12 @@ internal sealed class DesktopHost : IHost, IDriverHost
         }
     }
 
-    /// <summary>The whole picture: the 3D view, then the interface laid out for this size.</summary>
+    /// <summary>The whole picture: the 3D view, then the interface, laid out again for this size when anything it reads changed.</summary>
     void DrawView(int width, int height)
     {
         renderer!.Draw(width, height);
         var ui = world.Ui;
         ui.SetScreenSize(width, height);
-        ui.Layout();
         painter!.Draw(ui.DrawList(), ui.Scale);
         renderer.Clock.End(Pass.Ui);
     }
