@@ -229,6 +229,7 @@ public sealed class World
         if (!needsCompact) return;
         needsCompact = false;
         all.RemoveAll(c => c.IsDestroyed);
+        Rendering.RemoveDestroyed();
         frameReceivers.RemoveAll(c => c.IsDestroyed);
         physicsReceivers.RemoveAll(c => c.IsDestroyed);
         focusReceivers.RemoveAll(c => c.IsDestroyed);
