@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Furrow.Desktop;
 
 /// <summary>The pixel work behind a face's texture: the dark rim round a glyph, and the packing of glyphs into one sheet.</summary>
@@ -12,25 +14,31 @@ static class GlyphAtlas
     /// <summary>The rim of a glyph of <paramref name="width"/> × <paramref name="height"/> coverage values: what eight copies of it
     /// shifted by <paramref name="thickness"/> texels to the sides and corners would cover, each at <see cref="RimOpacity"/>,
     /// laid one over another. The result is <paramref name="thickness"/> texels larger on every side.</summary>
+    // Runs over every texel of a face once, as the face is first needed (often in the first frame): compiled fully at once.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static byte[] Rim(ReadOnlySpan<byte> coverage, int width, int height, int thickness)
     {
         int w = width + 2 * thickness, h = height + 2 * thickness;
-        var rim = new byte[w * h];
-        for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
+        // The share of the light behind each texel that gets through the copies laid over it so far.
+        var through = new float[w * h];
+        Array.Fill(through, 1f);
+        Span<float> passes = stackalloc float[256];
+        for (int a = 0; a < passes.Length; a++) passes[a] = 1f - RimOpacity * a / 255f;
+        for (int dy = -1; dy <= 1; dy++)
+            for (int dx = -1; dx <= 1; dx++)
             {
-                // The share of the light behind that gets through all eight copies.
-                float through = 1f;
-                for (int dy = -1; dy <= 1; dy++)
-                    for (int dx = -1; dx <= 1; dx++)
-                    {
-                        if (dx == 0 && dy == 0) continue;
-                        int gx = x - thickness - dx * thickness, gy = y - thickness - dy * thickness;
-                        if (gx < 0 || gy < 0 || gx >= width || gy >= height) continue;
-                        through *= 1f - RimOpacity * coverage[gy * width + gx] / 255f;
-                    }
-                rim[y * w + x] = (byte)MathF.Round((1f - through) * 255f);
+                if (dx == 0 && dy == 0) continue;
+                int ox = thickness + dx * thickness, oy = thickness + dy * thickness;
+                for (int y = 0; y < height; y++)
+                {
+                    var row = coverage.Slice(y * width, width);
+                    var under = through.AsSpan((y + oy) * w + ox, width);
+                    for (int x = 0; x < row.Length; x++)
+                        if (row[x] != 0) under[x] *= passes[row[x]];
+                }
             }
+        var rim = new byte[w * h];
+        for (int i = 0; i < rim.Length; i++) rim[i] = (byte)MathF.Round((1f - through[i]) * 255f);
         return rim;
     }
 

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Furrow.Desktop;
@@ -40,26 +42,28 @@ sealed class UiFace : IDisposable
         var faces = new byte[count][];
         var rims = new byte[count][];
         var sizes = new (int Width, int Height)[2 * count];
-        for (int i = 0; i < count; i++)
+        // A large face is millions of texels, and is often first needed in the first frame: its glyphs go side by side.
+        var glyphInfos = font.Glyphs;
+        Parallel.For(0, count, i =>
         {
-            var image = font.Glyphs[i].Image;
+            var image = glyphInfos[i].Image;
             faces[i] = Coverage(image);
             rims[i] = GlyphAtlas.Rim(faces[i], image.Width, image.Height, rim);
             sizes[i] = (image.Width, image.Height);
             sizes[count + i] = (image.Width + 2 * rim, image.Height + 2 * rim);
-        }
+        });
         var at = GlyphAtlas.Pack(sizes, out int width, out int height);
 
         // Grey and alpha per texel: white everywhere, so the vertex colour alone tints the face and darkens the rim.
-        var sheet = new byte[width * height * 2];
-        for (int i = 0; i < sheet.Length; i += 2) sheet[i] = 255;
-        for (int i = 0; i < count; i++)
+        var sheet = new ushort[width * height];
+        Array.Fill(sheet, White);
+        Parallel.For(0, count, i =>
         {
             Blit(sheet, width, faces[i], sizes[i], at[i]);
             Blit(sheet, width, rims[i], sizes[count + i], at[count + i]);
-        }
+        });
         uint id;
-        fixed (byte* p = sheet) id = Rlgl.LoadTexture(p, width, height, PixelFormat.UncompressedGrayAlpha, 1);
+        fixed (ushort* p = sheet) id = Rlgl.LoadTexture(p, width, height, PixelFormat.UncompressedGrayAlpha, 1);
         var texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
         Raylib.SetTextureFilter(texture, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
 
@@ -86,6 +90,7 @@ sealed class UiFace : IDisposable
     }
 
     /// <summary>The coverage of each texel of a glyph's picture (its grey, or its alpha where it has one).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static unsafe byte[] Coverage(Image image)
     {
         int n = image.Width * image.Height;
@@ -108,11 +113,18 @@ sealed class UiFace : IDisposable
         return coverage;
     }
 
-    static void Blit(byte[] sheet, int sheetWidth, byte[] coverage, (int Width, int Height) size, (int X, int Y) at)
+    /// <summary>A texel of the sheet as the card reads it, grey first: white, with no cover.</summary>
+    static readonly ushort White = BitConverter.IsLittleEndian ? (ushort)0x00FF : (ushort)0xFF00;
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static void Blit(ushort[] sheet, int sheetWidth, byte[] coverage, (int Width, int Height) size, (int X, int Y) at)
     {
+        var bytes = MemoryMarshal.AsBytes(sheet.AsSpan());
         for (int y = 0; y < size.Height; y++)
-            for (int x = 0; x < size.Width; x++)
-                sheet[((at.Y + y) * sheetWidth + at.X + x) * 2 + 1] = coverage[y * size.Width + x];
+        {
+            int row = ((at.Y + y) * sheetWidth + at.X) * 2 + 1;
+            for (int x = 0; x < size.Width; x++) bytes[row + 2 * x] = coverage[y * size.Width + x];
+        }
     }
 
     public void Dispose() => Rlgl.UnloadTexture(Texture.Id);
