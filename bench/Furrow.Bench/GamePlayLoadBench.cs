@@ -12,7 +12,7 @@ public class GamePlayLoadBench
     World world = null!;
 
     /// <summary>Global level index: the played level's layout is the one built in full.</summary>
-    [Params(1, 9)]
+    [Params(1, 4, 9, 16)]
     public int Level { get; set; }
 
     [GlobalSetup]

@@ -224,7 +224,7 @@ public sealed class World
 
     internal void QueueStart(Component c) => startQueue.Add(c);
 
-    void Compact()
+    internal void Compact()
     {
         if (!needsCompact) return;
         needsCompact = false;

@@ -4,9 +4,22 @@ namespace Furrow.Engine;
 public sealed class RenderSettings
 {
     readonly List<MeshRenderer> renderers = [];
+    /// <summary>Renderers destroyed since the list was last read: a scene load destroys thousands, taken out in one pass.</summary>
+    int destroyed;
 
     /// <summary>Every mesh renderer alive, in creation order; draw those that are shown and enabled.</summary>
-    public IReadOnlyList<MeshRenderer> Renderers => renderers;
+    public IReadOnlyList<MeshRenderer> Renderers
+    {
+        get
+        {
+            if (destroyed > 0)
+            {
+                renderers.RemoveAll(static r => r.IsDestroyed);
+                destroyed = 0;
+            }
+            return renderers;
+        }
+    }
     /// <summary>The sky dome's material; its "_Rotation" turns the cloud layer (degrees).</summary>
     public Material? SkyMaterial { get; set; }
     public Color AmbientColor { get; set; } = new(120, 130, 150);
@@ -20,5 +33,6 @@ public sealed class RenderSettings
     public int Version { get; private set; }
 
     internal void Add(MeshRenderer r) { renderers.Add(r); Version++; }
-    internal void Remove(MeshRenderer r) { renderers.Remove(r); Version++; }
+    /// <summary>Called as <paramref name="r"/> is destroyed; it leaves the list the next time the list is read.</summary>
+    internal void Remove(MeshRenderer r) { destroyed++; Version++; }
 }
