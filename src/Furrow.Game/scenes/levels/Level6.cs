@@ -32,7 +32,6 @@ public static class Level6
     /// <summary>The verge of long grass on the north road: two patches across, <see cref="VergeRows"/> along.</summary>
     public static readonly Vector3 VergeCentre = new(-1.5f, 0f, 42f);
     public const int VergeRows = 6;
-    static readonly Material LongGrass = new("LongGrass") { Color = new Color(176, 186, 74) };
 
     /// <summary>The level's meshes, made once a process and shared by every load; nothing changes a mesh once made.</summary>
     sealed class Shapes
@@ -68,8 +67,9 @@ public static class Level6
 
         // A "Grass" patch the head passes over counts with the crop; the verge lies before the field, so it never ends the level.
         var tall = shapes.Value.Verge;
+        var longGrass = new Material("LongGrass") { Color = new Color(176, 186, 74) };
         Content.Field(root, "Verge", "Grass", VergeCentre, 2, VergeRows, PatchSize,
-            new Look(tall, LongGrass, true), new Look(stubble, art.Crops[CropArt.Stage.Cut], false), volume: false);
+            new Look(tall, longGrass, true), new Look(stubble, art.Crops[CropArt.Stage.Cut], false), volume: false);
 
         var truck = GrainTruck(root, art);
         Content.Marker(root, "Rigid", "Rigid", MarkerPose);
