@@ -55,16 +55,17 @@ public static class Content
         var origin = new Vector3(-(columns - 1) * patchSize / 2f, 0f, -(rows - 1) * patchSize / 2f);
         var patches = new List<GameObject>(total);
         var patchGroup = root.Group("Patches");
+        Action<Collider> trigger = c =>
+        {
+            c.IsTrigger = true;
+            c.Center = new Vector3(0f, PatchHeight / 2f, 0f);
+            c.Size = new Vector3(patchSize, PatchHeight, patchSize);
+        };
         for (int i = 0; i < total; i++)
         {
             var patch = patchGroup.Group($"{name}{i}", new Pose(origin + new Vector3(i % columns * patchSize, 0f, i / columns * patchSize)));
             patch.Tag = tag;
-            patch.AddComponent<Collider>(c =>
-            {
-                c.IsTrigger = true;
-                c.Center = new Vector3(0f, PatchHeight / 2f, 0f);
-                c.Size = new Vector3(patchSize, PatchHeight, patchSize);
-            });
+            patch.AddComponent(trigger);
             AddLook(patch, "Look0", look0);
             AddLook(patch, "Look1", look1);
             patches.Add(patch);
