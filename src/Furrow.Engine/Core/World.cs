@@ -232,6 +232,8 @@ public sealed class World
         frameReceivers.RemoveAll(c => c.IsDestroyed);
         physicsReceivers.RemoveAll(c => c.IsDestroyed);
         focusReceivers.RemoveAll(c => c.IsDestroyed);
+        startQueue.RemoveAll(c => c.IsDestroyed);
+        Rendering.Compact();
     }
 
     /// <summary>Runs <paramref name="action"/>; a failure is logged and counted, never passed on.</summary>

@@ -4,7 +4,7 @@ namespace Furrow.Engine;
 public sealed class RenderSettings
 {
     readonly List<MeshRenderer> renderers = [];
-    /// <summary>Renderers destroyed since the list was last read: a scene load destroys thousands, taken out in one pass.</summary>
+    /// <summary>Renderers destroyed and not yet taken out: a scene load destroys thousands, taken out in one pass.</summary>
     int destroyed;
 
     /// <summary>Every mesh renderer alive, in creation order; draw those that are shown and enabled.</summary>
@@ -12,11 +12,7 @@ public sealed class RenderSettings
     {
         get
         {
-            if (destroyed > 0)
-            {
-                renderers.RemoveAll(static r => r.IsDestroyed);
-                destroyed = 0;
-            }
+            Compact();
             return renderers;
         }
     }
@@ -33,6 +29,14 @@ public sealed class RenderSettings
     public int Version { get; private set; }
 
     internal void Add(MeshRenderer r) { renderers.Add(r); Version++; }
-    /// <summary>Called as <paramref name="r"/> is destroyed; it leaves the list the next time the list is read.</summary>
+    /// <summary>Called as <paramref name="r"/> is destroyed; it leaves the list when the world compacts its lists, or
+    /// before, when the list is read.</summary>
     internal void Remove(MeshRenderer r) { destroyed++; Version++; }
+
+    internal void Compact()
+    {
+        if (destroyed == 0) return;
+        renderers.RemoveAll(static r => r.IsDestroyed);
+        destroyed = 0;
+    }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Furrow.Engine;
 using Furrow.Game.Tests.Playthrough;
@@ -153,5 +154,38 @@ public class SceneLoadTests
         var triggers = root.GetComponentsInChildren<Collider>();
         Assert.NotEmpty(triggers);
         Assert.All(triggers, c => Assert.True(c.IsActiveAndEnabled));
+    }
+
+    /// <summary>Starts the loaded level and plays it a little.</summary>
+    static void Play(ScenePlay play) => play.Pass("""
+        frames 1
+        click lvlStart
+        autopilot on
+        wait 3
+        """);
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static WeakReference Played(ScenePlay play)
+    {
+        Play(play);
+        return new WeakReference(play.World.Scenes.Active!);
+    }
+
+    [Fact]
+    public void Levels_played_one_after_another_keep_nothing_of_the_scenes_before()
+    {
+        var play = new ScenePlay(p => p.SetInt(PrefKeys.LevelNumber, 5));
+        var first = Played(play);
+        for (int i = 0; i < 3; i++)
+        {
+            play.World.Scenes.LoadNow(SceneNames.GamePlay);
+            Play(play);
+        }
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(first.IsAlive);
     }
 }
