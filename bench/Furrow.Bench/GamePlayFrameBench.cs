@@ -1,4 +1,6 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
 using Furrow.Engine;
 using Furrow.Game;
 using Furrow.Game.Scenes;
@@ -6,10 +8,10 @@ using Furrow.Game.Scenes;
 /// <summary>One 60 Hz frame of the real gameplay scene with its level running: the autopilot driving, the timer
 /// counting, the field being worked. Each iteration starts the level again if it has ended.</summary>
 [MemoryDiagnoser]
-[SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 10, invocationCount: FramesPerIteration)]
+[Config(typeof(GameRuntime))]
 public class GamePlayFrameBench
 {
-    const int FramesPerIteration = 600;
+    public const int FramesPerIteration = 600;
     /// <summary>Frames from the scene load into the level: the briefing read and the start pressed, then driving.</summary>
     const int WarmUpFrames = 600;
 
@@ -44,4 +46,15 @@ public class GamePlayFrameBench
         world.Scenes.LoadNow(SceneNames.GamePlay);
         for (int i = 0; i < WarmUpFrames; i++) Frame();
     }
+}
+
+/// <summary>Frames timed under the game's own runtime settings (its project file): hot methods are counted for the optimising
+/// compiler from the start, and without profile-guided instrumentation. Without the first the harness's own work between
+/// iterations keeps putting that off, and the figures time code that was never optimised.</summary>
+sealed class GameRuntime : ManualConfig
+{
+    public GameRuntime() => AddJob(Job.Default
+        .WithLaunchCount(1).WithWarmupCount(30).WithIterationCount(20)
+        .WithInvocationCount(GamePlayFrameBench.FramesPerIteration).WithUnrollFactor(1)
+        .WithEnvironmentVariables(new EnvironmentVariable("DOTNET_TC_CallCountingDelayMs", "0"), new EnvironmentVariable("DOTNET_TieredPGO", "0")));
 }

@@ -36,6 +36,7 @@ public abstract class Component
         {
             if (enabled == value || IsDestroyed) return;
             enabled = value;
+            EnabledChanged();
             // Before (or during) its load handler the flag is only noted: the load handler runs first, then one enable.
             if (Loaded && !loading) SyncEnabled();
         }
@@ -58,6 +59,11 @@ public abstract class Component
     internal virtual void Added() { }
     /// <summary>Destroyed: engine components unregister here.</summary>
     internal virtual void Removed() { }
+    /// <summary>Its object was just shown or hidden (before the load and enable handlers run).</summary>
+    internal virtual void ShownOrHidden() { }
+    /// <summary>Its own enabled flag just flipped, whether or not its object is shown.</summary>
+    internal virtual void EnabledChanged() { }
+    internal bool IsAttached => gameObject != null;
 
     /// <summary>Calls the parameterless operation <paramref name="name"/> after <paramref name="seconds"/> of scaled time.</summary>
     public void Invoke(string name, double seconds) => World.DelayedCalls.Schedule(this, name, seconds);
@@ -79,6 +85,7 @@ public abstract class Component
     internal void ObjectShown()
     {
         if (IsDestroyed) return;
+        ShownOrHidden();
         if (!Loaded)
         {
             Loaded = true;
@@ -91,6 +98,7 @@ public abstract class Component
 
     internal void ObjectHidden()
     {
+        ShownOrHidden();
         World.Sequences.StopAll(this);
         SyncEnabled();
     }

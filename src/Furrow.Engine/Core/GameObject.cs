@@ -17,6 +17,9 @@ public sealed class GameObject
     Vector3 localScale = Vector3.One;
     Matrix4x4 world;
     bool worldKnown;
+    Body? carrier;
+    int carrierVersion = -1;
+    int widgets;
 
     internal GameObject(World world, Scene scene, string name, GameObject? parent)
     {
@@ -52,8 +55,22 @@ public sealed class GameObject
     public bool ActiveInHierarchy { get; private set; }
     public bool IsDestroyed { get; private set; }
     internal bool DestroyPending { get; set; }
-    /// <summary>Bumped whenever this object's or an ancestor's pose changes.</summary>
-    internal int PoseVersion { get; private set; }
+
+    /// <summary>The nearest body on this object or an ancestor, whatever its state; looked up again only when bodies or parents change.</summary>
+    internal Body? Carrier
+    {
+        get
+        {
+            int version = World.Physics.CarrierVersion;
+            if (carrierVersion != version)
+            {
+                carrier = null;
+                for (var o = this; o != null && carrier == null; o = o.parent) carrier = o.GetComponent<Body>();
+                carrierVersion = version;
+            }
+            return carrier;
+        }
+    }
 
     public GameObject GetChild(int index) => children[index];
 
@@ -138,7 +155,8 @@ public sealed class GameObject
         foreach (var child in children) child.CollectComponents(into, includeHidden);
     }
 
-    internal void RemoveComponent(Component c) => components.Remove(c);
+    internal void WidgetAdded() => widgets++;
+    internal void WidgetRemoved() => widgets--;
 
     /// <summary>This object or the first descendant so named, depth first, shown or hidden.</summary>
     public GameObject? FindInChildren(string name)
@@ -169,7 +187,13 @@ public sealed class GameObject
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; PoseChanged(); }
+        set
+        {
+            localPosition = value;
+            PoseChanged();
+            // A widget's local position moves it on from its place in the layout.
+            if (widgets > 0) World.Ui.LayoutChanged();
+        }
     }
 
     public Quaternion LocalRotation
@@ -240,16 +264,21 @@ public sealed class GameObject
         parent = newParent;
         if (newParent != null) { newParent.children.Add(this); Scene = newParent.Scene; }
         else Scene.AddRoot(this);
+        World.Physics.CarriersChanged();
         PoseChanged();
         RefreshActive();
+        World.Ui.LayoutChanged();
     }
 
+    /// <remarks>An object whose world matrix is not known yet has been through here since it was last worked out, and
+    /// so has everything below it (working out a child's matrix works out its parent's first): nothing there has
+    /// anything new to hear. So a body that moves every step walks only the part of its subtree read since.</remarks>
     void PoseChanged()
     {
-        PoseVersion++;
+        if (!worldKnown) return;
         worldKnown = false;
-        foreach (var c in components) c.PoseChanged();
-        foreach (var child in children) child.PoseChanged();
+        for (int i = 0; i < components.Count; i++) components[i].PoseChanged();
+        for (int i = 0; i < children.Count; i++) children[i].PoseChanged();
     }
 
     /// <summary>Removes the object and its subtree at the end of the frame.</summary>

@@ -229,11 +229,11 @@ public sealed class World
         if (!needsCompact) return;
         needsCompact = false;
         all.RemoveAll(c => c.IsDestroyed);
+        Rendering.RemoveDestroyed();
         frameReceivers.RemoveAll(c => c.IsDestroyed);
         physicsReceivers.RemoveAll(c => c.IsDestroyed);
         focusReceivers.RemoveAll(c => c.IsDestroyed);
         startQueue.RemoveAll(c => c.IsDestroyed);
-        Rendering.Compact();
     }
 
     /// <summary>Runs <paramref name="action"/>; a failure is logged and counted, never passed on.</summary>

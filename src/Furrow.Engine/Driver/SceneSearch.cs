@@ -44,29 +44,25 @@ static class SceneSearch
         return indices.Count > 0;
     }
 
+    /// <remarks>Two walks: the shown objects only (a hidden object hides everything below it), then, only if no shown one
+    /// is taken, every object up to the first one taken.</remarks>
     static GameObject? FindNamed(World world, string name, Func<GameObject, bool>? accept)
     {
-        GameObject? hidden = null;
         foreach (var scene in Scenes(world))
-            foreach (var root in scene.Roots)
-            {
-                var shown = Walk(root, name, accept, ref hidden);
-                if (shown != null) return shown;
-            }
-        return hidden;
+            if (Walk(scene.Roots, name, accept, shownOnly: true) is { } shown) return shown;
+        foreach (var scene in Scenes(world))
+            if (Walk(scene.Roots, name, accept, shownOnly: false) is { } hidden) return hidden;
+        return null;
     }
 
-    static GameObject? Walk(GameObject obj, string name, Func<GameObject, bool>? accept, ref GameObject? hidden)
+    static GameObject? Walk(IReadOnlyList<GameObject> objects, string name, Func<GameObject, bool>? accept, bool shownOnly)
     {
-        if (obj.Name == name && (accept == null || accept(obj)))
+        for (int i = 0; i < objects.Count; i++)
         {
-            if (obj.ActiveInHierarchy) return obj;
-            hidden ??= obj;
-        }
-        foreach (var child in obj.Children)
-        {
-            var found = Walk(child, name, accept, ref hidden);
-            if (found != null) return found;
+            var obj = objects[i];
+            if (shownOnly && !obj.ActiveInHierarchy) continue;
+            if (obj.Name == name && (accept == null || accept(obj))) return obj;
+            if (Walk(obj.Children, name, accept, shownOnly) is { } found) return found;
         }
         return null;
     }

@@ -12,6 +12,7 @@ public class Collider : Component
 {
     Vector3 center;
     Vector3 size = Vector3.One;
+    bool isTrigger;
 
     public Vector3 Center
     {
@@ -25,7 +26,17 @@ public class Collider : Component
         set { size = value; Changed(); }
     }
 
-    public bool IsTrigger { get; set; }
+    /// <summary>Reports overlaps instead of being solid; a change takes effect from the next physics step.</summary>
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (isTrigger == value) return;
+            isTrigger = value;
+            Changed();   // a static moves to the other grid
+        }
+    }
 
     /// <summary>The body this collider moves with: the nearest one on its object or an ancestor.</summary>
     public Body? AttachedBody => FindBody();
@@ -42,6 +53,8 @@ public class Collider : Component
     /// <summary>Index in the physics world's list for its place.</summary>
     internal int ListIndex { get; set; } = -1;
     internal GridSpan Cells { get; set; }
+    /// <summary>The grid a static is kept in: solids or triggers.</summary>
+    internal StaticGrid? Grid { get; set; }
     /// <summary>Last grid query that met this static; a query meets each static once.</summary>
     internal int QueryStamp { get; set; }
     internal bool BadPoseLogged { get; set; }

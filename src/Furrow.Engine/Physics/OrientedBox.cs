@@ -19,6 +19,7 @@ internal readonly struct OrientedBox
         AxisZ = axisZ;
         Half = half;
         IsValid = float.IsFinite(center.X + center.Y + center.Z + half.X + half.Y + half.Z);
+        Extent = Vector3.Abs(axisX) * half.X + Vector3.Abs(axisY) * half.Y + Vector3.Abs(axisZ) * half.Z;
     }
 
     /// <summary>False for a box placed by a broken pose (NaN or infinite): it overlaps nothing.</summary>
@@ -48,13 +49,17 @@ internal readonly struct OrientedBox
     public OrientedBox Moved(Vector3 offset) => new(Center + offset, AxisX, AxisY, AxisZ, Half);
 
     /// <summary>Half size of the world-axis box around this one.</summary>
-    public Vector3 Extent =>
-        Vector3.Abs(AxisX) * Half.X + Vector3.Abs(AxisY) * Half.Y + Vector3.Abs(AxisZ) * Half.Z;
+    public readonly Vector3 Extent;
 
     /// <summary>Separating axis test over the 15 candidate axes; touching counts as overlapping.</summary>
+    /// <remarks>Boxes whose world-axis boxes are clearly apart are passed over first: most pairs a grid query meets are.
+    /// The margin keeps every pair the full test would call touching.</remarks>
     public static bool Overlap(in OrientedBox a, in OrientedBox b)
     {
         if (!a.IsValid || !b.IsValid) return false;
+        var reach = a.Extent + b.Extent;
+        var margin = new Vector3(1e-4f + 1e-5f * (reach.X + reach.Y + reach.Z));
+        if (Vector3.GreaterThanAny(Vector3.Abs(b.Center - a.Center), reach + margin)) return false;
         Span<float> r = stackalloc float[9];
         Span<float> abs = stackalloc float[9];
         Span<float> ea = [a.Half.X, a.Half.Y, a.Half.Z];

@@ -13,6 +13,8 @@ namespace Furrow.Engine;
 /// below its body is a sensor of its own (a tool's reach, a bumper), heard only by its own object.
 /// Before the overlaps are found, solid (non-trigger) colliders of moving bodies are pushed out of solid statics
 /// (see <see cref="Contacts"/>).
+/// Solid and trigger statics are kept in grids of their own: pushing out and lines of sight meet only solids, and a
+/// solid mover pairs only with triggers, so neither walks past the hundreds of patches of a field.
 /// </remarks>
 public sealed class PhysicsWorld
 {
@@ -22,7 +24,7 @@ public sealed class PhysicsWorld
     readonly World world;
     readonly List<Body> bodies = [];
     readonly List<Collider> moving = [];
-    readonly StaticGrid statics = new();
+    readonly StaticGrid solids = new(), triggers = new();
     readonly List<Collider> dirty = [];
     readonly List<TriggerEvent> events = [];
     readonly Contacts contacts = new();
@@ -41,7 +43,7 @@ public sealed class PhysicsWorld
         float dt = (float)GameTime.FixedStep;
         for (int i = 0; i < bodies.Count; i++) bodies[i].Integrate(dt);
         PlaceDirty();
-        if (contacts.Resolve(moving, statics)) PlaceDirty();
+        if (contacts.Resolve(moving, solids)) PlaceDirty();
         FindOverlaps();
         Compare();
         Dispatch();
@@ -55,7 +57,7 @@ public sealed class PhysicsWorld
         var d = to - from;
         var bounds = new OrientedBox((from + to) / 2f, Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, Vector3.Abs(d) / 2f);
         var visitor = new SegmentHit(from, d);
-        statics.Query(bounds, ref visitor);
+        solids.Query(bounds, ref visitor);
         fraction = visitor.Nearest;
         return fraction <= 1f;
     }
@@ -107,7 +109,7 @@ public sealed class PhysicsWorld
         if (!c.Registered) return;
         c.Registered = false;
         if (c.Place == ColliderPlace.Moving) RemoveMoving(c);
-        else if (c.Place != ColliderPlace.None) statics.Remove(c);
+        else if (c.Place != ColliderPlace.None) c.Grid!.Remove(c);
         int kept = 0;
         for (int i = 0; i < overlaps.Count; i++)
             if (!overlaps[i].Involves(c)) overlaps[kept++] = overlaps[i];
@@ -121,14 +123,21 @@ public sealed class PhysicsWorld
         dirty.Add(c);
     }
 
+    /// <summary>Bumped whenever a body comes or goes or an object changes parent: which body carries what may have changed.</summary>
+    internal int CarrierVersion { get; private set; }
+
+    internal void CarriersChanged() => CarrierVersion++;
+
     internal void AddBody(Body b)
     {
+        CarrierVersion++;
         bodies.Add(b);
         MarkColliders(b.GameObject);
     }
 
     internal void RemoveBody(Body b)
     {
+        CarrierVersion++;
         bodies.Remove(b);
         MarkColliders(b.GameObject);
     }
@@ -167,7 +176,7 @@ public sealed class PhysicsWorld
         if (body != null)
         {
             if (c.Place == ColliderPlace.Moving) return;
-            if (c.Place != ColliderPlace.None) statics.Remove(c);
+            if (c.Place != ColliderPlace.None) c.Grid!.Remove(c);
             c.Place = ColliderPlace.Moving;
             c.ListIndex = moving.Count;
             moving.Add(c);
@@ -175,8 +184,9 @@ public sealed class PhysicsWorld
         else
         {
             if (c.Place == ColliderPlace.Moving) RemoveMoving(c);
-            else if (c.Place != ColliderPlace.None) statics.Remove(c);
-            statics.Insert(c);
+            else if (c.Place != ColliderPlace.None) c.Grid!.Remove(c);
+            c.Grid = c.IsTrigger ? triggers : solids;
+            c.Grid.Insert(c);
         }
     }
 
@@ -199,7 +209,8 @@ public sealed class PhysicsWorld
             var a = moving[i];
             if (!a.Box.IsValid) continue;
             var visitor = new StaticPairs(found, a);
-            statics.Query(a.Box, ref visitor);
+            triggers.Query(a.Box, ref visitor);
+            if (a.IsTrigger) solids.Query(a.Box, ref visitor);
             for (int j = i + 1; j < moving.Count; j++)
             {
                 var b = moving[j];
@@ -214,7 +225,7 @@ public sealed class PhysicsWorld
     {
         public void Visit(Collider c)
         {
-            if ((mover.IsTrigger || c.IsTrigger) && OrientedBox.Overlap(mover.Box, c.Box)) into.Add(Overlap.Of(mover, c));
+            if (OrientedBox.Overlap(mover.Box, c.Box)) into.Add(Overlap.Of(mover, c));
         }
     }
 

@@ -5,4 +5,7 @@ public sealed class DirectionalLight : Component
 {
     public Color Color { get; set; } = new(255, 244, 214);
     public float Intensity { get; set; } = 1f;
+
+    internal override void Added() => World.Rendering.Add(this);
+    internal override void Removed() => World.Rendering.Remove(this);
 }

@@ -15,13 +15,6 @@ public static class DrawPose
     }
 
     /// <summary>The nearest shown body carrying <paramref name="obj"/> (itself or an ancestor), if any.</summary>
-    public static Body? MovingBodyOf(GameObject obj)
-    {
-        for (var o = obj; o != null; o = o.Parent)
-        {
-            var body = o.GetComponent<Body>();
-            if (body != null) return body.IsActiveAndEnabled && !body.IsKinematic ? body : null;
-        }
-        return null;
-    }
+    public static Body? MovingBodyOf(GameObject obj) =>
+        obj.Carrier is { IsActiveAndEnabled: true, IsKinematic: false } body ? body : null;
 }

@@ -9,5 +9,5 @@ public sealed class MeshRenderer : Component
     public bool CastsShadow { get; set; }
 
     internal override void Added() => World.Rendering.Add(this);
-    internal override void Removed() => World.Rendering.Remove(this);
+    internal override void Removed() => World.Rendering.RendererDestroyed();
 }

@@ -4,18 +4,23 @@ namespace Furrow.Engine;
 public sealed class RenderSettings
 {
     readonly List<MeshRenderer> renderers = [];
-    /// <summary>Renderers destroyed and not yet taken out: a scene load destroys thousands, taken out in one pass.</summary>
-    int destroyed;
+    readonly List<Camera> cameras = [];
+    readonly List<DirectionalLight> lights = [];
+    bool anyDestroyed;
 
     /// <summary>Every mesh renderer alive, in creation order; draw those that are shown and enabled.</summary>
     public IReadOnlyList<MeshRenderer> Renderers
     {
         get
         {
-            Compact();
+            RemoveDestroyed();
             return renderers;
         }
     }
+    /// <summary>Every camera alive, in creation order: the first shown and enabled one is the view.</summary>
+    public IReadOnlyList<Camera> Cameras => cameras;
+    /// <summary>Every directional light alive, in creation order: the first shown and enabled one is the sun.</summary>
+    public IReadOnlyList<DirectionalLight> Lights => lights;
     /// <summary>The sky dome's material; its "_Rotation" turns the cloud layer (degrees).</summary>
     public Material? SkyMaterial { get; set; }
     public Color AmbientColor { get; set; } = new(120, 130, 150);
@@ -29,14 +34,18 @@ public sealed class RenderSettings
     public int Version { get; private set; }
 
     internal void Add(MeshRenderer r) { renderers.Add(r); Version++; }
-    /// <summary>Called as <paramref name="r"/> is destroyed; it leaves the list when the world compacts its lists, or
-    /// before, when the list is read.</summary>
-    internal void Remove(MeshRenderer r) { destroyed++; Version++; }
+    internal void RendererDestroyed() { anyDestroyed = true; Version++; }
+    internal void Add(Camera c) => cameras.Add(c);
+    internal void Remove(Camera c) => cameras.Remove(c);
+    internal void Add(DirectionalLight l) => lights.Add(l);
+    internal void Remove(DirectionalLight l) => lights.Remove(l);
 
-    internal void Compact()
+    /// <summary>Takes the destroyed renderers out in one pass (a scene unload destroys thousands at once); the world
+    /// calls it at the end of each frame, so they are let go even where nothing draws.</summary>
+    internal void RemoveDestroyed()
     {
-        if (destroyed == 0) return;
-        renderers.RemoveAll(static r => r.IsDestroyed);
-        destroyed = 0;
+        if (!anyDestroyed) return;
+        renderers.RemoveAll(r => r.IsDestroyed);
+        anyDestroyed = false;
     }
 }

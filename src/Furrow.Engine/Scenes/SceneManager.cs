@@ -97,6 +97,7 @@ public sealed class SceneManager
         Persistent.AddRoot(root);
         root.Walk(o => o.Scene = Persistent);
         root.RefreshActive();
+        world.Ui.LayoutChanged();   // canvases of the persistent scene draw after the active scene's
     }
 
     internal void EndOfFrame()
@@ -143,6 +144,7 @@ public sealed class SceneManager
         }
         var scene = new Scene(world, entry.Name, entry.BuildIndex);
         Active = scene;
+        world.Ui.LayoutChanged();
         world.Guard(scene, $"building scene \"{name}\"", () => entry.Build(scene));
         scene.IsLive = true;
         foreach (var root in scene.Roots.ToArray()) root.RefreshActive();

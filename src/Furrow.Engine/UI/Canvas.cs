@@ -3,10 +3,31 @@ namespace Furrow.Engine;
 /// <summary>The root of a UI tree; canvases draw in sort order, later ones on top.</summary>
 public sealed class Canvas : Component
 {
-    public int SortOrder { get; set; }
+    int sortOrder;
+    bool capturesKeys;
+
+    public int SortOrder
+    {
+        get => sortOrder;
+        set
+        {
+            if (sortOrder == value) return;
+            sortOrder = value;
+            if (IsAttached) World.Ui.LayoutChanged();
+        }
+    }
 
     /// <summary>While shown, keys and pad buttons drive only the controls on this canvas: a dialog over the game.</summary>
-    public bool CapturesKeys { get; set; }
+    public bool CapturesKeys
+    {
+        get => capturesKeys;
+        set
+        {
+            if (capturesKeys == value) return;
+            capturesKeys = value;
+            if (IsAttached) World.Ui.LayoutChanged();
+        }
+    }
 
     /// <summary>Whether <paramref name="control"/> sits on this canvas (and not on a canvas nested in it).</summary>
     internal bool Holds(Button control)
@@ -18,4 +39,6 @@ public sealed class Canvas : Component
 
     internal override void Added() => World.Ui.AddCanvas(this);
     internal override void Removed() => World.Ui.RemoveCanvas(this);
+    internal override void ShownOrHidden() => World.Ui.LayoutChanged();
+    internal override void EnabledChanged() => World.Ui.LayoutChanged();
 }

@@ -18,7 +18,8 @@ public sealed class UiSystem
     readonly ControlRouter router;
     readonly PointerRouter pointer;
     readonly ActionBindings bindings = new();
-    long layoutFrame = -1;
+    /// <summary>Something the layout reads has changed since it was last built.</summary>
+    bool layoutStale = true;
 
     internal UiSystem(World world)
     {
@@ -42,7 +43,10 @@ public sealed class UiSystem
             return;
         }
         Scale = MathF.Min(widthPx / ReferenceWidth, heightPx / ReferenceHeight);
-        CanvasSize = new Vector2(widthPx / Scale, heightPx / Scale);
+        var size = new Vector2(widthPx / Scale, heightPx / Scale);
+        if (size == CanvasSize) return;
+        CanvasSize = size;
+        layoutStale = true;
     }
 
     public Vector2 ToLayout(Vector2 windowPx) => windowPx / Scale;
@@ -51,15 +55,27 @@ public sealed class UiSystem
     public void Layout()
     {
         layout.Build(CanvasSize);
-        layoutFrame = world.Time.FrameCount;
+        layoutStale = false;
+    }
+
+    /// <summary>Lays out again only if something it reads has changed since the last layout.</summary>
+    /// <remarks>Every input of the layout tells <see cref="LayoutChanged"/> when it changes: the widgets' placement, the
+    /// scroll views, the canvases, the active flags, enabled flags and parents of their objects, the local positions of
+    /// objects with widgets, the scenes and the canvas size. Most frames change none of them.</remarks>
+    public void UpdateLayout()
+    {
+        if (layoutStale) Layout();
     }
 
     /// <summary>Shown widgets in draw order: canvases by sort order, then hierarchy order.</summary>
     public IReadOnlyList<Widget> DrawList()
     {
-        if (layoutFrame != world.Time.FrameCount) Layout();
+        UpdateLayout();
         return layout.DrawList;
     }
+
+    /// <summary>Something the layout reads has changed: the next one is built afresh.</summary>
+    internal void LayoutChanged() => layoutStale = true;
 
     /// <summary>The topmost widget catching the pointer at a layout point, as of the last layout.</summary>
     public Widget? HitTest(Vector2 layoutPosition) => layout.HitTest(layoutPosition);
@@ -103,12 +119,21 @@ public sealed class UiSystem
     /// <summary>The topmost widget at a layout point as if no scroll view cut its contents off, as of the last layout.</summary>
     internal Widget? HitTestThroughClips(Vector2 layoutPosition) => layout.HitTest(layoutPosition, throughClips: true);
 
-    internal void AddCanvas(Canvas c) => layout.Add(c);
-    internal void RemoveCanvas(Canvas c) => layout.Remove(c);
+    internal void AddCanvas(Canvas c)
+    {
+        layout.Add(c);
+        layoutStale = true;
+    }
+
+    internal void RemoveCanvas(Canvas c)
+    {
+        layout.Remove(c);
+        layoutStale = true;
+    }
 
     internal void ProcessInput()
     {
-        Layout();
+        UpdateLayout();
         router.LetGoOfUnusable();
         var events = world.Input.FrameEvents;
         for (int i = 0; i < events.Count; i++)

@@ -115,6 +115,10 @@ internal sealed class DesktopHost : IHost, IDriverHost
         try
         {
             DrawView(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            // Mesa's threaded software renderer, sent the interface's last batch with the frame still unsubmitted,
+            // drew everything before taking it (2.3 of a 4.7 ms frame at 1280 × 720); submitted first, its
+            // threads start on the picture while the batch is sent.
+            GpuSync.Flush();
             Rlgl.DrawRenderBatchActive();
             GpuSync.Finish();
         }
@@ -127,13 +131,12 @@ internal sealed class DesktopHost : IHost, IDriverHost
         }
     }
 
-    /// <summary>The whole picture: the 3D view, then the interface laid out for this size.</summary>
+    /// <summary>The whole picture: the 3D view, then the interface, laid out again for this size when anything it reads changed.</summary>
     void DrawView(int width, int height)
     {
         renderer!.Draw(width, height);
         var ui = world.Ui;
         ui.SetScreenSize(width, height);
-        ui.Layout();
         painter!.Draw(ui.DrawList(), ui.Scale);
         renderer.Clock.End(Pass.Ui);
     }

@@ -111,17 +111,14 @@ sealed class Renderer : IDisposable
     /// <summary>The first shown, enabled camera and directional light.</summary>
     bool FindView(out Camera camera, out DirectionalLight? sun)
     {
-        Camera? found = null;
+        var rendering = world.Rendering;
+        camera = null!;
+        foreach (var c in rendering.Cameras)
+            if (c.IsActiveAndEnabled) { camera = c; break; }
         sun = null;
-        var all = world.Components;
-        for (int i = 0; i < all.Count && (found == null || sun == null); i++)
-        {
-            if (!all[i].IsActiveAndEnabled) continue;
-            if (found == null && all[i] is Camera c) found = c;
-            else if (sun == null && all[i] is DirectionalLight l) sun = l;
-        }
-        camera = found!;
-        return found != null;
+        foreach (var l in rendering.Lights)
+            if (l.IsActiveAndEnabled) { sun = l; break; }
+        return camera != null;
     }
 
     static SceneLights Lights(RenderSettings settings, Vector3 position, Quaternion rotation, Camera camera, DirectionalLight? sun, float aspect)

@@ -48,4 +48,20 @@ public class SceneMemoryTests
 
         Assert.False(first.IsAlive);
     }
+
+    [Fact]
+    public void Loads_one_after_another_without_frames_leave_only_the_last_scene_s_components()
+    {
+        var world = new World();
+        world.Scenes.Register("S", 0, s =>
+        {
+            var root = s.Create("root");
+            for (int i = 0; i < 50; i++) root.CreateChild($"r{i}").AddComponent<MeshRenderer>(r => r.Mesh = Cube);
+        });
+
+        for (int i = 0; i < 5; i++) world.Scenes.LoadNow("S");
+
+        Assert.Equal(50, world.Components.Count);
+        Assert.All(world.Components, c => Assert.False(c.IsDestroyed));
+    }
 }

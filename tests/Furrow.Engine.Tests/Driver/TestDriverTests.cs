@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json;
 
 namespace Furrow.Engine.Tests.Driver;
@@ -151,6 +152,47 @@ public class TestDriverTests
         var prefs = stage.Lines[3].GetProperty("prefs");
         Assert.Equal(2, prefs.GetProperty("b").GetInt32());
         Assert.Equal(-1, prefs.GetProperty("a").GetInt32());
+    }
+
+    [Fact]
+    public void Of_objects_sharing_a_name_the_first_shown_one_is_found_else_the_first_hidden_one()
+    {
+        var stage = new DriverStage();
+        var world = stage.World;
+        GameObject Twin(GameObject parent, float x)
+        {
+            var o = parent.CreateChild("Twin");
+            o.LocalPosition = new Vector3(x, 0, 0);
+            return o;
+        }
+        var hiddenGroup = world.Create("HiddenGroup");
+        var deepHidden = Twin(hiddenGroup.CreateChild("inner"), 1);
+        hiddenGroup.SetActive(false);
+        var shownGroup = world.Create("ShownGroup");
+        var hiddenTwin = Twin(shownGroup, 2);
+        hiddenTwin.SetActive(false);
+        var shown = Twin(shownGroup, 3);
+        var persistent = world.Create("Kept");
+        world.Scenes.KeepAcrossLoads(persistent);
+        var inPersistent = Twin(persistent, 4);
+
+        float FoundAt()
+        {
+            stage.Lines.Clear();
+            Assert.Equal(0, stage.Run("print object Twin"));
+            return stage.Lines[0].GetProperty("object").GetProperty("position")[0].GetSingle();
+        }
+
+        Assert.Equal(3, FoundAt());
+        shown.SetActive(false);
+        Assert.Equal(4, FoundAt());
+        inPersistent.SetActive(false);
+        Assert.Equal(1, FoundAt());
+        hiddenGroup.SetActive(true);
+        Assert.Equal(1, FoundAt());
+        deepHidden.SetActive(false);
+        hiddenTwin.SetActive(true);
+        Assert.Equal(2, FoundAt());
     }
 
     [Fact]

@@ -96,4 +96,36 @@ public class ContactTests
         Assert.False(f.Stage.World.Physics.Linecast(new Vector3(0f, 3f, 0f), new Vector3(10f, 3f, 0f), out _));
         Assert.False(f.Stage.World.Physics.Linecast(Vector3.Zero, new Vector3(4f, 0f, 0f), out _));
     }
+    [Fact]
+    public void A_wall_turned_into_a_trigger_lets_bodies_and_lines_through_and_reports_them_and_back_again()
+    {
+        var f = new WallAndMover();
+        f.Stage.Listen(f.Wall);
+        var physics = f.Stage.World.Physics;
+        f.Stage.Steps();
+        Assert.True(physics.Linecast(Vector3.Zero, new Vector3(10f, 0f, 0f), out _));
+
+        f.Wall.GetComponent<Collider>()!.IsTrigger = true;
+        Assert.False(physics.Linecast(Vector3.Zero, new Vector3(10f, 0f, 0f), out _));
+        for (int i = 0; i < 60; i++)
+        {
+            f.Body.Velocity = new Vector3(10f, 0f, 0f);
+            f.Stage.Steps();
+        }
+        Assert.True(f.Mover.Position.X > 7f, $"the body stopped at {f.Mover.Position.X}");
+        Assert.Contains("wall.enter:mover", f.Stage.Journal);
+        Assert.Contains("wall.leave:mover", f.Stage.Journal);
+
+        f.Wall.GetComponent<Collider>()!.IsTrigger = false;
+        Assert.True(physics.Linecast(Vector3.Zero, new Vector3(10f, 0f, 0f), out _));
+        f.Mover.Position = Vector3.Zero;
+        f.Stage.Journal.Clear();
+        for (int i = 0; i < 100; i++)
+        {
+            f.Body.Velocity = new Vector3(10f, 0f, 0f);
+            f.Stage.Steps();
+        }
+        Assert.InRange(f.Mover.Position.X, 4.4f, 4.5f);
+        Assert.Empty(f.Stage.Journal);
+    }
 }

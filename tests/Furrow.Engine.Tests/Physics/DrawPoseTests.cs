@@ -50,4 +50,45 @@ public class DrawPoseTests
         car.GetComponent<Body>()!.IsKinematic = true;
         Assert.Equal(wheel.Position, DrawPose.Matrix(wheel).Translation);
     }
+
+    public enum CarrierChange { WheelTakenOff, WheelMovedToAnotherBody, BodyAddedAboveAPlainObject, BodyDisabled }
+
+    /// <summary>Which body carries an object is remembered between frames; each of these must be seen at once.</summary>
+    [Theory]
+    [InlineData(CarrierChange.WheelTakenOff)]
+    [InlineData(CarrierChange.WheelMovedToAnotherBody)]
+    [InlineData(CarrierChange.BodyAddedAboveAPlainObject)]
+    [InlineData(CarrierChange.BodyDisabled)]
+    public void The_carrying_body_follows_changes_made_after_it_was_first_looked_up(CarrierChange change)
+    {
+        var (world, car, wheel) = Rig();
+        var trailer = world.Scenes.Active!.Create("trailer");
+        var post = world.Scenes.Active!.Create("post");
+        var sign = post.CreateChild("sign");
+        world.RunFrame(0.03);
+        Assert.Same(car.GetComponent<Body>(), DrawPose.MovingBodyOf(wheel));
+        Assert.Null(DrawPose.MovingBodyOf(sign));
+
+        Body? expected = null;
+        GameObject asked = wheel;
+        switch (change)
+        {
+            case CarrierChange.WheelTakenOff:
+                wheel.SetParent(post);
+                break;
+            case CarrierChange.WheelMovedToAnotherBody:
+                expected = trailer.AddComponent<Body>();
+                wheel.SetParent(trailer);
+                break;
+            case CarrierChange.BodyAddedAboveAPlainObject:
+                expected = post.AddComponent<Body>();
+                asked = sign;
+                break;
+            case CarrierChange.BodyDisabled:
+                car.GetComponent<Body>()!.Enabled = false;
+                break;
+        }
+        world.RunFrame(0.03);
+        Assert.Same(expected, DrawPose.MovingBodyOf(asked));
+    }
 }
