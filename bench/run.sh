@@ -2,10 +2,11 @@
 # Frame figures, start-up, autopilot speed and peak memory of the Release game, as small tables.
 #
 #   bench/run.sh                  every level script once in the window (levels 0-9; the modes share their geometry),
-#                                 the heaviest again at both sizes, the cold start, then the forty-level campaign headless
+#                                 the heaviest again at both sizes, the cold start, the peak memory along a player's
+#                                 way in through the menu, then the forty-level campaign headless
 #   BENCH_LEVELS="0 4 9"          the levels to time in the window first (global indices; "all" for the forty)
 #   BENCH_SIZE=1280x720           the window size of the sweep; BENCH_BIG=1920x1080 the second size for the heaviest
-#   BENCH_SKIP="campaign"         leave out parts: sweep, heaviest, start, campaign
+#   BENCH_SKIP="campaign"         leave out parts: sweep, heaviest, start, path, campaign
 #
 # The window runs under Xvfb with whatever GL the machine has (Mesa's software renderer here). Each level starts
 # straight in the gameplay scene (--scene GamePlay) on a store that holds only its "levelNumber", is played by the
@@ -119,6 +120,7 @@ print("| %-8s | %6.2f ms |           |" % ("sum", sum(f["median"] for f in p.get
 rows=()
 heaviest=""
 heaviest_ms=0
+swept=()
 
 # The window: every level once, at the sweep size
 
@@ -130,8 +132,15 @@ if [[ "$skip" != *" sweep "* ]]; then
             continue
         fi
         rows+=("$(level_row "level $g, $size")")
-        # The heaviest by its milliseconds: one empty window's figure swings too much to rank by.
-        median=$(field "$perf" frameMs median)
+        swept+=("$(field "$perf" frameMs median) $g")
+    done
+    # The heaviest by its milliseconds (one empty window's figure swings too much to rank by). One run can be slowed
+    # by the machine's other work, so the three slowest are timed again and each counts by the faster of its two runs.
+    for entry in $(printf '%s\n' "${swept[@]}" | sort -rn | head -3 | tr ' ' ':'); do
+        first="${entry%%:*}" g="${entry##*:}"
+        echo "level $g again at $size..." >&2
+        time_level "$g" "$size" || continue
+        median=$(py "print(min($first, $(field "$perf" frameMs median)))")
         if py "import sys; sys.exit(0 if $median > $heaviest_ms else 1)"; then heaviest="$g"; heaviest_ms="$median"; fi
     done
 fi
@@ -165,6 +174,46 @@ if [[ "$skip" != *" start "* ]]; then
         startup=$(grep -o 'Start-up: .*' "$dir.log" | head -1 || true)
     done
     rows+=("$(printf '| cold start | first drawn frame after %s ms (five launches) | %s |' "${firsts[*]}" "${startup:-}")")
+fi
+
+# The window's peak memory along a player's way in: the splash with the consent form, the menu, the garage, the mode
+# and map panels, then level 0 played to its end (the menu's fonts and pictures stay loaded under the level)
+
+if [[ "$skip" != *" path "* ]]; then
+    echo "a player's way in at $size..." >&2
+    dir="$work/path"
+    cat >"$work/path.script" <<'SCRIPT'
+wait 1
+consent accept
+wait 16
+ads close
+wait 1
+click play
+wait 2
+ads close
+wait 1
+click selectBtn
+wait 2
+ads close
+wait 4
+click OpenWheatPanel
+wait 2
+click selectLevel:0
+wait 1
+ads close
+wait 3
+ads close
+autopilot on
+wait 60
+expect-scene GamePlay
+quit
+SCRIPT
+    if x11 "$size" dotnet "$dll" --size "$size" --data-dir "$dir" --script "$work/path.script" >/dev/null 2>"$dir.log"; then
+        rows+=("$(printf '| way in, %s | splash, consent, menu, garage, level 0 | peak %4d MB |' "$size" \
+            $(($(grep -o 'Peak memory [0-9]*' "$dir.log" | grep -o '[0-9]*$') / 1024)))")
+    else
+        rows+=("$(printf '| way in, %s | FAILED: %s |' "$size" "$(grep -m1 -E 'ERROR|expect' "$dir.log" || echo "exit $?")")")
+    fi
 fi
 
 # Headless: the campaign

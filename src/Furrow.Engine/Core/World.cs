@@ -224,7 +224,7 @@ public sealed class World
 
     internal void QueueStart(Component c) => startQueue.Add(c);
 
-    void Compact()
+    internal void Compact()
     {
         if (!needsCompact) return;
         needsCompact = false;
@@ -233,6 +233,7 @@ public sealed class World
         frameReceivers.RemoveAll(c => c.IsDestroyed);
         physicsReceivers.RemoveAll(c => c.IsDestroyed);
         focusReceivers.RemoveAll(c => c.IsDestroyed);
+        startQueue.RemoveAll(c => c.IsDestroyed);
     }
 
     /// <summary>Runs <paramref name="action"/>; a failure is logged and counted, never passed on.</summary>

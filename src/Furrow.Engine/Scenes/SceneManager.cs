@@ -138,6 +138,9 @@ public sealed class SceneManager
             var old = Active;
             old.IsLive = false;
             foreach (var root in old.Roots.ToArray()) root.DestroyNow();
+            // The old scene's components leave the world's lists now, not at the end of the frame: loads made one after
+            // another without frames between (hosts, tests) keep no dead scene alive.
+            world.Compact();
         }
         var scene = new Scene(world, entry.Name, entry.BuildIndex);
         Active = scene;

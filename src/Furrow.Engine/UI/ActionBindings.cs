@@ -14,6 +14,8 @@ internal sealed class ActionBindings
     {
         if (!Valid(action)) return;
         var list = bound[(int)action];
+        // Each scene load binds its controls afresh: the last scene's go now, so that no destroyed scene stays reachable.
+        list.RemoveAll(static b => b.IsDestroyed);
         if (first)
         {
             list.Remove(control);

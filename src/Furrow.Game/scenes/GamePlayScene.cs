@@ -10,6 +10,9 @@ public static class GamePlayScene
 {
     public const string Name = SceneNames.GamePlay;
     public const int BuildIndex = 2;
+    const float JobArrowLength = 4.4f;
+    /// <summary>Made once a process and shared; nothing changes it.</summary>
+    static readonly Mesh JobArrowMesh = Level012Props.Arrow(JobArrowLength);
 
     public static void Build(Scene scene)
     {
@@ -45,10 +48,9 @@ public static class GamePlayScene
     /// <summary>The gold arrow over the vehicle that points the player to the next job.</summary>
     static void JobArrow(GameObject gameEnv, GameArt art)
     {
-        const float length = 4.4f;
         var pointer = gameEnv.Group("JobPointer");
         var arrow = pointer.Group("pointerArrow");
-        arrow.Model("Arrow", Level012Props.Arrow(length), art.Painted, new Vector3(0f, 0f, -length / 2f));
+        arrow.Model("Arrow", JobArrowMesh, art.Painted, new Vector3(0f, 0f, -JobArrowLength / 2f));
         arrow.SetActive(false);
         var pen = FarmLayout.AnimalPen;
         var fenced = new List<Enclosure>

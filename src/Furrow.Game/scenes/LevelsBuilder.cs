@@ -5,6 +5,8 @@ namespace Furrow.Game.Scenes;
 
 /// <summary>The ten level roots under the farm, each hidden until the level setup shows the one being played, their start
 /// points, and the staging of the played level.</summary>
+/// <remarks>Only the played level's content is built with the scene; another level's is built the first time its root is
+/// shown (<see cref="LevelContent"/>), which the level setup never does.</remarks>
 public static class LevelsBuilder
 {
     static readonly (Pose Start, Action<LevelSite> Build)[] Levels =
@@ -32,7 +34,14 @@ public static class LevelsBuilder
             roots[i] = farm.Group($"levelsWheat{i}");
             roots[i].SetActive(false);
             starts[i] = roots[i].Group($"startPosWheat{i}", Levels[i].Start);
-            Levels[i].Build(new LevelSite(i, roots[i], starts[i], art, i == played, i == played ? staging : new LevelStaging()));
+            var build = Levels[i].Build;
+            if (i == played)
+            {
+                build(new LevelSite(i, roots[i], starts[i], art, true, staging));
+                continue;
+            }
+            var site = new LevelSite(i, roots[i], starts[i], art, false, new LevelStaging());
+            roots[i].AddComponent<LevelContent>(c => c.Build = () => build(site));
         }
         StandIns(farm, staging);
         return new Parts(roots, starts, staging);

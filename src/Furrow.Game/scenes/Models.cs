@@ -10,7 +10,11 @@ public static class Models
     public static GameObject Model(this GameObject parent, string name, Mesh mesh, Material material, Pose pose = default, bool shadow = false)
     {
         var o = pose.Apply(parent.CreateChild(name));
-        o.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = material; r.CastsShadow = shadow; });
+        // A renderer does nothing as it is added, so it is filled in after: no closure for each of a load's thousands.
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = material;
+        r.CastsShadow = shadow;
         return o;
     }
 

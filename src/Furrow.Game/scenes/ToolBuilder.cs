@@ -24,9 +24,9 @@ public static class ToolBuilder
     /// <summary>Where the mower's volume is centred, to the right of the tractor's middle, as its deck hangs out there.</summary>
     public const float CutterOffset = 1.2f;
 
-    /// <summary>The tools' meshes, the same on every load: made once a process and shared by every scene load. Nothing
-    /// changes a mesh once made; the materials over them are the scene's own.</summary>
-    sealed class Shapes
+    /// <summary>The tools' meshes, the same on every load: made once a process and shared by every scene load (the cut
+    /// scenes' tools too). Nothing changes a mesh once made; the materials over them are the scene's own.</summary>
+    internal sealed class Shapes
     {
         public readonly Mesh Plough = ToolMeshes.Plough();
         public readonly Mesh SeederFrame = ToolMeshes.SeederFrame();
@@ -48,6 +48,8 @@ public static class ToolBuilder
     }
 
     static readonly Lazy<Shapes> shapes = new(() => new Shapes());
+
+    internal static Shapes Shared => shapes.Value;
 
     /// <summary>Metres across that the work volume of each slot reaches (0 for the slots without one). A patch counts once
     /// its trigger touches the volume, so a pass works a strip about this wide plus one patch.</summary>

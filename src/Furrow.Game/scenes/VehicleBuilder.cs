@@ -22,17 +22,18 @@ public static class VehicleBuilder
 
     public static VehicleParts Build(GameObject gameEnv, GameArt art)
     {
+        var shapes = VehicleShapes.Shared;
         var paint = new[] { new Material("TractorBody"), new Material("TractorCab") };
         foreach (var m in paint) m.MainTexture = art.Liveries[0];
 
         var tractor = Drivable(gameEnv, "Tractor", new Pose(0f, -6f, 90f), TractorSpeed, TractorTorque,
             new Vector3(0f, 1.45f, 0.1f), new Vector3(2.4f, 2.9f, 4.4f));
-        tractor.Model("Body", VehicleMeshes.TractorBody(), paint[0], shadow: true);
-        tractor.Model("Cab", VehicleMeshes.TractorCab(), paint[1]);
-        tractor.Model("Trim", VehicleMeshes.TractorTrim(), art.Painted);
+        tractor.Model("Body", shapes.TractorBody, paint[0], shadow: true);
+        tractor.Model("Cab", shapes.TractorCab, paint[1]);
+        tractor.Model("Trim", shapes.TractorTrim, art.Painted);
         var turner = tractor.AddComponent<WheelTurner>(w => w.Vehicle = tractor.GetComponent<VehicleController>());
-        var rear = VehicleMeshes.TractorRearWheelMesh(Color.White);
-        var front = VehicleMeshes.TractorFrontWheelMesh(Color.White);
+        var rear = shapes.TractorRearWheel;
+        var front = shapes.TractorFrontWheel;
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             string s = side < 0 ? "L" : "R";
@@ -51,10 +52,10 @@ public static class VehicleBuilder
         var harvester = Drivable(gameEnv, "harvester", new Pose(-8f, -6f, 90f), HarvesterSpeed, HarvesterTorque,
             new Vector3(0f, 2.2f, 0.3f), new Vector3(3.4f, 4.4f, 7.6f));
         harvester.SetActive(false);
-        harvester.Model("Body", VehicleMeshes.HarvesterBody(), art.Painted, shadow: true);
+        harvester.Model("Body", shapes.HarvesterBody, art.Painted, shadow: true);
         var hturner = harvester.AddComponent<WheelTurner>(w => w.Vehicle = harvester.GetComponent<VehicleController>());
-        var hfront = VehicleMeshes.HarvesterFrontWheelMesh();
-        var hrear = VehicleMeshes.HarvesterRearWheelMesh();
+        var hfront = shapes.HarvesterFrontWheel;
+        var hrear = shapes.HarvesterRearWheel;
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             string s = side < 0 ? "L" : "R";
@@ -64,8 +65,8 @@ public static class VehicleBuilder
             hturner.Add(harvester.Model("RearWheel" + s, hrear, art.Painted, new Vector3(side * r.X, r.Y, r.Z)), VehicleMeshes.HarvesterRearWheelRadius, steers: true);
         }
         var head = harvester.Group("HarvesterHead", new Pose(VehicleMeshes.HarvesterHeadMount));
-        head.Model("Header", VehicleMeshes.HarvesterHeader(), art.Painted, shadow: true);
-        var reel = head.Model("Reel", VehicleMeshes.HarvesterReel(), art.Painted, new Vector3(0f, 0.9f, 0.2f));
+        head.Model("Header", shapes.HarvesterHeader, art.Painted, shadow: true);
+        var reel = head.Model("Reel", shapes.HarvesterReel, art.Painted, new Vector3(0f, 0.9f, 0.2f));
         // The reel turns only while the head cuts.
         var spin = reel.AddComponent<RotateBehaviour>(r => { r.RotationAmount = new Vector3(200f, 0f, 0f); r.Enabled = false; });
         var headVolume = VehicleRig.HeadVolume(head, spin, HeaderWidth);
@@ -90,7 +91,7 @@ public static class VehicleBuilder
     static void Exhaust(GameObject vehicle, GameArt art, Vector3 tip)
     {
         var marker = vehicle.Group("Exhaust", new Pose(tip));
-        var puff = VehicleMeshes.Puff();
+        var puff = VehicleShapes.Shared.Puff;
         var puffs = new GameObject[4];
         for (int i = 0; i < puffs.Length; i++) puffs[i] = vehicle.Model("Smoke", puff, art.Smoke, tip);
         var controller = vehicle.GetComponent<VehicleController>();

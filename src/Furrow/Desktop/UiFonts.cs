@@ -126,12 +126,16 @@ sealed class UiFonts : IDisposable
     static bool IsTrueType(string file) =>
         file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
 
+    // Printable ASCII and the few marks the game's texts use. Every face holds every glyph at its size, so each one
+    // more costs in all of them: the Latin-1 letters, which no text uses, took a tenth of the window's memory.
+    /// <summary>Whether the faces have a glyph for <paramref name="c"/>.</summary>
+    internal static bool Covers(char c) => Array.IndexOf(codepoints, (int)c) >= 0;
+
     static int[] MakeCodepoints()
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
-        for (int c = 160; c < 256; c++) list.Add(c);
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605, 0x2713, 0x00D7]);
+        list.AddRange([0x00A0, 0x00B0, 0x00D7, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605, 0x2713]);
         return [.. list];
     }
 

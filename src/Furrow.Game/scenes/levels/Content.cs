@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Furrow.Engine;
 using Furrow.Game.Art;
@@ -25,6 +26,8 @@ public static class Content
     static readonly Mesh CoinMesh = Meshes.Transformed(Meshes.Cylinder(0.55f, 0.12f, 16),
         Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0f, 1.1f, 0f));
     static readonly Mesh OutlineBar = Meshes.Box(Vector3.One);
+    /// <summary>The field outlines by their size, made once a process and shared; nothing changes a mesh once made.</summary>
+    static readonly ConcurrentDictionary<Vector2, Mesh> Outlines = new();
 
     /// <summary>The materials of the pieces, one set per scene load.</summary>
     sealed class Looks
@@ -52,16 +55,17 @@ public static class Content
         var origin = new Vector3(-(columns - 1) * patchSize / 2f, 0f, -(rows - 1) * patchSize / 2f);
         var patches = new List<GameObject>(total);
         var patchGroup = root.Group("Patches");
+        Action<Collider> trigger = c =>
+        {
+            c.IsTrigger = true;
+            c.Center = new Vector3(0f, PatchHeight / 2f, 0f);
+            c.Size = new Vector3(patchSize, PatchHeight, patchSize);
+        };
         for (int i = 0; i < total; i++)
         {
             var patch = patchGroup.Group($"{name}{i}", new Pose(origin + new Vector3(i % columns * patchSize, 0f, i / columns * patchSize)));
             patch.Tag = tag;
-            patch.AddComponent<Collider>(c =>
-            {
-                c.IsTrigger = true;
-                c.Center = new Vector3(0f, PatchHeight / 2f, 0f);
-                c.Size = new Vector3(patchSize, PatchHeight, patchSize);
-            });
+            patch.AddComponent(trigger);
             AddLook(patch, "Look0", look0);
             AddLook(patch, "Look1", look1);
             patches.Add(patch);
@@ -91,12 +95,12 @@ public static class Content
     {
         var edge = volume.Group("Outline");
         const float bar = 0.25f, lift = 0.06f;
-        var mesh = new MeshBuilder()
-            .Add(OutlineBar, new Vector3(0f, lift, size.Y / 2f), scale: new Vector3(size.X, bar, bar))
-            .Add(OutlineBar, new Vector3(0f, lift, -size.Y / 2f), scale: new Vector3(size.X, bar, bar))
-            .Add(OutlineBar, new Vector3(size.X / 2f, lift, 0f), scale: new Vector3(bar, bar, size.Y))
-            .Add(OutlineBar, new Vector3(-size.X / 2f, lift, 0f), scale: new Vector3(bar, bar, size.Y))
-            .Build("FieldOutline");
+        var mesh = Outlines.GetOrAdd(size, static s => new MeshBuilder()
+            .Add(OutlineBar, new Vector3(0f, lift, s.Y / 2f), scale: new Vector3(s.X, bar, bar))
+            .Add(OutlineBar, new Vector3(0f, lift, -s.Y / 2f), scale: new Vector3(s.X, bar, bar))
+            .Add(OutlineBar, new Vector3(s.X / 2f, lift, 0f), scale: new Vector3(bar, bar, s.Y))
+            .Add(OutlineBar, new Vector3(-s.X / 2f, lift, 0f), scale: new Vector3(bar, bar, s.Y))
+            .Build("FieldOutline"));
         edge.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = Of(edge).FieldEdge; });
     }
 

@@ -32,7 +32,7 @@ public static class Level0
     {
         var root = site.Root;
         Content.Coins(root, new Vector3(CoinsFrom, 0f, Lane), new Vector3(CoinsTo, 0f, Lane), CoinSpacing);
-        var arrow = Level012Props.Arrow(4f);
+        var arrow = Level012Props.WayArrow;
         for (int i = 0; i < CheckpointsAt.Length; i++)
         {
             float x = CheckpointsAt[i];

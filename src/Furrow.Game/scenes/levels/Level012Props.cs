@@ -9,6 +9,11 @@ static class Level012Props
 {
     const float ArrowLift = 0.07f;
 
+    /// <summary>The 4 m ground arrow the levels lay out, made once a process and shared; nothing changes it.</summary>
+    public static readonly Mesh WayArrow = Arrow(4f);
+    /// <summary>The beacon over a place to drive to, made once a process and shared; nothing changes it.</summary>
+    public static readonly Mesh BeaconMesh = Beacon();
+
     /// <summary>A flat gold arrow <paramref name="length"/> metres long lying on the ground, pointing along local +Z.</summary>
     public static Mesh Arrow(float length)
     {
@@ -22,7 +27,7 @@ static class Level012Props
     }
 
     /// <summary>A gold arrow hanging over the ground and pointing down at it, seen face on along local ±X, on a thin post.</summary>
-    public static Mesh Beacon()
+    static Mesh Beacon()
     {
         const float height = 6f;
         var down = Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateRotationY(MathF.PI / 2f);

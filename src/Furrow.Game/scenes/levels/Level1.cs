@@ -31,6 +31,15 @@ public static class Level1
     const float BendRadius = 20f;
     public const float FlyOverLength = 7f;
 
+    /// <summary>The land's patch meshes, made once a process and shared by every load; nothing changes a mesh once made.</summary>
+    sealed class Shapes
+    {
+        public readonly Mesh Tall = Meshes.Transformed(Meshes.Box(new Vector3(PatchSize, 0.8f, PatchSize)), Matrix4x4.CreateTranslation(0f, 0.4f, 0f));
+        public readonly Mesh Mown = Meshes.Transformed(Meshes.Plane(new Vector2(PatchSize, PatchSize)), Matrix4x4.CreateTranslation(0f, 0.04f, 0f));
+    }
+
+    static readonly Lazy<Shapes> shapes = new(() => new Shapes());
+
     /// <summary>Builds the level's content under <see cref="LevelSite.Root"/> (and, when <see cref="LevelSite.Played"/>, its
     /// <see cref="LevelSite.Staging"/>): the overgrown land in <see cref="FarmLayout.SouthWestLand"/> (240 "GrassCut" patches), the "Rigid" marker on the track and its fly-over, the field start and the serpentine guide path.</summary>
     public static void Build(LevelSite site)
@@ -39,10 +48,8 @@ public static class Level1
         var art = site.Art;
         var wildGrass = new Material("WildGrass") { Color = new Color(150, 170, 80), MainTexture = art.Grass.MainTexture };
         var mownGrass = new Material("MownGrass") { Color = new Color(255, 255, 170), MainTexture = art.Grass.MainTexture };
-        var tall = new Look(Meshes.Transformed(Meshes.Box(new Vector3(PatchSize, 0.8f, PatchSize)),
-            Matrix4x4.CreateTranslation(0f, 0.4f, 0f)), wildGrass, true);
-        var mown = new Look(Meshes.Transformed(Meshes.Plane(new Vector2(PatchSize, PatchSize)), Matrix4x4.CreateTranslation(0f, 0.04f, 0f)),
-            mownGrass, true);
+        var tall = new Look(shapes.Value.Tall, wildGrass, true);
+        var mown = new Look(shapes.Value.Mown, mownGrass, true);
         var land = Content.Field(root, "NewLand", "GrassCut", Land.Position, Columns, Rows, PatchSize, tall, mown, heading: Land.Heading);
 
         var passes = new Level12Passes(Land, Columns * PatchSize, Rows * PatchSize, Passes, ToolBuilder.CutterOffset, Overrun, TurnRadius)
@@ -51,9 +58,9 @@ public static class Level1
         var placement = root.Group("levelPos", first);
 
         Content.Marker(root, "Rigid", "Rigid", MarkerAt, MarkerRadius);
-        var beacon = root.Model("ciclularObj", Level012Props.Beacon(), art.Painted, new Pose(MarkerAt.Position));
+        var beacon = root.Model("ciclularObj", Level012Props.BeaconMesh, art.Painted, new Pose(MarkerAt.Position));
         var startArrows = root.Group("FirstPassArrows", first);
-        var arrow = Level012Props.Arrow(4f);
+        var arrow = Level012Props.WayArrow;
         startArrows.Model("Arrow", arrow, art.Painted, new Vector3(0f, 0f, 4f));
         startArrows.Model("Arrow", arrow, art.Painted, new Vector3(0f, 0f, 10f));
         var flyOver = FlyOver(root, first);

@@ -41,6 +41,15 @@ public static class Level2
     public const float AttachLength = 3f;
     const float PloughLift = 0.35f, Hitch = 1.9f;
 
+    /// <summary>The level's meshes, made once a process and shared by every load; nothing changes a mesh once made.</summary>
+    sealed class Shapes
+    {
+        public readonly Mesh Ploughed = Meshes.Transformed(Meshes.Plane(new Vector2(PatchSize, PatchSize)), Matrix4x4.CreateTranslation(0f, 0.07f, 0f));
+        public readonly Mesh Stubble = Meshes.Transformed(Meshes.Plane(new Vector2(PatchSize, PatchSize)), Matrix4x4.CreateTranslation(0f, 0.04f, 0f));
+    }
+
+    static readonly Lazy<Shapes> shapes = new(() => new Shapes());
+
     /// <summary>Builds the level's content under <see cref="LevelSite.Root"/> (and, when <see cref="LevelSite.Played"/>, its
     /// <see cref="LevelSite.Staging"/>): the plough waiting at <see cref="FarmLayout.ShedBay"/> with its "Thrahser" volume, the attach cut scene and the small field (110 "Wheat" patches).</summary>
     public static void Build(LevelSite site)
@@ -48,13 +57,12 @@ public static class Level2
         var root = site.Root;
         var art = site.Art;
         var furrows = new Material("PloughedFurrows") { MainTexture = art.Furrows.MainTexture };
-        var plane = Meshes.Plane(new Vector2(PatchSize, PatchSize));
-        var ploughed = new Look(Meshes.Transformed(plane, Matrix4x4.CreateTranslation(0f, 0.07f, 0f)), furrows, false);
-        var stubble = new Look(Meshes.Transformed(plane, Matrix4x4.CreateTranslation(0f, 0.04f, 0f)), art.Crops[CropArt.Stage.Cut], true);
+        var ploughed = new Look(shapes.Value.Ploughed, furrows, false);
+        var stubble = new Look(shapes.Value.Stubble, art.Crops[CropArt.Stage.Cut], true);
         var field = Content.Field(root, "SmallField", "Wheat", SmallField.Position, Columns, Rows, PatchSize, ploughed, stubble, heading: SmallField.Heading);
 
         var station = Content.Station(root, "Thrahser", "Thrahser", ThresherRing, RingSize);
-        var beacon = root.Model("ciclularObj", Level012Props.Beacon(), art.Painted, new Pose(ThresherRing.Position, 90f));
+        var beacon = root.Model("ciclularObj", Level012Props.BeaconMesh, art.Painted, new Pose(ThresherRing.Position, 90f));
         var attach = AttachScene(root, art);
         BrakeTrigger(root, art);
         root.AddComponent<Level2Roll>(r => r.Plough = station);
@@ -104,7 +112,7 @@ public static class Level2
         var bay = FarmLayout.ShedBay;
         var from = bay.Position + new Vector3(0f, PloughLift, 0f);
         var to = Stopped.Position + Vector3.Transform(new Vector3(0f, PloughLift, -Hitch), Stopped.Rotation);
-        cut.Root.Model("Plough", ToolMeshes.Plough(), art.Painted, new Pose(from, bay.Heading), shadow: true);
+        cut.Root.Model("Plough", ToolBuilder.Shared.Plough, art.Painted, new Pose(from, bay.Heading), shadow: true);
         cut.Active(CutScene.CameraName, 0f, true)
             .CameraAt(0f, new Vector3(8f, 4.5f, -24f), new Vector3(20f, 0.8f, -13f))
             .CameraAt(AttachLength, new Vector3(10f, 3.2f, -19f), to)
@@ -118,7 +126,7 @@ public static class Level2
     static void BrakeTrigger(GameObject root, GameArt art)
     {
         var arrows = root.Group("WayToField");
-        var arrow = Level012Props.Arrow(4f);
+        var arrow = Level012Props.WayArrow;
         arrows.Model("Arrow", arrow, art.Painted, new Pose(ShedLane, BrakeBack.Position.Z - 8f, 180f));
         arrows.Model("Arrow", arrow, art.Painted, new Pose(FarmLayout.SouthEastField.GatePoint + new Vector3(4f, 0f, 0f), 90f));
         arrows.SetActive(false);

@@ -21,6 +21,17 @@ public static class Level3
     public static readonly Vector3 FieldCentre = new(57f, 0f, 55f);
     public const float OpeningLength = 7f;
 
+    /// <summary>The level's meshes, made once a process and shared by every load; nothing changes a mesh once made.</summary>
+    sealed class Shapes
+    {
+        public readonly Mesh Sown = Level345Looks.Tile(PatchSize, 0.07f);
+        public readonly Mesh Ploughed = Level345Looks.Tile(PatchSize, 0.04f);
+        public readonly Mesh GateRing = Level345Props.Ring(3.5f);
+        public readonly Mesh TrackArrows = Level345Props.Arrows(new Vector3(4f, 0f, Gate.Z), Gate, 6f);
+    }
+
+    static readonly Lazy<Shapes> shapes = new(() => new Shapes());
+
     static float West => FieldCentre.X - Columns * PatchSize / 2f;
     static float East => FieldCentre.X + Columns * PatchSize / 2f;
     static float South => FieldCentre.Z - Rows * PatchSize / 2f;
@@ -31,16 +42,16 @@ public static class Level3
         var root = site.Root;
         var art = site.Art;
         var field = Content.Field(root, "PloughedField", "Seed", FieldCentre, Columns, Rows, PatchSize,
-            new Look(Level345Looks.Tile(PatchSize, 0.07f), art.Crops[CropArt.Stage.Young], false),
-            new Look(Level345Looks.Tile(PatchSize, 0.04f), art.Furrows, true), Patches);
+            new Look(shapes.Value.Sown, art.Crops[CropArt.Stage.Young], false),
+            new Look(shapes.Value.Ploughed, art.Furrows, true), Patches);
         SeedDrill.Fit(field.Volume);
 
         var opening = Opening(root);
-        var gateRing = root.Model("GateRing", Level345Props.Ring(3.5f), art.Painted, new Pose(Gate + new Vector3(2f, 0f, 0f)));
+        var gateRing = root.Model("GateRing", shapes.Value.GateRing, art.Painted, new Pose(Gate + new Vector3(2f, 0f, 0f)));
         // Driving through the ring moves the level on to its sowing: the field is shown again and the seeder comes down.
         gateRing.Tag = "StartOtherTask";
         gateRing.AddComponent<Collider>(c => { c.IsTrigger = true; c.Center = new Vector3(0f, 1.5f, 0f); c.Size = new Vector3(7f, 3f, 7f); });
-        var arrows = root.Model("TrackArrows", Level345Props.Arrows(new Vector3(4f, 0f, Gate.Z), Gate, 6f), art.Painted);
+        var arrows = root.Model("TrackArrows", shapes.Value.TrackArrows, art.Painted);
 
         if (!site.Played) return;
         site.Staging.StageView = opening.Root;

@@ -5,7 +5,7 @@ using Furrow.Game.Art;
 namespace Furrow.Game.Scenes;
 
 /// <summary>Small pieces the sowing, watering and spraying levels share: a ring and arrows on the ground that show the
-/// way, and the stage point a staged view must hold as its first child.</summary>
+/// way, a water tower, and the stage point a staged view must hold as its first child.</summary>
 static class Level345Props
 {
     /// <summary>A flat gold ring on the ground.</summary>
@@ -52,23 +52,4 @@ static class Level345Props
 
     /// <summary>The solid part of <see cref="WaterTower"/>: the legs' footprint, up to the tank.</summary>
     public static Vector3 TowerFootprint(float height) => new(3.1f, height, 3.1f);
-
-    /// <summary>A stand-in of the tractor for cut scenes, its body in the art's plain paint.</summary>
-    public static GameObject StandInTractor(GameObject parent, string name, GameArt art, Pose pose)
-    {
-        var t = parent.Group(name, pose);
-        t.Model("Body", VehicleMeshes.TractorBody(), art.Painted);
-        t.Model("Cab", VehicleMeshes.TractorCab(), art.Painted);
-        t.Model("Trim", VehicleMeshes.TractorTrim(), art.Painted);
-        var rear = VehicleMeshes.TractorRearWheelMesh(Palette.PumpRed);
-        var front = VehicleMeshes.TractorFrontWheelMesh(Palette.PumpRed);
-        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
-        {
-            var r = VehicleMeshes.TractorRearWheel;
-            var f = VehicleMeshes.TractorFrontWheel;
-            t.Model("RearWheel", rear, art.Painted, new Vector3(side * r.X, r.Y, r.Z));
-            t.Model("FrontWheel", front, art.Painted, new Vector3(side * f.X, f.Y, f.Z));
-        }
-        return t;
-    }
 }

@@ -34,6 +34,21 @@ public static class Level4
     public static readonly Pose PetrolStart = new(FarmLayout.NorthWestField.GatePoint + new Vector3(8f, 0f, 0f), 90f);
     public const float DropSceneLength = 6f, FillingLength = 3.5f;
 
+    /// <summary>The level's meshes, made once a process and shared by every load; nothing changes a mesh once made.</summary>
+    sealed class Shapes
+    {
+        public readonly Mesh DryCrop = Level345Looks.Tile(CropPatch, 0.05f);
+        public readonly Mesh WetCrop = Level345Looks.Tile(CropPatch, 0.08f);
+        public readonly Mesh DryNursery = Level345Looks.Tile(NurseryPatch, 0.05f);
+        public readonly Mesh WetNursery = Level345Looks.Tile(NurseryPatch, 0.08f);
+        public readonly Mesh WaterTower = Level345Props.WaterTower(6f);
+        public readonly Mesh Herd = Level4Scenes.Herd();
+        public readonly Mesh TowerArrows = Level345Props.Arrows(new Vector3(0f, 0f, 8f), Filling.Position, 7f);
+        public readonly Mesh PumpArrows = Level345Props.Arrows(new Vector3(12f, 0f, -1.5f), FarmLayout.PumpStop.Position, 9f);
+    }
+
+    static readonly Lazy<Shapes> shapes = new(() => new Shapes());
+
     static float CropWest => CropCentre.X - CropColumns * CropPatch / 2f;
     static float CropEast => CropCentre.X + CropColumns * CropPatch / 2f;
     static float CropSouth => CropCentre.Z - CropRows * CropPatch / 2f;
@@ -43,28 +58,28 @@ public static class Level4
         var root = site.Root;
         var art = site.Art;
         var tint = Level345Looks.TintWithMode(root, art);
-        var dry = Level345Looks.Tile(CropPatch, 0.05f);
-        var wet = Level345Looks.Tile(CropPatch, 0.08f);
+        var dry = shapes.Value.DryCrop;
+        var wet = shapes.Value.WetCrop;
         var crop = Content.Field(root, "YoungCrop", "Grass", CropCentre, CropColumns, CropRows, CropPatch,
             new Look(wet, tint.Watered, false), new Look(dry, art.Crops[CropArt.Stage.Young], true));
         Content.Field(root, "Nursery", "waterer", NurseryCentre, NurseryColumns, NurseryRows, NurseryPatch,
-            new Look(Level345Looks.Tile(NurseryPatch, 0.05f), art.Crops[CropArt.Stage.Young], true),
-            new Look(Level345Looks.Tile(NurseryPatch, 0.08f), tint.Watered, false));
+            new Look(shapes.Value.DryNursery, art.Crops[CropArt.Stage.Young], true),
+            new Look(shapes.Value.WetNursery, tint.Watered, false));
 
         Content.Station(root, "AnimalDrop", "AnimalDrop", Drop, new Vector3(6f, 3f, 5f));
-        root.Model("WaterTower", Level345Props.WaterTower(6f), art.Painted, new Pose(Tower));
+        root.Model("WaterTower", shapes.Value.WaterTower, art.Painted, new Pose(Tower));
         FarmSolids.Box(root, "WaterTowerLegs", new Pose(Tower), Vector3.Zero, Level345Props.TowerFootprint(6f));
         var dropScene = Level4Scenes.DropScene(root, art, Drop.Position, FarmLayout.AnimalPen.Centre, DropSceneLength);
-        var herd = root.Model("PenHerd", Level4Scenes.Herd(), art.Painted, new Pose(FarmLayout.AnimalPen.Centre));
+        var herd = root.Model("PenHerd", shapes.Value.Herd, art.Painted, new Pose(FarmLayout.AnimalPen.Centre));
         var filling = root.Group("FillingPoint");
         Content.Station(filling, "Sprinkler", "Sprinkler", Filling, new Vector3(6f, 3f, 4f));
-        filling.Model("TowerArrows", Level345Props.Arrows(new Vector3(0f, 0f, 8f), Filling.Position, 7f), art.Painted);
+        filling.Model("TowerArrows", shapes.Value.TowerArrows, art.Painted);
         var fillingScene = Level4Scenes.FillingScene(root, art, Tower, Filling.Position, FillingLength);
 
         var stage = root.Group("showLevelOnCompletion");
         stage.Group("StagePoint", PetrolStart);
         Content.Station(stage, "Finish", "Finish", FarmLayout.PumpStop, new Vector3(6f, 3f, 5f));
-        stage.Model("PumpArrows", Level345Props.Arrows(new Vector3(12f, 0f, -1.5f), FarmLayout.PumpStop.Position, 9f), art.Painted);
+        stage.Model("PumpArrows", shapes.Value.PumpArrows, art.Painted);
         stage.AddComponent<PetrolStage>(p => p.Crop = crop.Patches);
         stage.AddComponent<StageControls>();
         stage.SetActive(false);

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Furrow.Engine;
 using Furrow.Game.Art;
@@ -9,6 +10,17 @@ static class Level4Scenes
 {
     /// <summary>Where the sheep stand in the pen, from its centre.</summary>
     static readonly Vector3[] Spots = [new(-3f, 0f, -2f), new(1.5f, 0f, -3f), new(3.5f, 0f, 1f), new(-1f, 0f, 2.5f), new(-5f, 0f, 2f)];
+
+    /// <summary>The scenes' meshes, made once a process and shared by every load; nothing changes a mesh once made.</summary>
+    sealed class Shapes
+    {
+        public readonly Mesh Sheep = Level4Scenes.Sheep();
+        public readonly Mesh Water = Meshes.Box(new Vector3(0.4f, 3.6f, 0.4f), Palette.Water);
+        /// <summary>The tower's spout pipe by its reach.</summary>
+        public readonly ConcurrentDictionary<float, Mesh> Pipes = new();
+    }
+
+    static readonly Lazy<Shapes> shapes = new(() => new Shapes());
 
     static Mesh Sheep()
     {
@@ -23,7 +35,7 @@ static class Level4Scenes
     /// <summary>The flock standing in the pen after the drop, as one mesh about the pen's centre.</summary>
     public static Mesh Herd()
     {
-        var sheep = Sheep();
+        var sheep = shapes.Value.Sheep;
         var b = new MeshBuilder();
         for (int i = 0; i < Spots.Length; i++)
             b.Add(sheep, Matrix4x4.CreateRotationY(i * 1.3f) * Matrix4x4.CreateTranslation(Spots[i]));
@@ -36,9 +48,9 @@ static class Level4Scenes
         var cut = Content.Clip(root, "AnimalDropScene", length);
         cut.Root.AddComponent<CutSceneEnable>();
         var trailer = drop + new Vector3(0f, 0f, -4f);
-        cut.Root.Model("Trailer", ToolMeshes.AnimalTrailer(), art.Painted, new Pose(trailer));
+        cut.Root.Model("Trailer", ToolBuilder.Shared.AnimalTrailer, art.Painted, new Pose(trailer));
         var gate = FarmLayout.AnimalPen.GatePoint;
-        var sheep = Sheep();
+        var sheep = shapes.Value.Sheep;
         for (int i = 0; i < Spots.Length; i++)
         {
             string name = $"Sheep{i}";
@@ -64,8 +76,8 @@ static class Level4Scenes
         var pivot = tower + new Vector3(1.6f, 6.4f, 0f);
         var spout = cut.Root.Group("Spout", new Pose(pivot));
         float reach = filling.X - pivot.X - 0.5f;
-        spout.Model("Pipe", Meshes.Box(new Vector3(reach, 0.35f, 0.35f), Palette.SteelDark), art.Painted, new Vector3(reach / 2f, 0f, 0f));
-        var stream = cut.Root.Model("Water", Meshes.Box(new Vector3(0.4f, 3.6f, 0.4f), Palette.Water), art.Painted,
+        spout.Model("Pipe", shapes.Value.Pipes.GetOrAdd(reach, r => Meshes.Box(new Vector3(r, 0.35f, 0.35f), Palette.SteelDark)), art.Painted, new Vector3(reach / 2f, 0f, 0f));
+        var stream = cut.Root.Model("Water", shapes.Value.Water, art.Painted,
             new Vector3(filling.X - 0.5f, 4.4f, filling.Z));
         stream.SetActive(false);
         spout.LocalEulerAngles = new Vector3(0f, 0f, 60f);

@@ -27,6 +27,15 @@ public static class Level5
     /// <summary>Where the locusts start, from the field's centre.</summary>
     static readonly Vector3[] Pests = [new(-12f, 0f, -14f), new(10f, 0f, -8f), new(-4f, 0f, 6f), new(14f, 0f, 12f), new(-16f, 0f, 16f)];
 
+    /// <summary>The level's meshes, made once a process and shared by every load; nothing changes a mesh once made.</summary>
+    sealed class Shapes
+    {
+        public readonly Mesh Tile = Level345Looks.Tile(PatchSize, 0.06f);
+        public readonly Mesh Stand = Level345Props.WaterTower(3f);
+    }
+
+    static readonly Lazy<Shapes> shapes = new(() => new Shapes());
+
     static float West => FieldCentre.X - Columns * PatchSize / 2f;
     static float East => FieldCentre.X + Columns * PatchSize / 2f;
     static float South => FieldCentre.Z - Rows * PatchSize / 2f;
@@ -38,7 +47,7 @@ public static class Level5
         var art = site.Art;
         var tint = Level345Looks.TintWithMode(root, art);
         // Flat tiles: the software renderer pays for every vertex of 370 patches.
-        var tile = Level345Looks.Tile(PatchSize, 0.06f);
+        var tile = shapes.Value.Tile;
         Content.Field(root, "Crop", "spray", FieldCentre, Columns, Rows, PatchSize,
             new Look(tile, tint.Blighted, true), new Look(tile, art.Crops[CropArt.Stage.Young], false), Patches);
 
@@ -50,7 +59,7 @@ public static class Level5
         var refill = root.Group("RefillStand");
         Content.Station(refill, "Finish", "Finish", Refill, new Vector3(6f, 3f, 5f));
         var stand = new Pose(Refill.Position + new Vector3(0f, 0f, 4f));
-        refill.Model("Stand", Level345Props.WaterTower(3f), art.Painted, stand);
+        refill.Model("Stand", shapes.Value.Stand, art.Painted, stand);
         FarmSolids.Box(refill, "StandLegs", stand, Vector3.Zero, Level345Props.TowerFootprint(3f));
         refill.SetActive(false);
         var farEnd = root.Group("FarEnd", new Pose(new Vector3(FieldCentre.X, 0f, North + 2.5f)));

@@ -8,6 +8,8 @@ namespace Furrow.Game.Scenes;
 static class Level5Pests
 {
     const float Size = 1.6f;
+    /// <summary>Made once a process and shared; nothing changes it.</summary>
+    static readonly Mesh LocustMesh = Locust();
 
     static Mesh Locust()
     {
@@ -27,7 +29,7 @@ static class Level5Pests
 
     public static List<GameObject> Swarm(GameObject root, GameArt art, ReadOnlySpan<Vector3> spots, Vector3 centre)
     {
-        var mesh = Locust();
+        var mesh = LocustMesh;
         var hop = new AnimationClip("Hop", 0.8f) { Wrap = WrapMode.Loop }
             .Position("", 0f, Vector3.Zero).Position("", 0.3f, new Vector3(0f, 0.9f, 0f)).Position("", 0.6f, Vector3.Zero);
         var die = new AnimationClip("Die", 1.6f)

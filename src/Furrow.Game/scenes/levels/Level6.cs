@@ -32,7 +32,17 @@ public static class Level6
     /// <summary>The verge of long grass on the north road: two patches across, <see cref="VergeRows"/> along.</summary>
     public static readonly Vector3 VergeCentre = new(-1.5f, 0f, 42f);
     public const int VergeRows = 6;
-    static readonly Material LongGrass = new("LongGrass") { Color = new Color(176, 186, 74) };
+
+    /// <summary>The level's meshes, made once a process and shared by every load; nothing changes a mesh once made.</summary>
+    sealed class Shapes
+    {
+        public readonly Mesh Stubble = Meshes.Transformed(Meshes.Plane(new Vector2(PatchSize, PatchSize)), Matrix4x4.CreateTranslation(0f, 0.05f, 0f));
+        // Square-edged blocks meet without seams, so the standing crop reads as one field rather than as bales.
+        public readonly Mesh Standing = Meshes.Transformed(Meshes.Box(new Vector3(PatchSize, CropHeight, PatchSize)), Matrix4x4.CreateTranslation(0f, CropHeight / 2f, 0f));
+        public readonly Mesh Verge = Meshes.Transformed(Meshes.Box(new Vector3(PatchSize, 0.9f, PatchSize)), Matrix4x4.CreateTranslation(0f, 0.45f, 0f));
+    }
+
+    static readonly Lazy<Shapes> shapes = new(() => new Shapes());
 
     /// <summary>Where the grain truck drives: out of its lay-by on the track, down the field's east side and west along its
     /// south edge, with the heading it turns to on the way to each point.</summary>
@@ -49,17 +59,17 @@ public static class Level6
     {
         var root = site.Root;
         var art = site.Art;
-        var stubble = Meshes.Transformed(Meshes.Plane(new Vector2(PatchSize, PatchSize)), Matrix4x4.CreateTranslation(0f, 0.05f, 0f));
-        // Square-edged blocks meet without seams, so the standing crop reads as one field rather than as bales.
-        var standing = Meshes.Transformed(Meshes.Box(new Vector3(PatchSize, CropHeight, PatchSize)), Matrix4x4.CreateTranslation(0f, CropHeight / 2f, 0f));
+        var stubble = shapes.Value.Stubble;
+        var standing = shapes.Value.Standing;
         Content.Field(root, "RipeCrop", "Harvesting", FieldCentre, Columns, Rows, PatchSize,
             new Look(standing, art.Crops[CropArt.Stage.Ripe], true),
             new Look(stubble, art.Crops[CropArt.Stage.Cut], false));
 
         // A "Grass" patch the head passes over counts with the crop; the verge lies before the field, so it never ends the level.
-        var tall = Meshes.Transformed(Meshes.Box(new Vector3(PatchSize, 0.9f, PatchSize)), Matrix4x4.CreateTranslation(0f, 0.45f, 0f));
+        var tall = shapes.Value.Verge;
+        var longGrass = new Material("LongGrass") { Color = new Color(176, 186, 74) };
         Content.Field(root, "Verge", "Grass", VergeCentre, 2, VergeRows, PatchSize,
-            new Look(tall, LongGrass, true), new Look(stubble, art.Crops[CropArt.Stage.Cut], false), volume: false);
+            new Look(tall, longGrass, true), new Look(stubble, art.Crops[CropArt.Stage.Cut], false), volume: false);
 
         var truck = GrainTruck(root, art);
         Content.Marker(root, "Rigid", "Rigid", MarkerPose);

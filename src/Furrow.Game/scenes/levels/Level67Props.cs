@@ -8,9 +8,11 @@ namespace Furrow.Game.Scenes;
 static class Level67Props
 {
     static readonly Color Cab = new(52, 96, 170);
+    /// <summary>The truck's meshes, made once a process and shared; nothing changes them.</summary>
+    static readonly Mesh TruckMesh = Truck(), LoadMesh = Load();
 
     /// <summary>The truck's body facing +Z, its base on the ground; the bed is open so the load shows.</summary>
-    public static Mesh Truck()
+    static Mesh Truck()
     {
         var b = new MeshBuilder()
             .Block(Palette.SteelDark, 1.6f, 0.3f, 7f, 0f, 0.85f, 0f)
@@ -29,7 +31,7 @@ static class Level67Props
     }
 
     /// <summary>The grain heaped in the bed, drawn with the grain material (white in the cotton mode).</summary>
-    public static Mesh Load() => new MeshBuilder()
+    static Mesh Load() => new MeshBuilder()
         .Add(Meshes.BevelledBox(new Vector3(2.2f, 0.6f, 4.2f), 0.25f), new Vector3(0f, 1.9f, -1.1f))
         .Add(Meshes.BevelledBox(new Vector3(1.4f, 0.4f, 3f), 0.2f), new Vector3(0f, 2.3f, -1.1f))
         .Build("TruckLoad");
@@ -38,8 +40,8 @@ static class Level67Props
     public static GameObject Build(GameObject parent, string name, GameArt art, Pose pose)
     {
         var truck = parent.Group(name, pose);
-        truck.Model("Body", Truck(), art.Painted, shadow: true);
-        truck.Model("Load", Load(), art.Grain);
+        truck.Model("Body", TruckMesh, art.Painted, shadow: true);
+        truck.Model("Load", LoadMesh, art.Grain);
         return truck;
     }
 

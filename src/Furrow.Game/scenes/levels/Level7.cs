@@ -26,6 +26,17 @@ public static class Level7
     public const float CutSceneLength = 13f;
     const float WindrowWidth = 0.9f, WindrowHeight = 0.35f;
 
+    /// <summary>The level's meshes, made once a process and shared by every load; nothing changes a mesh once made.</summary>
+    sealed class Shapes
+    {
+        public readonly Mesh Stubble = Level89Props.Cover(FarmLayout.SouthEastField.Size - new Vector2(1f, 1f), 4f, 0.02f);
+        public readonly Mesh Windrow = Meshes.Transformed(CropArt.Block(1f, WindrowHeight), Matrix4x4.CreateScale(PatchSize, 1f, WindrowWidth));
+        public readonly Mesh Pressed = Meshes.Transformed(Meshes.Plane(new Vector2(PatchSize, WindrowWidth)), Matrix4x4.CreateTranslation(0f, 0.04f, 0f));
+        public readonly Mesh Spout = Meshes.Box(new Vector3(0.7f, 0.7f, 2.6f), Palette.Gold);
+    }
+
+    static readonly Lazy<Shapes> shapes = new(() => new Shapes());
+
     /// <summary>Builds the level's content under <see cref="LevelSite.Root"/> (and, when <see cref="LevelSite.Played"/>, its
     /// <see cref="LevelSite.Staging"/>): the cut crop in <see cref="FarmLayout.SouthEastField"/> (196 "Grass" patches), the
     /// "StartOtherTask" volume by the truck and the loading cut scene.</summary>
@@ -34,21 +45,18 @@ public static class Level7
         var root = site.Root;
         var art = site.Art;
         var plot = FarmLayout.SouthEastField;
-        root.Model("Stubble", Level89Props.Cover(plot.Size - new Vector2(1f, 1f), 4f, 0.02f), art.Crops[CropArt.Stage.Cut], new Pose(plot.Centre));
-        var windrow = CropArt.Block(1f, WindrowHeight);
-        windrow = Meshes.Transformed(windrow, Matrix4x4.CreateScale(PatchSize, 1f, WindrowWidth));
-        var pressed = Meshes.Transformed(Meshes.Plane(new Vector2(PatchSize, WindrowWidth)), Matrix4x4.CreateTranslation(0f, 0.04f, 0f));
+        root.Model("Stubble", shapes.Value.Stubble, art.Crops[CropArt.Stage.Cut], new Pose(plot.Centre));
         var field = Content.Field(root, "CutCrop", "Grass", FieldCentre, Columns, Rows, PatchSize,
-            new Look(pressed, art.Soil, false), new Look(windrow, art.Crops[CropArt.Stage.Load], true));
+            new Look(shapes.Value.Pressed, art.Soil, false), new Look(shapes.Value.Windrow, art.Crops[CropArt.Stage.Load], true));
         IntoWindrows(field);
 
         // A gold ring in the gate shows the way in from the road.
-        root.Model("GateRing", Level89Props.Ring(3f), art.Painted, new Pose(plot.GatePoint + new Vector3(2f, 0f, 0f), 90f));
+        root.Model("GateRing", Level89Props.GateRing, art.Painted, new Pose(plot.GatePoint + new Vector3(2f, 0f, 0f), 90f));
         var waiting = Level67Props.Parked(root, "WaitingTruck", art, TruckPose);
         var ring = Content.Marker(root, "StartOtherTask", "StartOtherTask", LoadingPose);
         var loading = LoadingScene(root, art);
         // The truck of the loading scene opens its spout for the grain when the tractor stops at the ring.
-        var spout = loading.Root.FindInChildren("Truck")!.Model("Spout", Meshes.Box(new Vector3(0.7f, 0.7f, 2.6f), Palette.Gold), art.Painted,
+        var spout = loading.Root.FindInChildren("Truck")!.Model("Spout", shapes.Value.Spout, art.Painted,
             new Vector3(0f, 3.4f, 0.5f));
         spout.SetActive(false);
         // The stop is the ring's own box, so that the tractor's body enters both in the same step: either, once entered

@@ -24,17 +24,25 @@ public static class Level8
     /// <summary>The cut scene lasts a little longer than the 31 s the level waits before its fade.</summary>
     public const float CutSceneLength = 36f;
 
+    /// <summary>The level's meshes, made once a process and shared by every load; nothing changes a mesh once made.</summary>
+    sealed class Shapes
+    {
+        public readonly Mesh Stubble = Level89Props.Cover(FarmLayout.NorthEastField.Size - new Vector2(1f, 1f), 4f, 0.02f);
+        public readonly Mesh Swath = CropArt.Block(PatchSize * 0.8f, 0.35f);
+        public readonly Mesh Track = Meshes.Transformed(Meshes.Plane(new Vector2(PatchSize, PatchSize)), Matrix4x4.CreateTranslation(0f, 0.04f, 0f));
+        public readonly Mesh Heap = Meshes.Transformed(Meshes.Cone(2.6f, 1.6f, 10), Matrix4x4.CreateTranslation(0f, 0.8f, 0f));
+    }
+
+    static readonly Lazy<Shapes> shapes = new(() => new Shapes());
+
     public static void Build(LevelSite site)
     {
         var root = site.Root;
         var art = site.Art;
         var plot = FarmLayout.NorthEastField;
-        root.Model("Stubble", Level89Props.Cover(plot.Size - new Vector2(1f, 1f), 4f, 0.02f), art.Crops[CropArt.Stage.Cut], new Pose(plot.Centre));
-        var swath = CropArt.Block(PatchSize * 0.8f, 0.35f);
-        var track = Meshes.Plane(new Vector2(PatchSize, PatchSize));
+        root.Model("Stubble", shapes.Value.Stubble, art.Crops[CropArt.Stage.Cut], new Pose(plot.Centre));
         Content.Field(root, "LooseCrop", "Grass", FieldCentre, Columns, Rows, PatchSize,
-            new Look(swath, art.Crops[CropArt.Stage.Load], true),
-            new Look(Meshes.Transformed(track, Matrix4x4.CreateTranslation(0f, 0.04f, 0f)), art.Soil, false));
+            new Look(shapes.Value.Swath, art.Crops[CropArt.Stage.Load], true), new Look(shapes.Value.Track, art.Soil, false));
 
         var barn = Content.Marker(root, "StartOtherTask", "StartOtherTask", Unloading);
         var marker = barn.GetChild(0);
@@ -57,7 +65,7 @@ public static class Level8
         cut.Root.AddComponent<CutSceneEnable>();
         var doors = Unloading.Position;
         Level89Props.StandInTractor(cut.Root, "Unloader", art, new Pose(new Vector3(14f, 0f, 4f), 270f), art.Grain);
-        var heap = cut.Root.Model("Heap", Meshes.Transformed(Meshes.Cone(2.6f, 1.6f, 10), Matrix4x4.CreateTranslation(0f, 0.8f, 0f)), art.Grain,
+        var heap = cut.Root.Model("Heap", shapes.Value.Heap, art.Grain,
             new Pose(doors + new Vector3(-1f, 0f, 0f)));
         heap.LocalScale = new Vector3(0.2f);
 

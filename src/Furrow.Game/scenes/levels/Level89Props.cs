@@ -11,8 +11,15 @@ static class Level89Props
     /// <summary>Where the trolley hangs on the tractor, and the back lower edge of its box, in the tractor's space.</summary>
     static readonly Vector3 Hitch = new(0f, 0f, -1.9f), TipEdge = new(0f, 0.9f, -5.7f);
 
+    /// <summary>The ring of the gates and the feeding levels' beacon, made once a process and shared; nothing changes them.</summary>
+    public static readonly Mesh GateRing = Ring(3f);
+    static readonly Mesh BeaconMesh = new MeshBuilder()
+        .Add(Meshes.Transformed(Meshes.Cone(0.9f, 1.4f, 8, Palette.Gold), Matrix4x4.CreateRotationX(MathF.PI)), Matrix4x4.Identity)
+        .Add(Meshes.Box(new Vector3(0.5f, 1.4f, 0.5f), Palette.Gold), Matrix4x4.CreateTranslation(0f, 0.7f, 0f))
+        .Build("Beacon");
+
     /// <summary>A flat ring on the ground, the sign of where to drive.</summary>
-    public static Mesh Ring(float radius) => Meshes.Transformed(
+    static Mesh Ring(float radius) => Meshes.Transformed(
         new MeshBuilder().Add(Meshes.Cylinder(radius, 0.08f, 20, Palette.Gold), Matrix4x4.Identity)
             .Add(Meshes.Cylinder(radius - 0.6f, 0.1f, 20, Palette.Trim), Matrix4x4.CreateTranslation(0f, 0.01f, 0f)).Build("Ring"),
         Matrix4x4.CreateTranslation(0f, 0.05f, 0f));
@@ -21,11 +28,7 @@ static class Level89Props
     /// across the farm.</summary>
     public static GameObject Beacon(GameObject parent, Material material, float height = 6f)
     {
-        var mesh = new MeshBuilder()
-            .Add(Meshes.Transformed(Meshes.Cone(0.9f, 1.4f, 8, Palette.Gold), Matrix4x4.CreateRotationX(MathF.PI)), Matrix4x4.Identity)
-            .Add(Meshes.Box(new Vector3(0.5f, 1.4f, 0.5f), Palette.Gold), Matrix4x4.CreateTranslation(0f, 0.7f, 0f))
-            .Build("Beacon");
-        var beacon = parent.Model("Beacon", mesh, material, new Vector3(0f, height, 0f));
+        var beacon = parent.Model("Beacon", BeaconMesh, material, new Vector3(0f, height, 0f));
         beacon.AddComponent<rotator>();
         return beacon;
     }
@@ -47,12 +50,13 @@ static class Level89Props
     public static GameObject StandInTractor(GameObject parent, string name, GameArt art, Pose pose, Material load)
     {
         var t = parent.Group(name, pose);
+        var shapes = VehicleShapes.Shared;
         var livery = new Material(name + "Livery") { MainTexture = art.Liveries[0] };
-        t.Model("Body", VehicleMeshes.TractorBody(), livery, shadow: true);
-        t.Model("Cab", VehicleMeshes.TractorCab(), livery);
-        t.Model("Trim", VehicleMeshes.TractorTrim(), art.Painted);
-        var rear = VehicleMeshes.TractorRearWheelMesh(Palette.PumpRed);
-        var front = VehicleMeshes.TractorFrontWheelMesh(Palette.PumpRed);
+        t.Model("Body", shapes.TractorBody, livery, shadow: true);
+        t.Model("Cab", shapes.TractorCab, livery);
+        t.Model("Trim", shapes.TractorTrim, art.Painted);
+        var rear = shapes.StandInRearWheel;
+        var front = shapes.StandInFrontWheel;
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             var r = VehicleMeshes.TractorRearWheel;
@@ -61,8 +65,8 @@ static class Level89Props
             t.Model("FrontWheel", front, art.Painted, new Vector3(side * f.X, f.Y, f.Z));
         }
         var trolley = t.Group("Trolley", new Pose(TipEdge));
-        trolley.Model("Box", ToolMeshes.Trolley(), art.Painted, -TipEdge + Hitch, shadow: true);
-        trolley.Model("Load", ToolMeshes.TrolleyHeap(), load, -TipEdge + Hitch);
+        trolley.Model("Box", ToolBuilder.Shared.Trolley, art.Painted, -TipEdge + Hitch, shadow: true);
+        trolley.Model("Load", ToolBuilder.Shared.TrolleyHeap, load, -TipEdge + Hitch);
         return t;
     }
 }

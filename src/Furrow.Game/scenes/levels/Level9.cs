@@ -27,24 +27,34 @@ public static class Level9
 
     static readonly Vector3 Trough = FarmLayout.AnimalPen.Centre + new Vector3(4f, 0f, 4f);
 
+    /// <summary>The level's meshes, made once a process and shared by every load; nothing changes a mesh once made.</summary>
+    sealed class Shapes
+    {
+        public readonly Mesh Herd = Level9.Herd();
+        public readonly Mesh Bales = Level9.Bales();
+        public readonly Mesh Stubble = Meshes.Transformed(Meshes.Plane(new Vector2(PatchSize, PatchSize)), Matrix4x4.CreateTranslation(0f, 0.09f, 0f));
+        public readonly Mesh Soil = Meshes.Transformed(Meshes.Plane(new Vector2(PatchSize, PatchSize)), Matrix4x4.CreateTranslation(0f, 0.04f, 0f));
+        public readonly Mesh Cover = Level89Props.Cover(new Vector2(Columns * PatchSize, Rows * PatchSize), 4f, 0.09f);
+    }
+
+    static readonly Lazy<Shapes> shapes = new(() => new Shapes());
+
     public static void Build(LevelSite site)
     {
         var root = site.Root;
         var art = site.Art;
-        root.Model("Herd", Herd(), art.Painted, new Pose(FarmLayout.AnimalPen.Centre));
+        root.Model("Herd", shapes.Value.Herd, art.Painted, new Pose(FarmLayout.AnimalPen.Centre));
 
         Level89Props.Beacon(Content.Station(root, "FoodDrop", "FoodDrop", FeedDrop, new Vector3(6f, 3f, 5f)), art.Painted);
 
         var feedScene = FeedScene(root, art);
 
         var after = root.Group("LandToLevel");
-        after.Model("FedBales", Bales(), art.Painted, new Pose(Trough + new Vector3(-3f, 0f, -1f)));
-        var stubble = Meshes.Transformed(Meshes.Plane(new Vector2(PatchSize, PatchSize)), Matrix4x4.CreateTranslation(0f, 0.09f, 0f));
-        var soil = Meshes.Transformed(Meshes.Plane(new Vector2(PatchSize, PatchSize)), Matrix4x4.CreateTranslation(0f, 0.04f, 0f));
+        after.Model("FedBales", shapes.Value.Bales, art.Painted, new Pose(Trough + new Vector3(-3f, 0f, -1f)));
         Content.Field(after, "OldStubble", "PlaneLand", FieldCentre, Columns, Rows, PatchSize,
-            new Look(stubble, art.Crops[CropArt.Stage.Cut], true), new Look(soil, art.Soil, true));
+            new Look(shapes.Value.Stubble, art.Crops[CropArt.Stage.Cut], true), new Look(shapes.Value.Soil, art.Soil, true));
 
-        var gate = root.Model("showLevelOnCompletion", Level89Props.Ring(3f), art.Painted, LandGate);
+        var gate = root.Model("showLevelOnCompletion", Level89Props.GateRing, art.Painted, LandGate);
         gate.Tag = "StartOtherTask";
         gate.AddComponent<Collider>(c => { c.IsTrigger = true; c.Center = new Vector3(0f, 1.5f, 0f); c.Size = new Vector3(6f, 3f, 6f); });
         gate.Group("StagePoint");
@@ -90,8 +100,8 @@ public static class Level9
         var cut = Content.Clip(root, "FeedScene", CutSceneLength);
         cut.Root.AddComponent<CutSceneEnable>();
         var landing = Trough + new Vector3(-3f, 0f, -1f);
-        cut.Root.Model("FallingBales", Bales(), art.Painted, new Pose(landing + new Vector3(0f, 2.5f, -6f)));
-        cut.Root.Model("Stubble", Level89Props.Cover(new Vector2(Columns * PatchSize, Rows * PatchSize), 4f, 0.09f), art.Crops[CropArt.Stage.Cut],
+        cut.Root.Model("FallingBales", shapes.Value.Bales, art.Painted, new Pose(landing + new Vector3(0f, 2.5f, -6f)));
+        cut.Root.Model("Stubble", shapes.Value.Cover, art.Crops[CropArt.Stage.Cut],
             new Pose(FieldCentre));
         cut.Move("FallingBales", 0f, landing + new Vector3(0f, 2.5f, -6f))
             .Move("FallingBales", 1.5f, landing + new Vector3(0f, 2.5f, -3f))

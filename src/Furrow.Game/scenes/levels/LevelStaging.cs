@@ -4,8 +4,8 @@ namespace Furrow.Game.Scenes;
 
 /// <summary>What the level being played hands to the scene's staging (<see cref="DisableObjects"/>): objects shown and hidden
 /// when the scene loads, colliders switched off, the staged view, the marker and the placement point its cut scenes use.</summary>
-/// <remarks>All ten levels are built into every gameplay scene, but only the played one stages it; stand-ins fill whatever
-/// it leaves out, so that the staging never reaches for an entry that is not there.</remarks>
+/// <remarks>Only the played level stages the scene; stand-ins fill whatever it leaves out, so that the staging never
+/// reaches for an entry that is not there.</remarks>
 public sealed class LevelStaging
 {
     public List<GameObject> ShownAtLoad { get; } = [];
