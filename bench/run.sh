@@ -77,11 +77,14 @@ print("%.2f" % v[sys.argv[3]])' "$1" "$2" "$3"
 }
 ratio() { py "print('%.1f' % ($1 / $2))"; }
 
-# The empty window's frame median at <size>, in ms.
+# The empty window's frame median at <size>, in ms: the middle of three runs, as one run alone swings by a fifth.
 empty_ms() {
-    local out
-    out=$(x11 "$1" dotnet "$work/empty/Furrow.EmptyWindow.dll" "$1" 600)
-    field "$out" frameMs median
+    local out runs=()
+    for _ in 1 2 3; do
+        out=$(x11 "$1" dotnet "$work/empty/Furrow.EmptyWindow.dll" "$1" 600)
+        runs+=("$(field "$out" frameMs median)")
+    done
+    printf '%s\n' "${runs[@]}" | sort -n | sed -n 2p
 }
 
 # Plays level <g> in a window of <size>; sets perf (the level's "print perf"), peak_mb, empty and times (the ratio).
