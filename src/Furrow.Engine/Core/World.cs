@@ -56,7 +56,7 @@ public sealed class World
     }
 
     public Log Log { get; }
-    /// <summary>The seed of this run (<c>--seed</c>); anything with random choices of its own derives them from it.</summary>
+    /// <summary>What <see cref="Random"/> started from; a part that keeps a random source of its own starts it from this.</summary>
     public int Seed { get; }
     /// <summary>The one source of random choices, seeded from the command line.</summary>
     public Random Random { get; }
