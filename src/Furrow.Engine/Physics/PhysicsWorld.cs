@@ -130,14 +130,14 @@ public sealed class PhysicsWorld
 
     internal void AddBody(Body b)
     {
-        CarrierVersion++;
+        CarriersChanged();
         bodies.Add(b);
         MarkColliders(b.GameObject);
     }
 
     internal void RemoveBody(Body b)
     {
-        CarrierVersion++;
+        CarriersChanged();
         bodies.Remove(b);
         MarkColliders(b.GameObject);
     }

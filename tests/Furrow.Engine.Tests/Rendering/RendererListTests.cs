@@ -41,6 +41,7 @@ public class RendererListTests
 
         Assert.Equal(["kept", "b"], world.Rendering.Renderers.Select(r => r.GameObject.Name));
     }
+
     [Fact]
     public void Renderers_of_an_unloaded_scene_are_let_go_where_nothing_draws()
     {
