@@ -1,6 +1,7 @@
 namespace Furrow.Engine;
 
-/// <summary>Moves every playing clip on by the frame's scaled time, once a frame after the timed sequences.</summary>
+/// <summary>Moves every playing clip on by the frame's scaled time, once a frame after the timed sequences; clips of a
+/// held scene wait.</summary>
 public sealed class AnimationSystem
 {
     readonly World world;
@@ -21,7 +22,7 @@ public sealed class AnimationSystem
         for (int i = 0, n = playing.Count; i < n; i++)
         {
             var p = playing[i];
-            if (p.Playing && !p.Owner.IsDestroyed) p.Advance(dt);
+            if (p.Playing && !p.Owner.IsDestroyed && !p.Owner.GameObject.Scene.TimeHeld) p.Advance(dt);
         }
         int kept = 0;
         for (int i = 0; i < playing.Count; i++)

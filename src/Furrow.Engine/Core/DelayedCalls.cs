@@ -66,6 +66,25 @@ public sealed class DelayedCalls
         return false;
     }
 
+    static readonly Comparison<Entry> dueOrder = static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order);
+
+    /// <summary>The calls of held scenes wait out the clock's move from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    /// <remarks>Moved by the change of the clock in whole ticks, so that a call held for a while still comes due on the
+    /// tick it would have, only later.</remarks>
+    internal void PostponeHeld(double from, double to)
+    {
+        long shift = Ticks(to) - Ticks(from);
+        bool moved = false;
+        for (int i = 0; i < pending.Count; i++)
+        {
+            var e = pending[i];
+            if (e.Target.IsDestroyed || !e.Target.GameObject.Scene.TimeHeld) continue;
+            pending[i] = new Entry(e.Target, e.Name, e.Method, e.Due + shift, e.Order);
+            moved = true;
+        }
+        if (moved) pending.Sort(dueOrder);
+    }
+
     /// <summary>Runs the calls due by now, in due order; those scheduled meanwhile wait for the next frame.</summary>
     internal void RunDue()
     {

@@ -140,6 +140,13 @@ public sealed class Sequences
             if (i < running.Count && running[i].Owner == owner && !running[i].IsDone) Stop(running[i]);
     }
 
+    /// <summary>The scaled waits of sequences on held scenes' objects last <paramref name="seconds"/> longer.</summary>
+    internal void PostponeHeld(double seconds)
+    {
+        foreach (var s in running)
+            if (!s.IsDone && s.Kind == Sequence.WaitKind.Scaled && s.Owner.GameObject.Scene.TimeHeld) s.ResumeAt += seconds;
+    }
+
     /// <summary>Resumes every sequence whose wait is over, except end-of-frame waits.</summary>
     internal void RunDue() => Resume(endOfFrame: false);
 

@@ -94,7 +94,13 @@ public sealed class World
     /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds; <paramref name="draw"/> draws it.</summary>
     public void RunFrame(double realDelta, Action? draw = null)
     {
+        double before = Time.Time;
         Time.Advance(realDelta);
+        if (Time.Time > before && (Scenes.Active is { TimeHeld: true } || Scenes.Persistent.TimeHeld))
+        {
+            DelayedCalls.PostponeHeld(before, Time.Time);
+            Sequences.PostponeHeld(Time.Time - before);
+        }
         Posted.RunPosted();
 
         Input.BeginFrame();
@@ -102,7 +108,7 @@ public sealed class World
         Ui.ProcessInput();
         RunStarts();
 
-        physicsAccumulator += Time.ExactFrameDelta;
+        if (Scenes.Active is not { TimeHeld: true }) physicsAccumulator += Time.ExactFrameDelta;
         int steps = 0;
         while (physicsAccumulator >= GameTime.FixedStep - 1e-9)
         {

@@ -19,6 +19,10 @@ public sealed class Scene
     public IReadOnlyList<GameObject> Roots => roots;
     /// <summary>Built and loaded: its objects can be shown.</summary>
     public bool IsLive { get; internal set; }
+    /// <summary>The scene's own time stands still: its delayed calls, scaled waits and clips wait, and while the active
+    /// scene is held no physics step runs. Real-time waits, per-frame work, input and the time scale are left alone, so
+    /// what is drawn over the scene (a menu, an overlay) goes on.</summary>
+    public bool TimeHeld { get; set; }
 
     /// <summary>This scene load's one <typeparamref name="T"/>, made on first ask: what the game makes for a scene (its
     /// materials, say) goes with it.</summary>
