@@ -65,6 +65,9 @@ public static class AdsDriver
         json.WriteStartObject("requests");
         foreach (var (name, format) in Formats) json.WriteNumber(name, network.Requests(format));
         json.WriteEndObject();
+        json.WriteStartObject("nonPersonalised");
+        foreach (var (name, format) in Formats) json.WriteNumber(name, network.NonPersonalisedRequests(format));
+        json.WriteEndObject();
         json.WriteStartObject("shows");
         foreach (var (name, format) in Formats) json.WriteNumber(name, network.Shows(format));
         json.WriteEndObject();

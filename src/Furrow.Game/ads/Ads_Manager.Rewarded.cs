@@ -36,6 +36,7 @@ public sealed partial class Ads_Manager
     {
         reqRewardedAdVideo = true;
         Log.Info("HandleRewardedAdFailedToShow event received with message: " + message);
+        NoVideo();
     }
 
     void HandleUserEarnedReward(Reward reward) => StartReward();
@@ -69,7 +70,7 @@ public sealed partial class Ads_Manager
     // Rewarded interstitial
 
     void RequestRewardedInterstitial() =>
-        Network.LoadRewardedInterstitial(rewardedInterstitialId, new AdvertRequest(), AdLoadCallback);
+        Network.LoadRewardedInterstitial(rewardedInterstitialId, CreateAdRequest(), AdLoadCallback);
 
     /// <summary>Keeps a newly loaded rewarded interstitial; a load error is dropped without a word.</summary>
     void AdLoadCallback(RewardedInterstitial? ad, AdvertError? error)
@@ -82,7 +83,7 @@ public sealed partial class Ads_Manager
         ad.Paid += HandlePaidEvent;
     }
 
-    void HandleAdFailedToPresent(AdvertError error) { }
+    void HandleAdFailedToPresent(AdvertError error) => NoVideo();
 
     void HandleAdDidPresent() { }
 
@@ -108,14 +109,26 @@ public sealed partial class Ads_Manager
     {
         try
         {
-            if (!IsInternetConnection()) return;
-            if (rewardedAd != null && rewardedAd.IsLoaded()) rewardedAd.Show();
-            else ShowRewardedInterstitialAd();
+            if (!IsInternetConnection()) NoVideo();
+            else if (rewardedAd != null && rewardedAd.IsLoaded()) rewardedAd.Show();
+            else if (rewardedInterstitialAd != null) ShowRewardedInterstitialAd();
+            else NoVideo();
         }
         catch (Exception e)
         {
             Log.Warning("Failed to Load" + e);
         }
+    }
+
+    /// <summary>The player asked for a video and none could be shown: say so, and ask for a video for the next try.</summary>
+    /// <remarks>The reward name and pending flag stay as the caller set them; nothing is paid until a video is watched
+    /// (or an interstitial closes on a pending reward).</remarks>
+    void NoVideo()
+    {
+        notice?.Show();
+        if (!isAdInitialized || !IsInternetConnection() || rewardedAd is { } held && (held.IsLoaded() || held.IsLoading())) return;
+        reqRewardedAdVideo = true;
+        RequestReward();
     }
 
     public void ShowRewardedVideoAd()

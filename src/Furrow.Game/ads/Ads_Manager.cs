@@ -41,10 +41,16 @@ public sealed partial class Ads_Manager : IAdvertLayer
     public string rewardedInterstitialId = GameSettings.RewardedInterstitialUnit;
 
     AdvertNetwork? network;
+    VideoNotice? notice;
 
     AdvertNetwork Network => network ??= AdvertNetwork.Of(World) ?? throw new InvalidOperationException("no advert network is installed");
 
     bool AdsRemoved => World.Prefs.GetInt(PrefKeys.AdsUnlock) != 0;
+
+    IConsentSdk Consent => consent ??= ConsentLayer.Of(World);
+    IConsentSdk? consent;
+    /// <summary>Start-up found the privacy question open: it finishes once the player has answered.</summary>
+    bool waitingForConsent;
 
     // Registration and start-up
 
@@ -61,6 +67,7 @@ public sealed partial class Ads_Manager : IAdvertLayer
             }
             Instance = this;
             World.Scenes.KeepAcrossLoads(GameObject);
+            notice = VideoNotice.Install(World);
         }
         catch (Exception e)
         {
@@ -86,10 +93,26 @@ public sealed partial class Ads_Manager : IAdvertLayer
                 rewardedID = GameSettings.TestRewardedUnit;
                 appOpnId = GameSettings.TestAppOpenUnit;
             }
+            // No advert is asked for before the privacy question is settled; start-up goes on once it is.
+            if (!Consent.CanRequestAds) waitingForConsent = true;
             // A show or hide between registration and start-up may have initialised already: once a process is enough.
-            if (IsInternetConnection() && !isAdInitialized) InitializeAds();
+            else if (IsInternetConnection() && !isAdInitialized) InitializeAds();
             foreach (var key in (string[])[PrefKeys.CottonRewardsNum, PrefKeys.FlowerRewardsNum, PrefKeys.AllTractorRewardsNum])
                 if (!World.Prefs.HasKey(key)) World.Prefs.SetInt(key, 0);
+        }
+        catch (Exception e)
+        {
+            Log.Debug("Advert layer start-up ended early: " + e.Message);
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (!waitingForConsent || !Consent.CanRequestAds) return;
+        waitingForConsent = false;
+        try
+        {
+            if (IsInternetConnection() && !isAdInitialized) InitializeAds();
         }
         catch (Exception e)
         {
@@ -156,15 +179,17 @@ public sealed partial class Ads_Manager : IAdvertLayer
         }
     }
 
-    /// <summary>True once initialised; otherwise starts the initialisation when online, and answers false this time.</summary>
+    /// <summary>True once initialised; otherwise starts the initialisation when online and the privacy question is
+    /// settled, and answers false this time.</summary>
     bool CheckInitialization()
     {
         if (isAdInitialized) return true;
-        if (IsInternetConnection()) InitializeAds();
+        if (IsInternetConnection() && Consent.CanRequestAds) InitializeAds();
         return false;
     }
 
-    static AdvertRequest CreateAdRequest() => new();
+    /// <summary>A plain request; for a player who did not consent it asks for non-personalised adverts only.</summary>
+    AdvertRequest CreateAdRequest() => new() { NonPersonalised = Consent.NonPersonalisedOnly };
 
     // Interstitial
 
@@ -173,7 +198,7 @@ public sealed partial class Ads_Manager : IAdvertLayer
         try
         {
             interstitial = Network.CreateInterstitial(interstitialID);
-            interstitial.Load(new AdvertRequest());
+            interstitial.Load(CreateAdRequest());
             interstitial.Closed += HandleInterstitialClosed;
         }
         catch (Exception e)
@@ -247,7 +272,7 @@ public sealed partial class Ads_Manager : IAdvertLayer
 
     public void LoadAd()
     {
-        Network.LoadAppOpen(appOpnId, ScreenOrientation.LandscapeLeft, new AdvertRequest(), (ad, error) =>
+        Network.LoadAppOpen(appOpnId, ScreenOrientation.LandscapeLeft, CreateAdRequest(), (ad, error) =>
         {
             if (error != null || ad == null)
             {

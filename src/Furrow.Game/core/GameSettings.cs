@@ -27,6 +27,10 @@ public static class GameSettings
     public static string RewardedInterstitialUnit { get; } = "furrow-ads/rewarded-interstitial/main";
     public static string AppOpenUnit { get; } = "furrow-ads/app-open/main";
 
+    /// <summary>Real seconds that must pass between two interstitial or app-open adverts (the network's frequency cap);
+    /// rewarded videos the player asks for are never capped.</summary>
+    public const double FullScreenAdvertGap = 60;
+
     /// <summary>The network's public test units, used in test mode.</summary>
     public static string TestBannerUnit { get; } = "network-test/banner";
     public static string TestInterstitialUnit { get; } = "network-test/interstitial";

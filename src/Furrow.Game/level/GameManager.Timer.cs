@@ -126,10 +126,14 @@ public partial class GameManager
             Show(addTimePopUp, false);
         }
         catch (Exception e) { Report(this, "Closing the add-time offer failed", e); }
+        // A reward paid under the pause menu waits there: play goes on when the player resumes it.
+        if (PauseMenuUp) return;
         isPaused = false;
         startPlayer();
         StartCountdown();
     }
+
+    bool PauseMenuUp => pauseMenu is { ActiveSelf: true };
 
     public void AddTimeGameplayVideoCompleted()
     {
@@ -146,7 +150,7 @@ public partial class GameManager
             Show(controlPanel, true);
             var label = Need(levelTimeTxt);
             label.Color = Color.White;
-            startPlayer();
+            if (!PauseMenuUp) startPlayer();
             label.Content = NumberText.Of(levelTime);
         }
         catch (Exception e) { Report(this, "Adding time failed", e); }
@@ -162,6 +166,7 @@ public partial class GameManager
             Show(respawnPanel, false);
         }
         catch (Exception e) { Report(this, "Closing the respawn panel failed", e); }
+        if (PauseMenuUp) return;
         isPaused = false;
         StartCountdown();
     }

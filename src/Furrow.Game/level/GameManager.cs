@@ -303,6 +303,9 @@ public partial class GameManager : Component
         catch (Exception e) { Report(this, "Pausing failed", e); }
     }
 
+    /// <summary>The pause menu is up and its advert step has run: the level waits for the player's resume.</summary>
+    public bool PausedByPlayer => pauseMenu is { ActiveSelf: true } && !IsInvoking(nameof(late_time));
+
     public void late_time()
     {
         try

@@ -37,7 +37,7 @@ public partial class GUIManager
         try
         {
             nextPrevClickedCounter++;
-            if (nextPrevClickedCounter % 3 == 0 && World.Prefs.GetInt(PrefKeys.UnlockTractor, 0) == 0) ShowOfferPanel("AllTractors");
+            if (nextPrevClickedCounter % 3 == 0 && !AllTractorsOpen) ShowOfferPanel("AllTractors");
             int n = tractorSprtes.Length;
             if (step > 0) currentTractor = currentTractor >= n - 1 ? 0 : currentTractor + 1;
             else currentTractor = currentTractor <= 0 ? n - 1 : currentTractor - 1;
@@ -117,6 +117,19 @@ public partial class GUIManager
     }
 
     public void Reward_Tractor() => World.Prefs.SetInt(PrefKeys.Player(2), 1);
+
+    /// <summary>Every tractor of the garage is open, by the all-tractors unlock or one by one.</summary>
+    public bool AllTractorsOpen
+    {
+        get
+        {
+            var prefs = World.Prefs;
+            if (prefs.GetInt(PrefKeys.UnlockTractor) == 1) return true;
+            for (int k = 1; k <= tractorSprtes.Length; k++)
+                if (prefs.GetInt(PrefKeys.Player(k)) != 1) return false;
+            return true;
+        }
+    }
 
     public void unlockAllTractors()
     {

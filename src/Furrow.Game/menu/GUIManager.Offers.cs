@@ -169,15 +169,32 @@ public partial class GUIManager
     {
         try
         {
-            var prefs = World.Prefs;
-            ShowProgress(unlockEveryThing, prefs.GetInt(PrefKeys.EveryTHing), everythingadsCounter);
-            ShowTractorsProgress(prefs.GetInt(PrefKeys.AllTra));
-            if (prefs.GetInt(PrefKeys.UnlockTractor) == 1) Show(At(offerPanels, 2), false);
-            ShowProgress(allModes, prefs.GetInt(PrefKeys.AllModes), modesadsCounter);
-            ShowProgress(allAds, prefs.GetInt(PrefKeys.AllAds), removeadsadCounter);
-            ShowProgress(allLevels, prefs.GetInt(PrefKeys.AllLevels), leveladsCounter);
+            ShowOffersProgress();
+            if (World.Prefs.GetInt(PrefKeys.UnlockTractor) == 1) Show(At(offerPanels, 2), false);
         }
         catch (Exception e) { Quiet(this, nameof(AfterTime), e); }
+    }
+
+    void ShowOffersProgress()
+    {
+        var prefs = World.Prefs;
+        ShowProgress(unlockEveryThing, prefs.GetInt(PrefKeys.EveryTHing), everythingadsCounter);
+        ShowTractorsProgress(prefs.GetInt(PrefKeys.AllTra));
+        ShowProgress(allModes, prefs.GetInt(PrefKeys.AllModes), modesadsCounter);
+        ShowProgress(allAds, prefs.GetInt(PrefKeys.AllAds), removeadsadCounter);
+        ShowProgress(allLevels, prefs.GetInt(PrefKeys.AllLevels), leveladsCounter);
+    }
+
+    /// <summary>Every progress text from the stored counters, so that the menu's first frame shows them as they stand.</summary>
+    void ShowStoredProgress()
+    {
+        Guarded(nameof(ShowStoredProgress), ShowOffersProgress);
+        Guarded(nameof(ShowStoredProgress), () =>
+        {
+            ShowVideoProgress(PrefKeys.CottonRewardsNum, CottonReward_txt);
+            ShowVideoProgress(PrefKeys.FlowerRewardsNum, SunflowerReward_txt);
+            ShowVideoProgress(PrefKeys.AllTractorRewardsNum, UnlockTractor_txt);
+        });
     }
 
     public void ClaimedFalse()

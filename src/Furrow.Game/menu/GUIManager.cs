@@ -106,6 +106,7 @@ public partial class GUIManager : Component
         setSound();
         Time.TimeScale = 1;
         UpdateCoins();
+        ShowStoredProgress();
         Invoke(nameof(startSubMethod), 0.3);
         if (!prefs.HasKey(PrefKeys.UnlockModes)) prefs.SetInt(PrefKeys.UnlockModes, 0);
         if (prefs.GetInt(PrefKeys.UnlockModes) == 1) UnLockModes_all();

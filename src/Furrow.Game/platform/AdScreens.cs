@@ -17,9 +17,12 @@ sealed class AdScreen
     readonly GameObject track;
     readonly Image progress;
     readonly Button close;
+    readonly GameObject confirm;
     HouseAdvert? house;
 
-    public AdScreen(World world, Action onClose, Action<HouseAdvert?> open)
+    public const string CloseQuestion = "Close the video? You will not get the reward.";
+
+    public AdScreen(World world, Action onClose, Action<HouseAdvert?> open, Action keepWatching, Action closeAnyway)
     {
         var ui = new UiKit(null, null);
         canvas = UiKit.Canvas(world.Scenes.Persistent, "AdvertScreen", SortOrder);
@@ -39,17 +42,34 @@ sealed class AdScreen
         countdown = UiKit.Label(root, "AdCountdown", Place.TopRight(330f, 40f, 480f, 80f), "", 46f, Color.White, align: TextAlign.Right, outline: true);
         close = ui.Control(root, "AdClose", Place.TopRight(50f, 30f, 260f, 100f), onClose, "CLOSE", Palette.Plain);
         world.Ui.Bind(InputAction.Pause, close);
+        confirm = CloseConfirmation(ui, root, keepWatching, closeAnyway);
         canvas.SetActive(false);
     }
 
-    public void Show(FullScreenAdvert ad)
+    /// <summary>Asked when a rewarded advert is closed before it has earned: closing then forfeits the reward.</summary>
+    static GameObject CloseConfirmation(UiKit ui, GameObject root, Action keepWatching, Action closeAnyway)
+    {
+        var dialog = Modal.Create(root, "AdCloseConfirm", "CLOSE THE VIDEO?", Palette.Stop, 1100f, 520f);
+        UiKit.Label(dialog.Card, "AdCloseQuestion", Place.Top(1000f, 150f, 110f), CloseQuestion, 52f, Palette.Ink)
+            .GameObject.AddComponent<FitText>();
+        ui.Control(dialog.Card, "AdKeepWatching", Place.Bottom(480f, 130f, 50f, -250f), keepWatching, "KEEP WATCHING", Palette.Go);
+        ui.Control(dialog.Card, "AdCloseAnyway", Place.Bottom(400f, 130f, 50f, 260f), closeAnyway, "CLOSE", Palette.Plain);
+        return dialog.Root;
+    }
+
+    public bool Confirming => confirm.ActiveSelf;
+
+    /// <summary>Puts the close question up, or takes it down.</summary>
+    public void Confirm(bool asking) => confirm.SetActive(asking);
+
+    public void Show(FullScreenAdvert ad, bool welcomeBack)
     {
         house = ad.House;
         kind.Content = ad.Format switch
         {
             AdFormat.Rewarded => "Rewarded video",
             AdFormat.RewardedInterstitial => "Rewarded advert",
-            AdFormat.AppOpen => "Welcome back",
+            AdFormat.AppOpen when welcomeBack => "Welcome back",
             _ => "Advertisement",
         };
         title.Content = house?.Title ?? "";
@@ -58,6 +78,7 @@ sealed class AdScreen
         ribbon.Color = house?.Accent ?? Palette.Sky;
         track.SetActive(ad.Format is AdFormat.Rewarded or AdFormat.RewardedInterstitial);
         progress.FillAmount = 0f;
+        confirm.SetActive(false);
         canvas.SetActive(true);
     }
 
@@ -70,7 +91,11 @@ sealed class AdScreen
     /// <summary>How much of a rewarded advert has played, 0..1.</summary>
     public void Played(float share) => progress.FillAmount = share;
 
-    public void Hide() => canvas.SetActive(false);
+    public void Hide()
+    {
+        confirm.SetActive(false);
+        canvas.SetActive(false);
+    }
 }
 
 /// <summary>The banner slots: one object per banner view, anchored in its corner at its size, scaled with the UI.</summary>

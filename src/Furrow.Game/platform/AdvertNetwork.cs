@@ -15,18 +15,23 @@ public sealed class AdvertNetwork : Component
     public const double ClosableAfter = 3.0;
     /// <summary>A rewarded format plays this long before it earns its reward.</summary>
     public const double RewardedLength = 15.0;
+    /// <summary>What a show with nothing loaded (or a capped one) is told.</summary>
+    public const string NotReady = "The ad is not ready to be shown";
 
     sealed record PendingLoad(double Due, HouseAdvert? House, AdvertError? Error, Action<HouseAdvert?, AdvertError?> Done);
 
     static readonly int FormatCount = Enum.GetValues<AdFormat>().Length;
 
     readonly List<PendingLoad> loads = [];
-    readonly int[] requests = new int[FormatCount], shows = new int[FormatCount];
+    readonly int[] requests = new int[FormatCount], nonPersonalised = new int[FormatCount], shows = new int[FormatCount];
     readonly List<BannerView> banners = [];
     Random random = new(0);
     AdScreen? screen;
     BannerSlots? slots;
     double shownAt;
+    double? lastCappedShow;
+    double askedAt;
+    bool cameBack;
     bool earned;
     int shownLeft = -1;
     bool shownClosable;
@@ -54,6 +59,8 @@ public sealed class AdvertNetwork : Component
     public static AdvertNetwork? Of(World world) => world.FindComponent<AdvertNetwork>();
 
     public int Requests(AdFormat format) => requests[(int)format];
+    /// <summary>Of <see cref="Requests"/>, those that asked for non-personalised adverts only.</summary>
+    public int NonPersonalisedRequests(AdFormat format) => nonPersonalised[(int)format];
     /// <summary>Times an advert of the format came on screen.</summary>
     public int Shows(AdFormat format) => shows[(int)format];
 
@@ -62,7 +69,7 @@ public sealed class AdvertNetwork : Component
     protected override void OnLoad()
     {
         slots = new BannerSlots(World);
-        screen = new AdScreen(World, Close, Open);
+        screen = new AdScreen(World, Close, Open, KeepWatching, CloseNow);
     }
 
     /// <summary>Sets the network up; it serves loads at once, and <paramref name="onComplete"/> hears next frame.</summary>
@@ -82,15 +89,16 @@ public sealed class AdvertNetwork : Component
     public RewardedVideo CreateRewarded(string adUnitId) => new(this, adUnitId);
 
     public void LoadAppOpen(string adUnitId, ScreenOrientation orientation, AdvertRequest request, Action<AppOpenAdvert?, AdvertError?> done) =>
-        new AppOpenAdvert(this, adUnitId, orientation).Load(done);
+        new AppOpenAdvert(this, adUnitId, orientation).Load(request, done);
 
     public void LoadRewardedInterstitial(string adUnitId, AdvertRequest request, Action<RewardedInterstitial?, AdvertError?> done) =>
-        new RewardedInterstitial(this, adUnitId).Load(done);
+        new RewardedInterstitial(this, adUnitId).Load(request, done);
 
     /// <summary>Starts a load; <paramref name="done"/> hears at the start of a frame after the latency.</summary>
-    internal void Load(AdFormat format, string adUnitId, Action<HouseAdvert?, AdvertError?> done)
+    internal void Load(AdFormat format, string adUnitId, AdvertRequest request, Action<HouseAdvert?, AdvertError?> done)
     {
         requests[(int)format]++;
+        if (request.NonPersonalised) nonPersonalised[(int)format]++;
         if (string.IsNullOrWhiteSpace(adUnitId))
         {
             Log.Warning($"Advert network: a {format} load without an ad unit identifier fails; that advert stays unloaded");
@@ -117,6 +125,13 @@ public sealed class AdvertNetwork : Component
             problem = "The ad failed to present";
         }
         if (problem == null && OnScreen != null) problem = "Another full-screen ad is showing";
+        // A capped show is answered as a show with nothing loaded; the advert stays loaded for a later show.
+        if (problem == null && Capped(ad))
+        {
+            Log.Info($"Advert network: {ad.Format} not shown: one full-screen advert a {GameSettings.FullScreenAdvertGap:0} s at most");
+            Post(() => ad.OnFailedToPresent(new AdvertError(NotReady)));
+            return;
+        }
         if (problem != null)
         {
             if (ad.IsLoaded()) ad.MarkShown();
@@ -128,9 +143,11 @@ public sealed class AdvertNetwork : Component
         OnScreen = ad;
         CountShow(ad.Format);
         shownAt = Time.UnscaledTime;
+        if (!IsRewarded(ad)) lastCappedShow = shownAt;
         earned = false;
         shownLeft = -1;
-        screen!.Show(ad);
+        // Only an app-open advert over an app that came back says so; on a first start it is just an advertisement.
+        screen!.Show(ad, welcomeBack: ad.Format == AdFormat.AppOpen && cameBack);
         Refresh();
         var value = new PaidValue("USD", random.Next(1_000, 40_000));
         Post(ad.OnPresented);
@@ -139,12 +156,31 @@ public sealed class AdvertNetwork : Component
 
     static bool IsRewarded(FullScreenAdvert ad) => ad.Format is AdFormat.Rewarded or AdFormat.RewardedInterstitial;
 
-    /// <summary>The player's close control: an interstitial or app-open advert only after its wait, a rewarded one at any time.</summary>
+    /// <summary>An interstitial or app-open advert within the gap after the last one; rewarded formats are never capped.</summary>
+    bool Capped(FullScreenAdvert ad) =>
+        !IsRewarded(ad) && lastCappedShow is { } last && Time.UnscaledTime - last < GameSettings.FullScreenAdvertGap;
+
+    /// <summary>The player's close control: an interstitial or app-open advert only after its wait; a rewarded one that
+    /// has not earned yet first asks whether to give up the reward, and plays on only once the player keeps watching.</summary>
     void Close()
     {
         if (OnScreen is not { } ad) return;
         if (!IsRewarded(ad) && Time.UnscaledTime - shownAt < ClosableAfter) return;
-        CloseNow();
+        if (screen!.Confirming) KeepWatching();
+        else if (IsRewarded(ad) && !earned)
+        {
+            askedAt = Time.UnscaledTime;
+            screen.Confirm(true);
+        }
+        else CloseNow();
+    }
+
+    /// <summary>The player takes back the close: the video goes on from where it stood while the question was up.</summary>
+    void KeepWatching()
+    {
+        if (!screen!.Confirming) return;
+        shownAt += Time.UnscaledTime - askedAt;
+        screen.Confirm(false);
     }
 
     /// <summary>Closes the advert on screen now; a rewarded one that has not played to its end pays nothing.</summary>
@@ -201,7 +237,8 @@ public sealed class AdvertNetwork : Component
     void Refresh()
     {
         if (OnScreen is not { } ad) return;
-        double elapsed = Time.UnscaledTime - shownAt;
+        // While the close question is up, the video stands where it was.
+        double elapsed = (screen!.Confirming ? askedAt : Time.UnscaledTime) - shownAt;
         bool rewarded = IsRewarded(ad);
         if (rewarded)
         {
@@ -219,6 +256,7 @@ public sealed class AdvertNetwork : Component
 
     protected override void OnFocus(bool hasFocus)
     {
+        if (hasFocus) cameBack = true;
         var state = hasFocus ? AppState.Foreground : AppState.Background;
         Post(() => AppStateChanged?.Invoke(state));
     }

@@ -21,8 +21,12 @@ public readonly record struct BannerSize(int Width, int Height)
     public static readonly BannerSize MediumRectangle = new(300, 250);
 }
 
-/// <summary>What a load asks the network for; the game adds nothing to it.</summary>
-public sealed class AdvertRequest;
+/// <summary>What a load asks the network for.</summary>
+public sealed class AdvertRequest
+{
+    /// <summary>Only adverts that use no data about the player: what a player who did not consent gets.</summary>
+    public bool NonPersonalised { get; init; }
+}
 
 /// <summary>Why a load or a show did not happen.</summary>
 public sealed class AdvertError(string message)

@@ -36,7 +36,7 @@ public sealed class BannerView
     {
         if (destroyed || loading || loaded) return;
         loading = true;
-        network.Load(AdFormat.Banner, AdUnitId, (house, error) =>
+        network.Load(AdFormat.Banner, AdUnitId, request, (house, error) =>
         {
             loading = false;
             if (destroyed) return;

@@ -57,6 +57,10 @@ public sealed class ConsentLayer : Component, IConsentSdk
 
     public ConsentStatus ConsentStatus => forced ?? status;
 
+    public bool CanRequestAds => ConsentStatus is ConsentStatus.Obtained or ConsentStatus.NotRequired;
+
+    public bool NonPersonalisedOnly => Answer == ConsentAnswer.DoNotConsent;
+
     public bool IsConsentFormAvailable() => formAvailable;
 
     /// <summary>The status reported from now on, whatever the updates and answers say; null goes back to them.</summary>

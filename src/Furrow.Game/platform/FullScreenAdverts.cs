@@ -24,11 +24,14 @@ public abstract class FullScreenAdvert
     /// <summary>Loaded and not shown yet.</summary>
     public bool IsLoaded() => state == State.Loaded;
 
-    private protected void StartLoad(Action<AdvertError?> done)
+    /// <summary>Asked for and not answered yet.</summary>
+    public bool IsLoading() => state == State.Loading;
+
+    private protected void StartLoad(AdvertRequest request, Action<AdvertError?> done)
     {
         if (state != State.New) { Network.Post(() => done(new AdvertError("The ad has already been loaded"))); return; }
         state = State.Loading;
-        Network.Load(Format, AdUnitId, (house, error) =>
+        Network.Load(Format, AdUnitId, request, (house, error) =>
         {
             state = error == null ? State.Loaded : State.Failed;
             House = house;
@@ -43,7 +46,7 @@ public abstract class FullScreenAdvert
     {
         State.Loaded => null,
         State.Shown => "The ad has already been shown",
-        _ => "The ad is not ready to be shown",
+        _ => AdvertNetwork.NotReady,
     };
 
     internal void MarkShown() => state = State.Shown;
@@ -63,7 +66,7 @@ public sealed class Interstitial : FullScreenAdvert
 
     public event Action? Closed;
 
-    public void Load(AdvertRequest request) => StartLoad(_ => { });
+    public void Load(AdvertRequest request) => StartLoad(request, _ => { });
 
     public void Show() => Present();
 
@@ -86,7 +89,8 @@ public sealed class AppOpenAdvert : FullScreenAdvert
     public event Action? ImpressionRecorded;
     public event Action<PaidValue>? Paid;
 
-    internal void Load(Action<AppOpenAdvert?, AdvertError?> done) => StartLoad(error => done(error == null ? this : null, error));
+    internal void Load(AdvertRequest request, Action<AppOpenAdvert?, AdvertError?> done) =>
+        StartLoad(request, error => done(error == null ? this : null, error));
 
     public void Show() => Present();
 
@@ -113,7 +117,7 @@ public sealed class RewardedVideo : FullScreenAdvert
     public event Action? Closed;
 
     /// <summary>Loads it; only a successful load is reported.</summary>
-    public void Load(AdvertRequest request) => StartLoad(error => { if (error == null) Loaded?.Invoke(); });
+    public void Load(AdvertRequest request) => StartLoad(request, error => { if (error == null) Loaded?.Invoke(); });
 
     public void Show() => Present();
 
@@ -135,7 +139,8 @@ public sealed class RewardedInterstitial : FullScreenAdvert
     public event Action? Dismissed;
     public event Action<PaidValue>? Paid;
 
-    internal void Load(Action<RewardedInterstitial?, AdvertError?> done) => StartLoad(error => done(error == null ? this : null, error));
+    internal void Load(AdvertRequest request, Action<RewardedInterstitial?, AdvertError?> done) =>
+        StartLoad(request, error => done(error == null ? this : null, error));
 
     public void Show(Action<Reward> userEarnedReward)
     {

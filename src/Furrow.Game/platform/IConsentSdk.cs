@@ -7,6 +7,12 @@ public interface IConsentSdk
     /// <summary>The status as of the last update (or the stored answer, before any).</summary>
     ConsentStatus ConsentStatus { get; }
 
+    /// <summary>Adverts may be asked for: the player has answered, or no answer is needed.</summary>
+    bool CanRequestAds { get; }
+
+    /// <summary>The player answered "Do not consent": only non-personalised adverts may be asked for.</summary>
+    bool NonPersonalisedOnly { get; }
+
     /// <summary>Whether a form can be loaded for this player, as of the last update.</summary>
     bool IsConsentFormAvailable();
 

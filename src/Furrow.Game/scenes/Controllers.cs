@@ -11,6 +11,7 @@ public sealed class Controllers
         var gameObject = scene.Create("GameManager");
         Game = gameObject.AddComponent<GameManager>();
         Driving = gameObject.AddComponent<DrivingControls>();
+        gameObject.AddComponent<LevelClock>(c => c.game = Game);
         var level = scene.Create("LevelManager");
         Level = level.AddComponent<LevelManager>();
         Fade = level.AddComponent<FadePanel>();

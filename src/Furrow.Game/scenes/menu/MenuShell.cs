@@ -35,7 +35,8 @@ static class MenuShell
 
         ui.Control(main, Place.Centre(560f, 170f, 0f, -20f), gui.play, "PLAY", Palette.Go, icons.Play);
         ui.Control(main, Place.Centre(420f, 120f, 0f, 150f), gui.OpenStorePanel, "OFFERS", Palette.Video, icons.Gift);
-        ui.Control(main, Place.Centre(470f, 100f, -560f, 165f), gui.ShowOfferPanel, "AllTractorsOffer", "FREE TRACTORS", Palette.Video, icons.Video);
+        var freeTractors = ui.Control(main, Place.Centre(470f, 100f, -560f, 165f), gui.ShowOfferPanel, "AllTractorsOffer", "FREE TRACTORS", Palette.Video, icons.Video);
+        m.Canvas.AddComponent<TractorOffersWithdrawn>(w => { w.gui = gui; w.offers = [freeTractors.GameObject]; });
 
         // High enough that the captions clear the bottom-left banner the main panel shows.
         var row = UiKit.Panel(main, "Links", Place.Bottom(1280f, RoundSize + 60f, 98f), Color.Clear);

@@ -56,8 +56,9 @@ static class OfferScreens
         }, "", Palette.Stop, icons.Close);
         m.BackControls.Insert(0, cross);
 
-        var pop = AllTractorsPopup(m, "AllTractors", "ALL TRACTORS", "two", fromGarage: 1, out var popText);
-        var offer = AllTractorsPopup(m, "AllTractorsOffer", "FREE TRACTORS", "three", fromGarage: 0, out var offerText);
+        // The garage shows this pop-up beside its own ALL TRACTORS button, a different offer: the titles keep them apart.
+        var pop = AllTractorsPopup(m, "AllTractors", "TWO-VIDEO OFFER", "two", "WATCH 2 VIDEOS", fromGarage: 1, out var popText);
+        var offer = AllTractorsPopup(m, "AllTractorsOffer", "FREE TRACTORS", "three", "WATCH 3 VIDEOS", fromGarage: 0, out var offerText);
 
         gui.offerPanels = [offer.Root, special.Root, pop.Root];
         gui.unlockEveryThing = [specialText, everythingText];
@@ -74,7 +75,7 @@ static class OfferScreens
     }
 
     /// <summary>A pop-up offering every tractor for a few videos; <paramref name="fromGarage"/> says which of the two it is.</summary>
-    static Modal AllTractorsPopup(MenuBuild m, string name, string title, string videos, int fromGarage, out Text progress)
+    static Modal AllTractorsPopup(MenuBuild m, string name, string title, string videos, string watch, int fromGarage, out Text progress)
     {
         var gui = m.Gui;
         var pop = Popup(m, name, title, Palette.Video, $"Watch {videos} short videos and every tractor\nin the garage is yours.");
@@ -82,7 +83,7 @@ static class OfferScreens
         {
             gui.UnlockAllTractorsRewarded(fromGarage);
             gui.WatchVideoForUnlockAllTractrsBtn();
-        }, "WATCH VIDEOS", out progress);
+        }, watch, out progress);
         m.BackControls.Insert(0, m.Ui.Control(pop.Card, Place.TopRight(-30f, -30f, 100f, 100f), gui.SetInActive, "", Palette.Stop, m.Art.Icons.Close));
         return pop;
     }

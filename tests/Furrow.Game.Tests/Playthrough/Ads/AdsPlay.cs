@@ -7,9 +7,12 @@ namespace Furrow.Game.Tests.Playthrough.Ads;
 /// <summary>The game launched from the splash, as a player launches it, with the real advert layer over the simulated network.</summary>
 sealed class AdsPlay
 {
-    public AdsPlay(Action<Prefs>? store = null, int seed = 1, string start = SplashScene.Name)
+    /// <param name="answered">A returning player, who answered the privacy form on an earlier launch; otherwise a first
+    /// launch, on which the form asks.</param>
+    public AdsPlay(Action<Prefs>? store = null, int seed = 1, string start = SplashScene.Name, bool answered = true)
     {
         Play = new ScenePlay(store, start, seed);
+        if (answered) Pass("consent status obtained");
     }
 
     /// <summary>A level started straight on "GamePlay", with the advert layer put on an object of its own that survives loads,
@@ -31,7 +34,7 @@ sealed class AdsPlay
     /// start closed.</summary>
     public static AdsPlay AtMenu(Action<Prefs>? store = null)
     {
-        var play = new AdsPlay(store);
+        var play = new AdsPlay(store, answered: false);
         play.Pass("ads latency 0.1\nwait 1\nconsent accept\nwait 15\nexpect-scene MainMenu");
         Assert.Equal("appOpen", play.OnScreen());
         play.Pass("ads close\nframes 2");
@@ -77,10 +80,15 @@ sealed class AdsPlay
     public int Shows(string format) => Ads().GetProperty("shows").GetProperty(format).GetInt32();
     public bool Loaded(string format) => Ads().GetProperty("loaded").GetProperty(format).GetBoolean();
 
-    /// <summary>Launches past the advert layer's start-up at 1 s with every load taking <paramref name="latency"/> s, and waits them out.</summary>
+    /// <summary>Launches past the advert layer's start-up at 1 s with every load taking <paramref name="latency"/> s, the
+    /// privacy form answered as soon as it is up, and waits the loads out.</summary>
     public AdsPlay Launched(double latency = 0.1)
     {
-        Pass($"ads latency {latency.ToString(System.Globalization.CultureInfo.InvariantCulture)}\nwait {(1.1 + latency + 0.1).ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+        Pass($"ads latency {N(latency)}");
+        if (World.Time.UnscaledTime < 0.6) Pass($"wait {N(0.6 - World.Time.UnscaledTime)}");
+        if (ConsentLayer.Of(World).FormOnScreen) Pass("consent accept");
+        double startUp = Math.Max(1.1 - World.Time.UnscaledTime, 0);
+        Pass($"wait {N(startUp + latency + 0.1)}");
         return this;
     }
 }

@@ -95,7 +95,7 @@ public class AdvertLayerTests
         Assert.False(play.Layer.isShowingAd);
         Assert.Equal(2, play.Requests("appOpen"));
 
-        play.Pass("focus lost\nframes 2\nfocus gained\nframes 2");
+        play.Pass("wait 60\nfocus lost\nframes 2\nfocus gained\nframes 2");
         Assert.Equal("appOpen", play.OnScreen());
         Assert.Equal(2, play.Shows("appOpen"));
     }
@@ -161,7 +161,7 @@ public class AdvertLayerTests
         play.Pass("wait 1.1\nclick AdClose\nframes 2");
         Assert.Null(play.OnScreen());
         Assert.Equal(2, play.Requests("interstitial"));
-        play.Pass("wait 0.3\ncall Ads_Manager.ShowInterstitial\nframes 1");
+        play.Pass("wait 57\ncall Ads_Manager.ShowInterstitial\nframes 1");
         Assert.Equal("interstitial", play.OnScreen());
     }
 

@@ -83,7 +83,7 @@ public class BannerClearanceTests
     [Fact]
     public void A_full_screen_advert_takes_the_pointer_from_the_controls_under_it()
     {
-        var play = new AdsPlay();
+        var play = new AdsPlay(answered: false);
         play.Pass("ads latency 0.1\nwait 1\nconsent accept\nwait 15\nexpect-scene MainMenu");
         Assert.Equal("appOpen", play.OnScreen());
         var start = play.World.Find("play")!.GetComponent<Button>()!.Rect.Center;

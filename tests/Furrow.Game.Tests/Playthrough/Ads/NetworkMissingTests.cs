@@ -13,6 +13,7 @@ public class NetworkMissingTests
         var log = new Log();
         log.Written += (_, m) => logged.Add(m);
         var world = new World(new WorldOptions { Log = log });
+        ConsentLayer.Of(world).ForceStatus(ConsentStatus.Obtained);
         world.Scenes.Register("Bare", 0, s => s.Create("ads").AddComponent<Ads_Manager>());
         world.Scenes.LoadNow("Bare");
         for (int i = 0; i < 3; i++) world.RunFrame(1 / 60.0);

@@ -26,19 +26,21 @@ public class RewardedTests
     }
 
     [Fact]
-    public void A_rewarded_video_that_fails_to_show_is_never_asked_for_again_and_the_rewarded_interstitial_stands_in()
+    public void A_rewarded_video_that_fails_to_show_asks_for_another_and_the_rewarded_interstitial_stands_in_while_it_loads()
     {
         var play = AdsPlay.InLevel();
-        play.Pass("ads fail-show\ncall GameManager.WatchRewarded TimeReward\nwait 0.5");
+        play.Pass("ads latency 5\nads fail-show\ncall GameManager.WatchRewarded TimeReward\nwait 0.5");
         Assert.Null(play.OnScreen());
-        Assert.True(play.Layer.reqRewardedAdVideo);
+        Assert.False(play.Layer.reqRewardedAdVideo);
+        Assert.Equal(2, play.Requests("rewarded"));
+        Assert.False(play.Loaded("rewarded"));
         Assert.Equal("TimeReward", Ads_Manager.Ingame_RewardType);
 
         play.Pass("call GameManager.WatchRewarded TimeReward\nframes 2");
         Assert.Equal("rewardedInterstitial", play.OnScreen());
         play.Pass("ads finish\nwait 0.5");
         Assert.Null(Ads_Manager.Ingame_RewardType);
-        Assert.Equal(1, play.Requests("rewarded"));
+        Assert.Equal(2, play.Requests("rewarded"));
         Assert.Equal(2, play.Requests("rewardedInterstitial"));
     }
 
@@ -93,7 +95,12 @@ public class AdvertKeyboardTests
 
         play.Pass("wait 3\nkey Escape\nwait 0.5\nexpect-active pauseMenu false");
         Assert.Null(play.OnScreen());
-        play.Pass("call GameManager.WatchRewarded TimeReward\nframes 2\nkey Escape\nwait 0.5\nexpect-active pauseMenu false");
+        // On a video, Escape asks before giving up the reward, and a second Escape takes the question back.
+        play.Pass("call GameManager.WatchRewarded TimeReward\nframes 2\nkey Escape\nwait 0.5\nexpect-active pauseMenu false\nexpect-active AdCloseConfirm true");
+        Assert.Equal("rewarded", play.OnScreen());
+        play.Pass("key Escape\nframes 2\nexpect-active AdCloseConfirm false\nexpect-active pauseMenu false");
+        Assert.Equal("rewarded", play.OnScreen());
+        play.Pass("key Escape\nframes 2\nclick AdCloseAnyway\nwait 0.5\nexpect-active pauseMenu false");
         Assert.Null(play.OnScreen());
         Assert.Equal("TimeReward", Ads_Manager.Ingame_RewardType);
 
