@@ -20,8 +20,6 @@ sealed class AdScreen
     readonly GameObject confirm;
     HouseAdvert? house;
 
-    public const string CloseQuestion = "Close the video? You will not get the reward.";
-
     public AdScreen(World world, Action onClose, Action<HouseAdvert?> open, Action keepWatching, Action closeAnyway)
     {
         var ui = new UiKit(null, null);
@@ -50,7 +48,7 @@ sealed class AdScreen
     static GameObject CloseConfirmation(UiKit ui, GameObject root, Action keepWatching, Action closeAnyway)
     {
         var dialog = Modal.Create(root, "AdCloseConfirm", "CLOSE THE VIDEO?", Palette.Stop, 1100f, 520f);
-        UiKit.Label(dialog.Card, "AdCloseQuestion", Place.Top(1000f, 150f, 110f), CloseQuestion, 52f, Palette.Ink)
+        UiKit.Label(dialog.Card, "AdCloseQuestion", Place.Top(1000f, 150f, 110f), AdvertNetwork.CloseQuestion, 52f, Palette.Ink)
             .GameObject.AddComponent<FitText>();
         ui.Control(dialog.Card, "AdKeepWatching", Place.Bottom(480f, 130f, 50f, -250f), keepWatching, "KEEP WATCHING", Palette.Go);
         ui.Control(dialog.Card, "AdCloseAnyway", Place.Bottom(400f, 130f, 50f, 260f), closeAnyway, "CLOSE", Palette.Plain);

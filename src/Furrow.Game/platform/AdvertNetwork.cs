@@ -15,6 +15,8 @@ public sealed class AdvertNetwork : Component
     public const double ClosableAfter = 3.0;
     /// <summary>A rewarded format plays this long before it earns its reward.</summary>
     public const double RewardedLength = 15.0;
+    /// <summary>What the player is asked on closing a rewarded advert before it has earned.</summary>
+    public const string CloseQuestion = "Close the video? You will not get the reward.";
     /// <summary>What a show with nothing loaded (or a capped one) is told.</summary>
     public const string NotReady = "The ad is not ready to be shown";
 
