@@ -41,3 +41,51 @@ public class AdvertWindowTests
         Assert.True(cover.Count(0.2f, 0.79f, 0.8f, 0.82f, Card) > cover.Area(0.2f, 0.79f, 0.8f, 0.82f) / 2, "no advert card in the middle");
     }
 }
+
+/// <summary>What a video control says in the window when no video can show, and the question a video's early close asks.</summary>
+public class AdvertFeedbackWindowTests
+{
+    static bool Card(byte r, byte g, byte b) => r > 245 && g > 240 && b > 225 && b < 245;
+    static bool NoticeDark(byte r, byte g, byte b) => r < 50 && g < 55 && b > 30 && b < 80;
+    static bool White(byte r, byte g, byte b) => r > 235 && g > 235 && b > 235;
+
+    [WindowFact]
+    public void The_no_video_notice_sits_over_the_menu_and_the_close_question_over_the_video()
+    {
+        using var dir = new TempDir();
+        File.WriteAllText(Path.Combine(dir.Path, "consent.json"), """{"answer":"consent"}""");
+        string notice = Path.Combine(dir.Path, "notice.png"), question = Path.Combine(dir.Path, "question.png");
+        string script = Path.Combine(dir.Path, "s.txt");
+        File.WriteAllText(script, $"""
+            ads latency 0.2
+            wait 15.5
+            expect-scene MainMenu
+            ads close
+            wait 1
+            ads fail-show
+            click WatchRewarded:FreeCash
+            frames 3
+            expect-active VideoNotice true
+            shot "{notice}"
+            wait 3
+            click WatchRewarded:FreeCash
+            wait 2
+            click AdClose
+            frames 3
+            expect-active AdCloseConfirm true
+            shot "{question}"
+            quit
+            """);
+        var run = FurrowProcess.Run(["--data-dir", dir.Path, "--seed", "1", "--size", "1280x720", "--script", script]);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stdout}\n{run.Stderr}");
+
+        // The notice: a dark strip across the top middle with white words on it.
+        var shot = Picture.Load(notice);
+        Assert.True(shot.Count(0.32f, 0.18f, 0.68f, 0.26f, NoticeDark) > shot.Area(0.32f, 0.18f, 0.68f, 0.26f) / 3, "no notice at the top");
+        Assert.True(shot.Count(0.32f, 0.18f, 0.68f, 0.26f, White) > shot.Area(0.32f, 0.18f, 0.68f, 0.26f) / 50, "the notice has no words");
+
+        // The question: a pale card in the middle of the darkened video.
+        var asked = Picture.Load(question);
+        Assert.True(asked.Count(0.3f, 0.4f, 0.7f, 0.6f, Card) > asked.Area(0.3f, 0.4f, 0.7f, 0.6f) / 3, "no question card in the middle");
+    }
+}
