@@ -87,8 +87,22 @@ public partial class GUIManager
 
     public void WatchVideoForUnlockAllAdsBtn()
     {
-        if (World.Prefs.GetInt(PrefKeys.AllAds) < removeadsadCounter) WatchRewarded("AllAds");
+        try
+        {
+            if (World.Prefs.GetInt(PrefKeys.AllAds) < removeadsadCounter)
+            {
+                WatchRewarded("AllAds");
+                return;
+            }
+            // Claimed like the other offers, so that the press is not met with nothing.
+            foreach (var button in NoAdvertsButtons()) MarkClaimed(button);
+            RestartClaimed();
+        }
+        catch (Exception e) { Quiet(this, nameof(WatchVideoForUnlockAllAdsBtn), e); }
     }
+
+    /// <summary>The no-adverts watch buttons: each carries one of the offer's progress texts.</summary>
+    IEnumerable<GameObject?> NoAdvertsButtons() => allAds.Select(text => text?.GameObject.Parent);
 
     static void MarkClaimed(GameObject? button) => Need(button).GetChild(0).SetActive(true);
 
@@ -206,6 +220,7 @@ public partial class GUIManager
             Need(unlockAllTracBtn).GetChild(0).SetActive(false);
             Need(unlockAllModeBtn).GetChild(0).SetActive(false);
             foreach (var button in unlockAllLevelsBtns) Need(button).GetChild(0).SetActive(false);
+            foreach (var button in NoAdvertsButtons()) Need(button).GetChild(0).SetActive(false);
         }
         catch (Exception e) { Quiet(this, nameof(ClaimedFalse), e); }
     }

@@ -189,7 +189,7 @@ public class GarageAndOffersTests
     }
 
     [Fact]
-    public void A_reward_after_the_grant_counts_on_and_the_no_adverts_button_asks_for_nothing_at_5()
+    public void A_reward_after_the_grant_counts_on_and_the_no_adverts_button_asks_for_nothing_at_5_and_shows_it_claimed()
     {
         var (play, ads) = Open(p =>
         {
@@ -202,6 +202,10 @@ public class GarageAndOffersTests
         Assert.Equal("4/2", Gui.allModes[0].Content);
         Gui.WatchVideoForUnlockAllAdsBtn();
         Assert.Equal(0, ads.Count(nameof(IAdvertLayer.Rewarded_RrewardedInt_Interstital)));
+        var claimed = play.Object("WatchVideoForUnlockAllAdsBtn").GetChild(0);
+        Assert.True(claimed.ActiveSelf, "the press at 5 shows nothing");
+        play.Pass("wait " + (GUIManager.ClaimedSeconds + 0.1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.False(claimed.ActiveSelf);
         Gui.WatchAdForAllAds();
         Assert.Equal(1, ads.Count(nameof(IAdvertLayer.RemoveAds)));
     }
