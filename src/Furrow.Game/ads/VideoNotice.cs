@@ -26,8 +26,6 @@ public sealed class VideoNotice : Component
         return canvas.AddComponent<VideoNotice>(n => n.panel = panel);
     }
 
-    public bool Showing => panel.ActiveSelf;
-
     /// <summary>Shows the notice, or keeps it up for another spell if it is up.</summary>
     public void Show()
     {

@@ -304,7 +304,7 @@ public partial class GameManager : Component
     }
 
     /// <summary>The pause menu is up and its advert step has run: the level waits for the player's resume.</summary>
-    public bool PausedByPlayer => pauseMenu is { ActiveSelf: true } && !IsInvoking(nameof(late_time));
+    public bool PausedByPlayer => PauseMenuUp && !IsInvoking(nameof(late_time));
 
     public void late_time()
     {

@@ -13,9 +13,6 @@ public sealed class LevelClock : Component
 
     AdvertNetwork? network;
 
-    /// <summary>True while the level's time stands still.</summary>
-    public bool Held => GameObject.Scene.TimeHeld;
-
     protected override void OnStart() => network = AdvertNetwork.Of(World);
 
     protected override void OnFrame()
