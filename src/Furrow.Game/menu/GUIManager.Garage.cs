@@ -119,17 +119,22 @@ public partial class GUIManager
     public void Reward_Tractor() => World.Prefs.SetInt(PrefKeys.Player(2), 1);
 
     /// <summary>Every tractor of the garage is open, by the all-tractors unlock or one by one.</summary>
+    /// <remarks>Asked every frame, so the keys are made once.</remarks>
     public bool AllTractorsOpen
     {
         get
         {
             var prefs = World.Prefs;
             if (prefs.GetInt(PrefKeys.UnlockTractor) == 1) return true;
-            for (int k = 1; k <= tractorSprtes.Length; k++)
-                if (prefs.GetInt(PrefKeys.Player(k)) != 1) return false;
+            if (playerKeys?.Length != tractorSprtes.Length)
+                playerKeys = [.. Enumerable.Range(1, tractorSprtes.Length).Select(PrefKeys.Player)];
+            foreach (var key in playerKeys)
+                if (prefs.GetInt(key) != 1) return false;
             return true;
         }
     }
+
+    string[]? playerKeys;
 
     public void unlockAllTractors()
     {
