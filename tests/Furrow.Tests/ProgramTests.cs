@@ -6,7 +6,7 @@ public class ProgramTests
     public void A_script_clicks_holds_waits_and_prints()
     {
         using var dir = new TempDir();
-        string limit = Furrow.Game.Scenes.LevelTimes.RefillPetrol.ToString();
+        string limit = Furrow.Game.Scenes.LevelTable.Levels[0].TimeLimit.ToString();
         var run = FurrowProcess.RunScript(dir.Path, $"""
             # from the menu into the first level: the garage, wheat, the first level's button; its briefing, then the accelerator
             print scene

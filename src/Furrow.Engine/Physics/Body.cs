@@ -12,6 +12,8 @@ public sealed class Body : Component
 {
     bool kinematic;
     Vector3 stepFromPosition, stepToPosition;
+    /// <summary>How far the last step's velocity carried the body, until the contacts have taken it.</summary>
+    Vector3 travel;
     Quaternion stepFromRotation = Quaternion.Identity, stepToRotation = Quaternion.Identity;
 
     /// <summary>Moved only by scripts. Becoming kinematic drops the velocity, so a release starts from rest.</summary>
@@ -60,9 +62,7 @@ public sealed class Body : Component
     /// <summary>Moved out of a solid by <paramref name="push"/>: the velocity into it is dropped, the rest slides on.</summary>
     internal void Pushed(Vector3 push)
     {
-        var obj = GameObject;
-        obj.Position += push;
-        stepToPosition = obj.Position;
+        Shift(push);
         var n = Vector3.Normalize(push);
         float into = Vector3.Dot(Velocity, n);
         if (into < 0f)
@@ -71,6 +71,22 @@ public sealed class Body : Component
             ImpactSpeed = MathF.Max(ImpactSpeed, -into);
         }
         InContact = true;
+    }
+
+    /// <summary>Moved by the contacts along its path or out of a solid; drawing blends to where it ends up.</summary>
+    internal void Shift(Vector3 by)
+    {
+        var obj = GameObject;
+        obj.Position += by;
+        stepToPosition = obj.Position;
+    }
+
+    /// <summary>The last step's travel, once: a second solid collider of the body finds none.</summary>
+    internal Vector3 TakeTravel()
+    {
+        var t = travel;
+        travel = Vector3.Zero;
+        return t;
     }
 
     /// <summary>Where drawing shows the object's origin (see <see cref="DrawCorrection"/>).</summary>
@@ -83,6 +99,7 @@ public sealed class Body : Component
         stepFromRotation = stepToRotation = obj.Rotation;
         InContact = false;
         ImpactSpeed = 0f;
+        travel = Vector3.Zero;
         if (kinematic || !IsActiveAndEnabled) return;
         if (!Finite(Velocity) || !Finite(AngularVelocity))
         {
@@ -98,7 +115,11 @@ public sealed class Body : Component
             var turn = Quaternion.CreateFromAxisAngle(Vector3.Normalize(AngularVelocity), degrees * MathUtil.Deg2Rad);
             obj.Rotation = turn * obj.Rotation;
         }
-        if (Velocity != Vector3.Zero) obj.Position += Velocity * dt;
+        if (Velocity != Vector3.Zero)
+        {
+            travel = Velocity * dt;
+            obj.Position += travel;
+        }
         stepToPosition = obj.Position;
         stepToRotation = obj.Rotation;
     }

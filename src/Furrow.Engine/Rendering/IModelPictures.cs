@@ -6,14 +6,17 @@ namespace Furrow.Engine;
 /// <remarks>Only a host with a window offers one (<see cref="RenderSettings.Pictures"/>); without it, show a plain colour.</remarks>
 public interface IModelPictures
 {
-    /// <summary>Draws <paramref name="mesh"/> with <paramref name="material"/> into <paramref name="target"/>'s pixels, turned
-    /// <paramref name="yawDegrees"/> about +Y and seen from in front (+Z) and a little above, on a clear background.</summary>
-    void Draw(Texture target, Mesh mesh, Material material, float yawDegrees);
-
-    /// <summary>As <see cref="Draw(Texture, Mesh, Material, float)"/>, for a model of several parts, each placed by its transform
-    /// in the model's own space and framed together.</summary>
-    void Draw(Texture target, IReadOnlyList<ModelPart> parts, float yawDegrees);
+    /// <summary>Draws a model of several parts, each placed by its transform in the model's own space, into
+    /// <paramref name="target"/>'s pixels on a clear background, framed and lit as <paramref name="framing"/> says.</summary>
+    void Draw(Texture target, IReadOnlyList<ModelPart> parts, PictureFraming framing);
 }
 
 /// <summary>One mesh of a model, with its material and its place in the model.</summary>
 public readonly record struct ModelPart(Mesh Mesh, Material Material, Matrix4x4 Transform);
+
+/// <summary>How a model picture is framed and lit: the model turned <paramref name="YawDegrees"/> about +Y, seen from in front
+/// (+Z) at <paramref name="EyeHeight"/> and <paramref name="EyeDistance"/> times the model's radius, looking at its centre
+/// through <paramref name="FieldOfViewDegrees"/>; a sun shining along <paramref name="SunDirection"/> and an even ambient
+/// light, colours 0..1.</summary>
+public readonly record struct PictureFraming(float YawDegrees, float EyeHeight, float EyeDistance, float FieldOfViewDegrees,
+    Vector3 SunDirection, Vector3 SunColor, Vector3 Ambient);

@@ -9,7 +9,7 @@ namespace Furrow.Game;
 /// the splash's "ads" object and survives every scene load.
 /// </summary>
 /// <remarks>It never pauses, mutes or changes the time scale; any pausing around an advert is the caller's.</remarks>
-public sealed partial class Ads_Manager : IAdvertLayer
+public sealed partial class Ads_Manager : Component, IAdvertLayer
 {
     public string appOpnId = GameSettings.AppOpenUnit;
     public bool isShowingAd;
@@ -25,7 +25,8 @@ public sealed partial class Ads_Manager : IAdvertLayer
     public BannerPosition bannerLargePositionBL = BannerPosition.BottomLeft;
     public RewardedVideo? rewardedAd;
     public string interstitialID = GameSettings.InterstitialUnit;
-    // enableTestMode (set in the scene) sits with the consent flow's view of the layer, in core/.
+    /// <summary>Test mode, set in the scene: the advert layer uses the network's test units, and the consent flow always asks.</summary>
+    public bool enableTestMode;
     public BannerView? smallbannerView, smallbannerViewTR, smallbannerViewBL, smallbannerViewBR, largebannerView, largebannerViewBL;
     public Interstitial? interstitial;
     public bool SmallBannerOnceLoaded, SmallBannerOnceLoadedTR, SmallBannerOnceLoadedBL, SmallBannerOnceLoadedBR, LargeBannerOnceLoaded, LargeBannerOnceLoadedBL;

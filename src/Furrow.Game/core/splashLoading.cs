@@ -4,7 +4,7 @@ namespace Furrow.Game;
 
 /// <summary>The splash scene's boot: classifies the device, then switches on the consent flow, the advert layer and the menu.</summary>
 /// <remarks>Nothing here waits for the consent flow or the advert layer: the menu loads on its fixed timer.</remarks>
-public partial class splashLoading
+public partial class splashLoading : Component
 {
     /// <summary>Devices with at most this much memory are low-end.</summary>
     public const int LowEndMemoryMB = 2000;

@@ -303,7 +303,7 @@ public partial class GameManager
             }
             Show(loadingPanel, true);
             World.Prefs.SetInt(PrefKeys.LevelNumber, g + 1);
-            if (LevelIndex.WithinMode(g) is 3 or 6 or 9)
+            if (AtModeBoundary(g))
             {
                 GUIManager.showmodeSelection = true;
                 OnHomeClick();
@@ -315,6 +315,9 @@ public partial class GameManager
         }
         catch (Exception e) { Quiet(this, nameof(OnNextClick), e); }
     }
+
+    /// <summary>After levels 3 and 6 of a mode and its last, "next" goes back to the menu's crop choice.</summary>
+    static bool AtModeBoundary(int g) => LevelIndex.WithinMode(g) is 3 or 6 or LevelIndex.LevelsPerMode - 1;
 
     /// <summary>A paid skip: the level counts as completed, without coins or bar rewards, and the next one loads.</summary>
     public void SkipLevel()

@@ -60,7 +60,7 @@ public class LevelManager : Component
     protected override void OnStart()
     {
         AwakeWork();
-        if (levelNumber > 9) levelNumber %= LevelIndex.LevelsPerMode;
+        if (levelNumber >= LevelIndex.LevelsPerMode) levelNumber %= LevelIndex.LevelsPerMode;
         Invoke(nameof(StartDelay), 0.2);
         if (levelNumber != 0) return;
         try

@@ -250,11 +250,11 @@ public partial class GUIManager
     public void UnlockAllLevels()
     {
         var prefs = World.Prefs;
-        prefs.SetInt(PrefKeys.LevelPlayed, 39);
-        prefs.SetInt(PrefKeys.WheatPlayed, 10);
-        prefs.SetInt(PrefKeys.CottonPlayed, 10);
-        prefs.SetInt(PrefKeys.SunFLowerPlayed, 10);
-        prefs.SetInt(PrefKeys.SugerPlayed, 10);
+        prefs.SetInt(PrefKeys.LevelPlayed, LevelIndex.Count - 1);
+        prefs.SetInt(PrefKeys.WheatPlayed, LevelIndex.LevelsPerMode);
+        prefs.SetInt(PrefKeys.CottonPlayed, LevelIndex.LevelsPerMode);
+        prefs.SetInt(PrefKeys.SunFLowerPlayed, LevelIndex.LevelsPerMode);
+        prefs.SetInt(PrefKeys.SugerPlayed, LevelIndex.LevelsPerMode);
         setModeLockBtns();
         Guarded(nameof(UnlockAllLevels), unlockLevels);
     }

@@ -75,7 +75,7 @@ public sealed class Controllers
         g.levelManager = Level;
 
         var l = Level;
-        l.levelTime = LevelTimes.All();
+        l.levelTime = LevelTable.TimeLimits();
         l.Tools = tools.Tools;
         l.levelsWheat = levels.Roots;
         l.startPosWheat = levels.Starts;
@@ -104,7 +104,7 @@ public sealed class Controllers
         var d = Staging;
         d.directionalLight = farm.Sun;
         d.cloudySkyBox = farm.Sky;
-        LevelWeather.Apply(d, LevelIndex.WithinMode(LevelIndex.Stored(scene.World)));
+        LevelTable.ApplyWeather(d, LevelIndex.WithinMode(LevelIndex.Stored(scene.World)));
         d.rainEffects = farm.RainEffects;
         d.stormEffects = farm.StormEffects;
         var staged = levels.Staging;

@@ -9,13 +9,6 @@ namespace Furrow.Game.Scenes;
 /// shown (<see cref="LevelContent"/>), which the level setup never does.</remarks>
 public static class LevelsBuilder
 {
-    static readonly (Pose Start, Action<LevelSite> Build)[] Levels =
-    [
-        (Level0.Start, Level0.Build), (Level1.Start, Level1.Build), (Level2.Start, Level2.Build), (Level3.Start, Level3.Build),
-        (Level4.Start, Level4.Build), (Level5.Start, Level5.Build), (Level6.Start, Level6.Build), (Level7.Start, Level7.Build),
-        (Level8.Start, Level8.Build), (Level9.Start, Level9.Build),
-    ];
-
     /// <summary>Seconds a stand-in's clip runs: a cut scene the played level has not built yet passes in this time.</summary>
     const float StandInClipLength = 3f;
     /// <summary>Entries the staging reads from each of its lists.</summary>
@@ -26,15 +19,16 @@ public static class LevelsBuilder
     /// <param name="played">The level within its mode that the scene plays (the stored index modulo 10).</param>
     public static Parts Build(GameObject farm, GameArt art, int played)
     {
-        var roots = new GameObject[Levels.Length];
-        var starts = new GameObject[Levels.Length];
+        var levels = LevelTable.Levels;
+        var roots = new GameObject[levels.Count];
+        var starts = new GameObject[levels.Count];
         var staging = new LevelStaging();
-        for (int i = 0; i < Levels.Length; i++)
+        for (int i = 0; i < levels.Count; i++)
         {
             roots[i] = farm.Group($"levelsWheat{i}");
             roots[i].SetActive(false);
-            starts[i] = roots[i].Group($"startPosWheat{i}", Levels[i].Start);
-            var build = Levels[i].Build;
+            starts[i] = roots[i].Group($"startPosWheat{i}", levels[i].Start);
+            var build = levels[i].Build;
             if (i == played)
             {
                 build(new LevelSite(i, roots[i], starts[i], art, true, staging));

@@ -2,8 +2,6 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Furrow.Engine;
 using Raylib_cs;
-using Material = Furrow.Engine.Material;
-using Mesh = Furrow.Engine.Mesh;
 
 namespace Furrow.Desktop;
 
@@ -11,14 +9,10 @@ namespace Furrow.Desktop;
 sealed class ModelPictures(Renderer renderer) : IModelPictures, IDisposable
 {
     const int Oversample = 2;
-    static readonly Vector3 sunDirection = Vector3.Normalize(new Vector3(0.5f, -0.8f, -0.6f));
 
     readonly RendererInstances instance = new(1);
 
-    public void Draw(Texture target, Mesh mesh, Material material, float yawDegrees) =>
-        Draw(target, [new ModelPart(mesh, material, Matrix4x4.Identity)], yawDegrees);
-
-    public void Draw(Texture target, IReadOnlyList<ModelPart> parts, float yawDegrees)
+    public void Draw(Texture target, IReadOnlyList<ModelPart> parts, PictureFraming framing)
     {
         if (!renderer.Scene.IsReady || parts.Count == 0) return;
         var gpus = new GpuMesh[parts.Count];
@@ -44,13 +38,13 @@ sealed class ModelPictures(Renderer renderer) : IModelPictures, IDisposable
         {
             var centre = (min + max) / 2f;
             float radius = MathF.Max(0.01f, (max - min).Length() / 2f);
-            var turn = Matrix4x4.CreateTranslation(-centre) * Matrix4x4.CreateRotationY(yawDegrees * MathUtil.Deg2Rad);
-            var eye = new Vector3(0f, radius * 0.9f, radius * 2.6f);
+            var turn = Matrix4x4.CreateTranslation(-centre) * Matrix4x4.CreateRotationY(framing.YawDegrees * MathUtil.Deg2Rad);
+            var eye = new Vector3(0f, radius * framing.EyeHeight, radius * framing.EyeDistance);
             // Turned round to look back along -Z at the model, and tipped down towards it.
             var rotation = MathUtil.FromEulerDegrees(new Vector3(MathF.Atan2(eye.Y, eye.Z) * MathUtil.Rad2Deg, 180f, 0f));
             var lights = new SceneLights(
-                RendererCamera.ViewProjection(eye, rotation, 40f, w / (float)h, radius * 0.1f, radius * 10f),
-                eye, sunDirection, new Vector3(0.85f), new Vector3(0.45f), Vector3.One, 1e6f, 2e6f);
+                RendererCamera.ViewProjection(eye, rotation, framing.FieldOfViewDegrees, w / (float)h, radius * 0.1f, radius * 10f),
+                eye, Vector3.Normalize(framing.SunDirection), framing.SunColor, framing.Ambient, Vector3.One, 1e6f, 2e6f);
 
             Raylib.BeginTextureMode(rt);
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));

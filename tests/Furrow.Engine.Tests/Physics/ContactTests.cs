@@ -128,4 +128,83 @@ public class ContactTests
         Assert.InRange(f.Mover.Position.X, 4.4f, 4.5f);
         Assert.Empty(f.Stage.Journal);
     }
+
+    static GameObject Turned(GameObject o, Vector3 degrees)
+    {
+        o.LocalRotation = MathUtil.FromEulerDegrees(degrees);
+        return o;
+    }
+
+    static Vector3 At(Body body) => body.GameObject.Position;
+
+    [Fact]
+    public void A_body_sunk_into_a_slab_under_it_comes_up_out_of_it_where_it_is()
+    {
+        var stage = new PhysicsStage();
+        stage.Box("slab", new Vector3(0f, -0.5f, 0f), new Vector3(60f, 1f, 60f), trigger: false);
+        var mover = stage.Box("mover", new Vector3(3f, 0.49f, 2f), Vector3.One, trigger: false, body: true);
+        stage.Steps();
+        Assert.Equal(3f, mover.Position.X, 4);
+        Assert.Equal(2f, mover.Position.Z, 4);
+        Assert.InRange(mover.Position.Y, 0.5f, 0.51f);
+    }
+
+    [Fact]
+    public void A_body_driven_at_a_gentle_ramp_goes_on_up_it_and_is_never_shoved_back()
+    {
+        var stage = new PhysicsStage();
+        Turned(stage.Box("ramp", new Vector3(10f, -0.5f, 0f), new Vector3(10f, 1f, 10f), trigger: false), new Vector3(0f, 0f, 10f));
+        var body = stage.Box("mover", new Vector3(0f, 0.5f, 0f), Vector3.One, trigger: false, body: true).GetComponent<Body>()!;
+        const float speed = 5f;
+        for (int i = 0; i < 150; i++)
+        {
+            var before = At(body);
+            body.Velocity = new Vector3(speed, 0f, 0f);
+            stage.Steps();
+            var moved = At(body) - before;
+            Assert.True(moved.X > -1e-3f, $"shoved back {moved.X} m at step {i}, from {before}");
+            Assert.True(moved.Length() < speed * GameTime.FixedStep * 1.1f, $"jumped {moved} at step {i}, from {before}");
+        }
+        Assert.True(At(body).X > 12f && At(body).Y > 1f, $"stopped at {At(body)}");
+    }
+
+    [Fact]
+    public void A_body_driven_into_a_narrow_v_comes_to_rest_in_it_without_shaking()
+    {
+        var stage = new PhysicsStage();
+        foreach (float side in new[] { 1f, -1f })
+        {
+            var along = new Vector3(MathF.Cos(MathF.PI / 6f), 0f, -side * MathF.Sin(MathF.PI / 6f));
+            Turned(stage.Box($"wall{side}", new Vector3(10f, 0f, 0f) - 10f * along, new Vector3(20f, 2f, 1f), trigger: false),
+                new Vector3(0f, side * 30f, 0f));
+        }
+        var body = stage.Box("mover", Vector3.Zero, Vector3.One, trigger: false, body: true).GetComponent<Body>()!;
+        for (int i = 0; i < 150; i++)
+        {
+            var before = At(body);
+            body.Velocity = new Vector3(10f, 0f, 0f);
+            stage.Steps();
+            if (i < 100) continue;
+            Assert.True(Vector3.Distance(before, At(body)) < 1e-3f, $"moved from {before} to {At(body)} at step {i}");
+        }
+        Assert.InRange(At(body).X, 6f, 9f);
+        Assert.Equal(0f, At(body).Z, 3);
+    }
+
+    [Fact]
+    public void A_body_much_faster_than_its_length_a_step_stops_at_a_thin_wall_wherever_its_steps_fall()
+    {
+        const float speed = 40f;
+        // Each start puts the step that reaches the wall a different distance into it.
+        for (float start = 0f; start < speed * GameTime.FixedStep; start += 0.05f)
+        {
+            var stage = new PhysicsStage();
+            stage.Box("wall", new Vector3(5f, 0f, 0f), new Vector3(0.2f, 2f, 40f), trigger: false);
+            var body = stage.Box("mover", new Vector3(start, 0f, 0f), Vector3.One, trigger: false, body: true).GetComponent<Body>()!;
+            body.Velocity = new Vector3(speed, 0f, 0f);
+            stage.Steps(50);
+            Assert.True(At(body).X is > 4.3f and < 4.4f, $"from {start} it ended at {At(body)}");
+            Assert.Equal(0f, body.Velocity.X, 3);
+        }
+    }
 }

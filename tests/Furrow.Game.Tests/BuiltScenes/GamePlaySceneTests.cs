@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Reflection;
 using Furrow.Engine;
 
@@ -16,63 +15,22 @@ public class GamePlaySceneTests
         ["directionalLight"] = "Sun", ["levelManager"] = "LevelManager",
     };
 
-    static readonly Type[] SceneReferenceTypes =
-        [typeof(GameObject), typeof(Component), typeof(Material), typeof(Texture)];
+    /// <summary>Tools are named for what they are: a slot number says nothing to whoever reads the scene.</summary>
+    static readonly HashSet<string> NamedForWhatTheyAre = ["Tools"];
 
-    static IEnumerable<(Component Owner, FieldInfo Field)> SceneReferences(BuiltScene scene)
-    {
-        Component[] owners = [scene.One<GameManager>(), scene.One<LevelManager>(), scene.One<DisableObjects>(), scene.One<timecontrol>()];
-        foreach (var owner in owners)
-            foreach (var f in owner.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
-            {
-                var type = f.FieldType.IsArray ? f.FieldType.GetElementType()! : f.FieldType;
-                if (SceneReferenceTypes.Any(t => t.IsAssignableFrom(type))) yield return (owner, f);
-            }
-    }
+    static IEnumerable<(Component Owner, FieldInfo Field)> SceneReferences(BuiltScene scene) => SceneWiring.References(
+        scene.One<GameManager>(), scene.One<LevelManager>(), scene.One<DisableObjects>(), scene.One<timecontrol>());
 
     [Fact]
     public void Every_scene_reference_of_the_controllers_is_set()
     {
-        var scene = new BuiltScene();
-        var missing = new List<string>();
-        foreach (var (owner, f) in SceneReferences(scene))
-        {
-            if (LeftToLevelContent.Contains(f.Name)) continue;
-            var value = f.GetValue(owner);
-            bool set = value is Array array ? array.Length > 0 && array.Cast<object?>().All(e => e != null) : value != null;
-            if (!set) missing.Add($"{owner.GetType().Name}.{f.Name}");
-        }
-        Assert.Empty(missing);
+        Assert.Empty(SceneWiring.Unset(SceneReferences(new BuiltScene()), LeftToLevelContent));
     }
 
     [Fact]
     public void Objects_the_controllers_refer_to_are_named_after_the_fields()
     {
-        var scene = new BuiltScene();
-        var misnamed = new List<string>();
-        foreach (var (owner, f) in SceneReferences(scene))
-        {
-            if (f.FieldType.IsAssignableTo(typeof(Material)) || f.FieldType.IsAssignableTo(typeof(Material[]))) continue;
-            if (f.FieldType.IsAssignableTo(typeof(Texture)) || f.FieldType.IsAssignableTo(typeof(Texture[]))) continue;
-            var objects = f.GetValue(owner) switch
-            {
-                GameObject o => [o],
-                Component c => [c.GameObject],
-                IEnumerable list => list.Cast<object>().Select(e => e as GameObject ?? ((Component)e).GameObject).ToArray(),
-                _ => Array.Empty<GameObject>(),
-            };
-            // Tools are named for what they are: a slot number says nothing to whoever reads the scene.
-            if (f.Name == "Tools") continue;
-            string wanted = SharedObjects.GetValueOrDefault(f.Name) ?? f.Name;
-            bool array = f.FieldType.IsArray;
-            for (int i = 0; i < objects.Length; i++)
-            {
-                // An array's entries share the field's name, or carry it numbered.
-                if (objects[i].Name == wanted || (array && objects[i].Name == wanted + i)) continue;
-                misnamed.Add($"{owner.GetType().Name}.{f.Name}[{i}] is \"{objects[i].Name}\"");
-            }
-        }
-        Assert.Empty(misnamed);
+        Assert.Empty(SceneWiring.Misnamed(SceneReferences(new BuiltScene()), SharedObjects, NamedForWhatTheyAre));
     }
 
     [Theory]

@@ -8,6 +8,9 @@ public class CampaignTests(ITestOutputHelper output)
 {
     public static TheoryData<int> Levels => new(Enumerable.Range(0, LevelIndex.LevelsPerMode));
 
+    /// <summary>Each level's own run (the level tests play every mode and check what the level does): the one way of
+    /// playing that the forty-level run uses, started on a single level, so that a level the long run stops at can be
+    /// replayed alone; its line gives the seconds used against the limit.</summary>
     [SkippableTheory]
     [MemberData(nameof(Levels))]
     public void The_autopilot_completes_the_level_before_its_time_runs_out(int level)
@@ -22,6 +25,9 @@ public class CampaignTests(ITestOutputHelper output)
         Assert.True(result.Completed, result.ToString());
     }
 
+    /// <summary>What no single level shows: one world through forty scene loads, so state one level leaves behind reaches
+    /// the next; the menu's way into each level and the completed screen's way out; the store's progress, the crop modes
+    /// opening on the way, and the last level leading back to the menu with all forty played.</summary>
     [SkippableFact]
     public void All_forty_levels_are_completed_one_after_another_from_a_fresh_store()
     {

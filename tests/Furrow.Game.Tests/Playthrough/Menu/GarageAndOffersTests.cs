@@ -217,8 +217,7 @@ public class GaragePictureTests
     sealed class RecordingPictures : IModelPictures
     {
         public List<(Texture Target, IReadOnlyList<ModelPart> Parts)> Drawn { get; } = [];
-        public void Draw(Texture target, Mesh mesh, Material material, float yawDegrees) => Drawn.Add((target, [new(mesh, material, default)]));
-        public void Draw(Texture target, IReadOnlyList<ModelPart> parts, float yawDegrees) => Drawn.Add((target, parts));
+        public void Draw(Texture target, IReadOnlyList<ModelPart> parts, PictureFraming framing) => Drawn.Add((target, parts));
     }
 
     [Fact]

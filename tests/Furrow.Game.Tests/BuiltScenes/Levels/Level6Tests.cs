@@ -21,10 +21,7 @@ static class Level67Run
 public class Level6Tests
 {
     [Theory]
-    [InlineData(6)]
-    [InlineData(16)]
-    [InlineData(26)]
-    [InlineData(36)]
+    [MemberData(nameof(LevelRun.InEveryMode), 6, MemberType = typeof(LevelRun))]
     public void The_autopilot_harvests_the_field_with_the_harvester_before_the_time_runs_out(int stored)
     {
         var play = LevelRun.Stored(stored);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Furrow.Engine;
 using Furrow.Game.Art;
 
@@ -20,8 +21,10 @@ static class GaragePictures
 public sealed class ModelledTractors : Component
 {
     const int Width = 576, Height = 384;
-    /// <summary>Turned to show the bonnet and the near side, as a showroom would.</summary>
-    const float Yaw = -35f;
+    /// <summary>Turned to show the bonnet and the near side and seen a little from above, as a showroom would, under a
+    /// high sun from behind the left shoulder.</summary>
+    static readonly PictureFraming Showroom = new(YawDegrees: -35f, EyeHeight: 0.9f, EyeDistance: 2.6f, FieldOfViewDegrees: 40f,
+        SunDirection: new Vector3(0.5f, -0.8f, -0.6f), SunColor: new Vector3(0.85f), Ambient: new Vector3(0.45f));
 
     public Texture[] Pictures { get; set; } = [];
     public GameArt? Art { get; set; }
@@ -60,7 +63,7 @@ public sealed class ModelledTractors : Component
         {
             var paint = new Material("GarageLivery" + i) { MainTexture = art.Liveries[i] };
             pictures[i] = new Texture("Garage " + Liveries.All[i].Name, Width, Height);
-            drawer.Draw(pictures[i], VehicleMeshes.TractorModel(paint, art.Painted), Yaw);
+            drawer.Draw(pictures[i], VehicleMeshes.TractorModel(paint, art.Painted), Showroom);
         }
         return pictures;
     }

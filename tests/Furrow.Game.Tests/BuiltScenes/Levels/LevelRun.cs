@@ -6,6 +6,10 @@ namespace Furrow.Game.Tests.Levels;
 /// <summary>A level of the real scene played from a fresh store, by the autopilot or by the test.</summary>
 static class LevelRun
 {
+    /// <summary>The stored index of <paramref name="level"/> in each of the four crop modes, wheat first.</summary>
+    public static TheoryData<int> InEveryMode(int level) =>
+        [.. Enumerable.Range(0, LevelIndex.Count / LevelIndex.LevelsPerMode).Select(mode => mode * LevelIndex.LevelsPerMode + level)];
+
     /// <summary>The scene staged for stored index <paramref name="stored"/>; with <paramref name="chooseMode"/> its crop mode
     /// is chosen as the menu would.</summary>
     public static ScenePlay Stored(int stored, bool chooseMode = false)

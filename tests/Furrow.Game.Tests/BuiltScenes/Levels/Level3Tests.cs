@@ -19,10 +19,7 @@ static class Level345Run
 public class Level3Tests
 {
     [Theory]
-    [InlineData(3)]
-    [InlineData(13)]
-    [InlineData(23)]
-    [InlineData(33)]
+    [MemberData(nameof(LevelRun.InEveryMode), 3, MemberType = typeof(LevelRun))]
     public void The_autopilot_sows_every_patch_before_the_time_runs_out(int stored)
     {
         var play = Level345Run.Autopilot(stored);

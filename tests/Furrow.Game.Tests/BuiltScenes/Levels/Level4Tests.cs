@@ -6,10 +6,7 @@ namespace Furrow.Game.Tests.Levels;
 public class Level4Tests
 {
     [Theory]
-    [InlineData(4)]
-    [InlineData(14)]
-    [InlineData(24)]
-    [InlineData(34)]
+    [MemberData(nameof(LevelRun.InEveryMode), 4, MemberType = typeof(LevelRun))]
     public void The_autopilot_drops_the_sheep_waters_the_crop_and_fills_up_at_the_pump_before_the_time_runs_out(int stored)
     {
         var play = Level345Run.Autopilot(stored);

@@ -6,10 +6,7 @@ namespace Furrow.Game.Tests.Levels;
 public class Level5Tests
 {
     [Theory]
-    [InlineData(5)]
-    [InlineData(15)]
-    [InlineData(25)]
-    [InlineData(35)]
+    [MemberData(nameof(LevelRun.InEveryMode), 5, MemberType = typeof(LevelRun))]
     public void The_autopilot_sprays_the_crop_before_the_time_runs_out(int stored)
     {
         var play = Level345Run.Autopilot(stored);

@@ -7,10 +7,7 @@ namespace Furrow.Game.Tests.Levels;
 public class Level2Tests(ITestOutputHelper output)
 {
     [Theory]
-    [InlineData(2)]
-    [InlineData(12)]
-    [InlineData(22)]
-    [InlineData(32)]
+    [MemberData(nameof(LevelRun.InEveryMode), 2, MemberType = typeof(LevelRun))]
     public void The_autopilot_attaches_the_plough_and_ploughs_the_small_field_within_the_limit(int stored)
     {
         var play = LevelRun.Stored(stored, chooseMode: true);

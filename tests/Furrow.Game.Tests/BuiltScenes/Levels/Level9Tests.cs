@@ -6,10 +6,7 @@ namespace Furrow.Game.Tests.Levels;
 public class Level9Tests(ITestOutputHelper output)
 {
     [Theory]
-    [InlineData(9)]
-    [InlineData(19)]
-    [InlineData(29)]
-    [InlineData(39)]
+    [MemberData(nameof(LevelRun.InEveryMode), 9, MemberType = typeof(LevelRun))]
     public void The_autopilot_drops_the_feed_swaps_to_the_plough_and_levels_the_land_within_the_limit(int stored)
     {
         var play = LevelRun.Stored(stored);

@@ -8,10 +8,7 @@ namespace Furrow.Game.Tests.Levels;
 public class Level0Tests(ITestOutputHelper output)
 {
     [Theory]
-    [InlineData(0)]
-    [InlineData(10)]
-    [InlineData(20)]
-    [InlineData(30)]
+    [MemberData(nameof(LevelRun.InEveryMode), 0, MemberType = typeof(LevelRun))]
     public void The_autopilot_reaches_the_pump_within_the_limit_and_only_the_wheat_mode_reports_the_checkpoints(int stored)
     {
         var play = LevelRun.Stored(stored, chooseMode: true);

@@ -8,10 +8,7 @@ namespace Furrow.Game.Tests.Levels;
 public class Level7Tests
 {
     [Theory]
-    [InlineData(7)]
-    [InlineData(17)]
-    [InlineData(27)]
-    [InlineData(37)]
+    [MemberData(nameof(LevelRun.InEveryMode), 7, MemberType = typeof(LevelRun))]
     public void The_autopilot_collects_the_windrows_into_the_trolley_before_the_time_runs_out(int stored)
     {
         var play = LevelRun.Stored(stored);

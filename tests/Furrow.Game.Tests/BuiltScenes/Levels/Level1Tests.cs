@@ -7,10 +7,7 @@ namespace Furrow.Game.Tests.Levels;
 public class Level1Tests(ITestOutputHelper output)
 {
     [Theory]
-    [InlineData(1)]
-    [InlineData(11)]
-    [InlineData(21)]
-    [InlineData(31)]
+    [MemberData(nameof(LevelRun.InEveryMode), 1, MemberType = typeof(LevelRun))]
     public void The_autopilot_cuts_all_the_new_land_within_the_limit(int stored)
     {
         var play = LevelRun.Stored(stored, chooseMode: true);

@@ -8,10 +8,7 @@ namespace Furrow.Game.Tests.Levels;
 public class Level8Tests(ITestOutputHelper output)
 {
     [Theory]
-    [InlineData(8)]
-    [InlineData(18)]
-    [InlineData(28)]
-    [InlineData(38)]
+    [MemberData(nameof(LevelRun.InEveryMode), 8, MemberType = typeof(LevelRun))]
     public void The_autopilot_takes_the_trolley_to_the_barn_and_the_unloading_scene_ends_the_level(int stored)
     {
         var play = LevelRun.Stored(stored);
