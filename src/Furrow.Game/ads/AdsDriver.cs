@@ -32,25 +32,19 @@ public static class AdsDriver
         }
     }
 
-    static readonly (string Name, AdFormat Format)[] Formats =
-    [
-        ("banner", AdFormat.Banner), ("interstitial", AdFormat.Interstitial), ("appOpen", AdFormat.AppOpen),
-        ("rewarded", AdFormat.Rewarded), ("rewardedInterstitial", AdFormat.RewardedInterstitial),
-    ];
-
     static void Report(Utf8JsonWriter json, AdvertNetwork network, Ads_Manager? layer)
     {
         json.WriteStartObject("ads");
         json.WriteBoolean("initialized", layer?.isAdInitialized ?? false);
         json.WriteBoolean("testMode", layer?.enableTestMode ?? false);
-        if (network.OnScreen is { } ad) json.WriteString("onScreen", Name(ad.Format));
+        if (network.OnScreen is { } ad) json.WriteString("onScreen", ad.Format.Name);
         else json.WriteNull("onScreen");
 
         json.WriteStartObject("loaded");
-        json.WriteBoolean("interstitial", layer?.interstitial?.IsLoaded() ?? false);
-        json.WriteBoolean("appOpen", layer?.adAppOpen?.IsLoaded() ?? false);
-        json.WriteBoolean("rewarded", layer?.rewardedAd?.IsLoaded() ?? false);
-        json.WriteBoolean("rewardedInterstitial", layer?.rewardedInterstitialAd?.IsLoaded() ?? false);
+        json.WriteBoolean(AdFormat.Interstitial.Name, layer?.interstitial?.IsLoaded() ?? false);
+        json.WriteBoolean(AdFormat.AppOpen.Name, layer?.adAppOpen?.IsLoaded() ?? false);
+        json.WriteBoolean(AdFormat.Rewarded.Name, layer?.rewardedAd?.IsLoaded() ?? false);
+        json.WriteBoolean(AdFormat.RewardedInterstitial.Name, layer?.rewardedInterstitialAd?.IsLoaded() ?? false);
         json.WriteEndObject();
 
         json.WriteStartObject("banners");
@@ -62,28 +56,28 @@ public static class AdsDriver
         json.WriteString("largeBottomLeft", State(layer?.largebannerViewBL));
         json.WriteEndObject();
 
-        json.WriteStartObject("requests");
-        foreach (var (name, format) in Formats) json.WriteNumber(name, network.Requests(format));
-        json.WriteEndObject();
-        json.WriteStartObject("nonPersonalised");
-        foreach (var (name, format) in Formats) json.WriteNumber(name, network.NonPersonalisedRequests(format));
-        json.WriteEndObject();
-        json.WriteStartObject("shows");
-        foreach (var (name, format) in Formats) json.WriteNumber(name, network.Shows(format));
-        json.WriteEndObject();
+        PerFormat(json, "requests", network.Requests);
+        PerFormat(json, "nonPersonalised", network.NonPersonalisedRequests);
+        PerFormat(json, "shows", network.Shows);
 
         json.WriteStartObject("units");
-        json.WriteString("banner", layer?.bannerID ?? GameSettings.BannerUnit);
+        json.WriteString(AdFormat.Banner.Name, layer?.bannerID ?? GameSettings.BannerUnit);
         json.WriteString("bannerTopRight", layer?.bannerID2 ?? GameSettings.BannerUnit2);
-        json.WriteString("interstitial", layer?.interstitialID ?? GameSettings.InterstitialUnit);
-        json.WriteString("appOpen", layer?.appOpnId ?? GameSettings.AppOpenUnit);
-        json.WriteString("rewarded", layer?.rewardedID ?? GameSettings.RewardedUnit);
-        json.WriteString("rewardedInterstitial", layer?.rewardedInterstitialId ?? GameSettings.RewardedInterstitialUnit);
+        json.WriteString(AdFormat.Interstitial.Name, layer?.interstitialID ?? GameSettings.InterstitialUnit);
+        json.WriteString(AdFormat.AppOpen.Name, layer?.appOpnId ?? GameSettings.AppOpenUnit);
+        json.WriteString(AdFormat.Rewarded.Name, layer?.rewardedID ?? GameSettings.RewardedUnit);
+        json.WriteString(AdFormat.RewardedInterstitial.Name, layer?.rewardedInterstitialId ?? GameSettings.RewardedInterstitialUnit);
         json.WriteEndObject();
         json.WriteEndObject();
     }
 
-    static string Name(AdFormat format) => Formats.First(f => f.Format == format).Name;
+    /// <summary>One count for every format the network serves, under its name.</summary>
+    static void PerFormat(Utf8JsonWriter json, string name, Func<AdFormat, int> count)
+    {
+        json.WriteStartObject(name);
+        foreach (var format in AdFormat.All) json.WriteNumber(format.Name, count(format));
+        json.WriteEndObject();
+    }
 
     static string State(BannerView? view) => view?.State ?? "none";
 }

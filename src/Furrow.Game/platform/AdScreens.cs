@@ -60,21 +60,15 @@ sealed class AdScreen
     /// <summary>Puts the close question up, or takes it down.</summary>
     public void Confirm(bool asking) => confirm.SetActive(asking);
 
-    public void Show(FullScreenAdvert ad, bool welcomeBack)
+    public void Show(FullScreenAdvert ad, bool appCameBack)
     {
         house = ad.House;
-        kind.Content = ad.Format switch
-        {
-            AdFormat.Rewarded => "Rewarded video",
-            AdFormat.RewardedInterstitial => "Rewarded advert",
-            AdFormat.AppOpen when welcomeBack => "Welcome back",
-            _ => "Advertisement",
-        };
+        kind.Content = ad.Format.TitleOver(appCameBack);
         title.Content = house?.Title ?? "";
         line.Content = house?.Line ?? "";
         picture.Picture = house?.Picture;
         ribbon.Color = house?.Accent ?? Palette.Sky;
-        track.SetActive(ad.Format is AdFormat.Rewarded or AdFormat.RewardedInterstitial);
+        track.SetActive(ad.Format.EarnsReward);
         progress.FillAmount = 0f;
         confirm.SetActive(false);
         canvas.SetActive(true);
@@ -132,14 +126,14 @@ sealed class BannerSlots(World world)
             UiKit.Picture(slot, "Picture", Place.Top(260f, 260f, 20f), null, radius: 16f);
             UiKit.Label(slot, "Title", Place.Top(w - 40f, 70f, 290f), "", 56f, Palette.Ink);
             UiKit.Label(slot, "Line", Place.Top(w - 40f, 80f, 370f), "", 30f, Palette.Ink, bold: false);
-            UiKit.Label(slot, "Badge", Place.TopLeft(10f, 6f, 60f, 34f), "AD", 28f, Palette.Plain);
+            UiKit.Label(slot, "Badge", Place.TopLeft(10f, 6f, 60f, 34f), AdFormat.Banner.Title, 28f, Palette.Plain);
         }
         else
         {
             UiKit.Picture(slot, "Picture", Place.Left(h - 16f, h - 16f, 8f), null, radius: 10f);
             UiKit.Label(slot, "Title", Place.TopLeft(h + 4f, 6f, w - h - 60f, 48f), "", 40f, Palette.Ink, align: TextAlign.Left);
             UiKit.Label(slot, "Line", Place.TopLeft(h + 4f, 54f, w - h - 20f, 36f), "", 26f, Palette.Ink, bold: false, align: TextAlign.Left);
-            UiKit.Label(slot, "Badge", Place.TopRight(8f, 6f, 48f, 28f), "AD", 24f, Palette.Plain);
+            UiKit.Label(slot, "Badge", Place.TopRight(8f, 6f, 48f, 28f), AdFormat.Banner.Title, 24f, Palette.Plain);
         }
         slot.SetActive(false);
         return slot;

@@ -11,10 +11,6 @@ namespace Furrow.Game;
 public sealed class AdvertNetwork : Component
 {
     public const double MinLatency = 0.5, MaxLatency = 2.0;
-    /// <summary>An interstitial or app-open advert may be closed after this many seconds.</summary>
-    public const double ClosableAfter = 3.0;
-    /// <summary>A rewarded format plays this long before it earns its reward.</summary>
-    public const double RewardedLength = 15.0;
     /// <summary>What the player is asked on closing a rewarded advert before it has earned.</summary>
     public const string CloseQuestion = "Close the video? You will not get the reward.";
     /// <summary>What a show with nothing loaded (or a capped one) is told.</summary>
@@ -22,10 +18,8 @@ public sealed class AdvertNetwork : Component
 
     sealed record PendingLoad(double Due, HouseAdvert? House, AdvertError? Error, Action<HouseAdvert?, AdvertError?> Done);
 
-    static readonly int FormatCount = Enum.GetValues<AdFormat>().Length;
-
     readonly List<PendingLoad> loads = [];
-    readonly int[] requests = new int[FormatCount], nonPersonalised = new int[FormatCount], shows = new int[FormatCount];
+    readonly Dictionary<AdFormat, int> requests = [], nonPersonalised = [], shows = [];
     readonly List<BannerView> banners = [];
     Random random = new(0);
     AdScreen? screen;
@@ -60,13 +54,15 @@ public sealed class AdvertNetwork : Component
 
     public static AdvertNetwork? Of(World world) => world.FindComponent<AdvertNetwork>();
 
-    public int Requests(AdFormat format) => requests[(int)format];
+    public int Requests(AdFormat format) => requests.GetValueOrDefault(format);
     /// <summary>Of <see cref="Requests"/>, those that asked for non-personalised adverts only.</summary>
-    public int NonPersonalisedRequests(AdFormat format) => nonPersonalised[(int)format];
+    public int NonPersonalisedRequests(AdFormat format) => nonPersonalised.GetValueOrDefault(format);
     /// <summary>Times an advert of the format came on screen.</summary>
-    public int Shows(AdFormat format) => shows[(int)format];
+    public int Shows(AdFormat format) => shows.GetValueOrDefault(format);
 
-    internal void CountShow(AdFormat format) => shows[(int)format]++;
+    internal void CountShow(AdFormat format) => Count(shows, format);
+
+    static void Count(Dictionary<AdFormat, int> tally, AdFormat format) => tally[format] = tally.GetValueOrDefault(format) + 1;
 
     protected override void OnLoad()
     {
@@ -99,11 +95,11 @@ public sealed class AdvertNetwork : Component
     /// <summary>Starts a load; <paramref name="done"/> hears at the start of a frame after the latency.</summary>
     internal void Load(AdFormat format, string adUnitId, AdvertRequest request, Action<HouseAdvert?, AdvertError?> done)
     {
-        requests[(int)format]++;
-        if (request.NonPersonalised) nonPersonalised[(int)format]++;
+        Count(requests, format);
+        if (request.NonPersonalised) Count(nonPersonalised, format);
         if (string.IsNullOrWhiteSpace(adUnitId))
         {
-            Log.Warning($"Advert network: a {format} load without an ad unit identifier fails; that advert stays unloaded");
+            Log.Warning($"Advert network: a {format.Name} load without an ad unit identifier fails; that advert stays unloaded");
             Post(() => done(null, new AdvertError("Invalid ad unit identifier")));
             return;
         }
@@ -130,14 +126,14 @@ public sealed class AdvertNetwork : Component
         // A capped show is answered as a show with nothing loaded; the advert stays loaded for a later show.
         if (problem == null && Capped(ad))
         {
-            Log.Info($"Advert network: {ad.Format} not shown: one full-screen advert a {GameSettings.FullScreenAdvertGap:0} s at most");
+            Log.Info($"Advert network: {ad.Format.Name} not shown: one full-screen advert a {GameSettings.FullScreenAdvertGap:0} s at most");
             Post(() => ad.OnFailedToPresent(new AdvertError(NotReady)));
             return;
         }
         if (problem != null)
         {
             if (ad.IsLoaded()) ad.MarkShown();
-            Log.Info($"Advert network: {ad.Format} not shown: {problem}");
+            Log.Info($"Advert network: {ad.Format.Name} not shown: {problem}");
             Post(() => ad.OnFailedToPresent(new AdvertError(problem)));
             return;
         }
@@ -145,31 +141,28 @@ public sealed class AdvertNetwork : Component
         OnScreen = ad;
         CountShow(ad.Format);
         shownAt = Time.UnscaledTime;
-        if (!IsRewarded(ad)) lastCappedShow = shownAt;
+        if (ad.Format.Capped) lastCappedShow = shownAt;
         earned = false;
         shownLeft = -1;
-        // Only an app-open advert over an app that came back says so; on a first start it is just an advertisement.
-        screen!.Show(ad, welcomeBack: ad.Format == AdFormat.AppOpen && cameBack);
+        screen!.Show(ad, appCameBack: cameBack);
         Refresh();
         var value = new PaidValue("USD", random.Next(1_000, 40_000));
         Post(ad.OnPresented);
         Post(() => ad.OnPaid(value));
     }
 
-    static bool IsRewarded(FullScreenAdvert ad) => ad.Format is AdFormat.Rewarded or AdFormat.RewardedInterstitial;
-
-    /// <summary>An interstitial or app-open advert within the gap after the last one; rewarded formats are never capped.</summary>
+    /// <summary>A capped advert within the gap after the last one.</summary>
     bool Capped(FullScreenAdvert ad) =>
-        !IsRewarded(ad) && lastCappedShow is { } last && Time.UnscaledTime - last < GameSettings.FullScreenAdvertGap;
+        ad.Format.Capped && lastCappedShow is { } last && Time.UnscaledTime - last < GameSettings.FullScreenAdvertGap;
 
-    /// <summary>The player's close control: an interstitial or app-open advert only after its wait; a rewarded one that
-    /// has not earned yet first asks whether to give up the reward, and plays on only once the player keeps watching.</summary>
+    /// <summary>The player's close control: a plain advert only after its wait; a rewarded one that has not earned yet
+    /// first asks whether to give up the reward, and plays on only once the player keeps watching.</summary>
     void Close()
     {
         if (OnScreen is not { } ad) return;
-        if (!IsRewarded(ad) && Time.UnscaledTime - shownAt < ClosableAfter) return;
+        if (!ad.Format.EarnsReward && Time.UnscaledTime - shownAt < ad.Format.Length) return;
         if (screen!.Confirming) KeepWatching();
-        else if (IsRewarded(ad) && !earned)
+        else if (ad.Format.EarnsReward && !earned)
         {
             askedAt = Time.UnscaledTime;
             screen.Confirm(true);
@@ -204,7 +197,7 @@ public sealed class AdvertNetwork : Component
 
     void Earn(FullScreenAdvert ad)
     {
-        if (earned || !IsRewarded(ad)) return;
+        if (earned || !ad.Format.EarnsReward) return;
         earned = true;
         Post(() => ad.OnEarned(new Reward("coins", 1)));
     }
@@ -241,13 +234,13 @@ public sealed class AdvertNetwork : Component
         if (OnScreen is not { } ad) return;
         // While the close question is up, the video stands where it was.
         double elapsed = (screen!.Confirming ? askedAt : Time.UnscaledTime) - shownAt;
-        bool rewarded = IsRewarded(ad);
+        bool rewarded = ad.Format.EarnsReward;
+        double length = ad.Format.Length;
         if (rewarded)
         {
-            if (elapsed >= RewardedLength) Earn(ad);
-            screen!.Played(earned ? 1f : (float)(elapsed / RewardedLength));
+            if (elapsed >= length) Earn(ad);
+            screen!.Played(earned ? 1f : (float)(elapsed / length));
         }
-        double length = rewarded ? RewardedLength : ClosableAfter;
         int left = earned ? 0 : (int)Math.Max(0, Math.Ceiling(length - elapsed));
         bool closable = rewarded || left == 0;
         if (left == shownLeft && closable == shownClosable) return;

@@ -1,8 +1,5 @@
 namespace Furrow.Game;
 
-/// <summary>The kinds of advert the network serves.</summary>
-public enum AdFormat { Banner, Interstitial, AppOpen, Rewarded, RewardedInterstitial }
-
 /// <summary>Where a banner is anchored on the screen.</summary>
 public enum BannerPosition { Top = 0, Bottom = 1, TopLeft = 2, TopRight = 3, BottomLeft = 4, BottomRight = 5, Center = 6 }
 
