@@ -28,6 +28,25 @@ public class DrivingFeedbackTests
         Assert.Equal(((int)MathF.Round(later)).ToString(CultureInfo.InvariantCulture), shown);
     }
 
+    [Theory]
+    [InlineData("W", false)]
+    [InlineData("S", true)]
+    public void An_R_beside_the_speed_shows_while_the_vehicle_rolls_backwards(string pedal, bool reversing)
+    {
+        var play = ScenePlay.Released(4);
+        var vehicle = play.Lm.player!.GetComponent<VehicleController>()!;
+        play.Pass($"""
+            expect-active reverseMark false
+            keydown {pedal}
+            wait 3
+            """);
+        Assert.Equal(reversing, vehicle.SpeedKmh < -1f);
+        Assert.True(MathF.Abs(vehicle.SpeedKmh) > 1f, $"the vehicle stands at {vehicle.SpeedKmh} km/h");
+        play.Pass($"expect-active reverseMark {(reversing ? "true" : "false")}");
+        var shown = play.Object("speedKmh").GetComponent<Text>()!.Content;
+        Assert.Equal(((int)MathF.Round(MathF.Abs(vehicle.SpeedKmh))).ToString(CultureInfo.InvariantCulture), shown);
+    }
+
     [Fact]
     public void The_pointer_shows_the_way_to_the_next_station_and_goes_during_its_cut_scene_and_at_the_end()
     {
