@@ -72,11 +72,15 @@ public sealed class Icons
         .Rect(44, 34, 8, 54, Color.Clear).Circle(36, 24, 10, W).Circle(60, 24, 10, W));
     /// <summary>A cross: close, quit.</summary>
     public Texture Close { get; } = Draw("Close", c => c.Line(20, 20, 76, 76, 16, W).Line(76, 20, 20, 76, 16, W));
-    /// <summary>A loudspeaker.</summary>
-    public Texture Sound { get; } = Draw("Sound", c => c.Rect(12, 34, 22, 28, W, 3).Triangle(30, 34, 60, 12, 60, 84, W).Triangle(30, 62, 60, 12, 60, 84, W)
-        .Ring(58, 48, 22, 30, W).Rect(30, 10, 28, 76, Color.Clear));
+    /// <summary>A loudspeaker sending out sound.</summary>
+    public Texture Sound { get; } = Draw("Sound", c => Speaker(c.Ring(58, 48, 22, 30, W).Rect(30, 10, 28, 76, Color.Clear)));
+    /// <summary>A loudspeaker crossed out: no sound.</summary>
+    public Texture SoundOff { get; } = Draw("SoundOff", c => Speaker(c).Line(66, 34, 88, 62, 8, W).Line(88, 34, 66, 62, 8, W));
     /// <summary>An arrow back to the left.</summary>
     public Texture Back { get; } = Draw("Back", c => c.Triangle(12, 48, 50, 14, 50, 82, W).Rect(44, 38, 42, 20, W, 4));
+
+    static Canvas2D Speaker(Canvas2D c) =>
+        c.Rect(12, 34, 22, 28, W, 3).Triangle(30, 34, 60, 12, 60, 84, W).Triangle(30, 62, 60, 12, 60, 84, W);
 
     static Texture Draw(string name, Action<Canvas2D> paint)
     {

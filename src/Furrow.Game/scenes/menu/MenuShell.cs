@@ -86,7 +86,7 @@ static class MenuShell
         gui.settingsPanel = settings.Root;
         UiKit.Label(settings.Card, "SoundLabel", Place.Top(800f, 70f, 100f), "Sound", 56f);
         var on = ui.Control(settings.Card, Place.Top(300f, 130f, 190f, -170f), gui.soundOn, "ON", Palette.Go, icons.Sound);
-        var off = ui.Control(settings.Card, Place.Top(300f, 130f, 190f, 170f), gui.soundOff, "OFF", Palette.Plain, icons.Sound);
+        var off = ui.Control(settings.Card, Place.Top(300f, 130f, 190f, 170f), gui.soundOff, "OFF", Palette.Plain, icons.SoundOff);
         gui.soundOn_tick = Tick(on.GameObject, icons, "soundOn_tick");
         gui.soundOff_tick = Tick(off.GameObject, icons, "soundOff_tick");
         ui.Control(settings.Card, Place.Top(460f, 100f, 360f), gui.privacy, "Privacy policy", Palette.Plain, icons.Shield);
