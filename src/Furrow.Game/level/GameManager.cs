@@ -46,6 +46,8 @@ public partial class GameManager : Component
     public GameObject? SpeedOfHarvester;
     public Text? levelTimeTxt;
     public Text? lvlcoins;
+    /// <summary>The completion menu's line naming the tractor this level won; hidden when it won none.</summary>
+    public Text? tractorWon;
     public float levelTime = 10;
     public SequenceHandle? timerRoutine;
     public bool isBreakTut;

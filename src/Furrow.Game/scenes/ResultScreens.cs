@@ -7,7 +7,7 @@ namespace Furrow.Game.Scenes;
 /// <summary>The screens of a level's end, and the controls the keyboard reaches on them.</summary>
 public sealed record ResultParts(GameObject RespawnPanel, GameObject CompletedAcknowledgement, GameObject FailedAcknowledgement,
     GameObject LevelCompleteMenu, GameObject FailPanel, GameObject RewardClaimed, Image[] FillBars, Text LevelCoins, Text MenuCoins,
-    Button[] Continues);
+    Text TractorWon, Button[] Continues);
 
 /// <summary>Builds the timeout offer, the two acknowledgements with their level-progress bars, the completion and failure
 /// menus and the garage-reward popup.</summary>
@@ -48,6 +48,8 @@ public static class ResultScreens
         UiKit.Picture(menu.Card, "BalanceIcon", Place.Top(52f, 52f, 242f, 40f), icons.Coin);
         var balance = UiKit.Label(menu.Card, "coin_collect", Place.Top(200f, 56f, 240f, 170f), "0", 44f, Palette.Ink, align: TextAlign.Left);
         ui.Control(menu.Card, Place.Top(620f, 110f, 330f), game.WatchRewarded, "DoubleReward", "DOUBLE COINS", Palette.Video, icons.Video);
+        var won = UiKit.Label(menu.Card, "tractorWon", Place.Top(1080f, 64f, 458f), "", 46f, new Color(36, 124, 40));
+        won.GameObject.SetActive(false);
         ui.Control(menu.Card, Place.Bottom(150f, 130f, 44f, -330f), game.OnHomeClick, "", Palette.Sky, icons.Home);
         var next = ui.Control(menu.Card, Place.Bottom(440f, 130f, 44f), game.OnNextClick, "NEXT", Palette.Go, icons.Next);
         ui.Control(menu.Card, Place.Bottom(150f, 130f, 44f, 330f), game.OnRestartClickCmp, "", Palette.Gold, icons.Restart);
@@ -60,7 +62,7 @@ public static class ResultScreens
 
         var claimed = RewardPopup(canvas);
 
-        return new ResultParts(respawn.Root, done.Root, failed.Root, menu.Root, fail.Root, claimed, [doneBar, failedBar], earned, balance,
+        return new ResultParts(respawn.Root, done.Root, failed.Root, menu.Root, fail.Root, claimed, [doneBar, failedBar], earned, balance, won,
             [doneContinue, failedContinue, next, retry]);
     }
 
