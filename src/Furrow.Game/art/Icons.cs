@@ -7,6 +7,7 @@ public sealed class Icons
 {
     const int S = 96;
     static readonly Color W = Color.White;
+    static readonly Color HandRim = new(60, 44, 30);
 
     public Texture Pause { get; } = Draw("Pause", c => c.Rect(24, 18, 16, 60, W, 5).Rect(56, 18, 16, 60, W, 5));
     public Texture Play { get; } = Draw("Play", c => c.Triangle(30, 16, 30, 80, 80, 48, W));
@@ -51,9 +52,9 @@ public sealed class Icons
         .Circle(48, 58, 7, Color.Clear).Rect(45, 58, 6, 16, Color.Clear, 2));
     /// <summary>A tick mark.</summary>
     public Texture Tick { get; } = Draw("Tick", c => c.Line(14, 50, 38, 76, 14, W).Line(38, 76, 84, 22, 14, W));
-    /// <summary>A hand pointing down with one finger.</summary>
-    public Texture Hand { get; } = Draw("Hand", c => c.Rect(38, 4, 20, 50, W, 10).Rect(20, 40, 60, 40, W, 16)
-        .Rect(30, 76, 40, 16, W, 6));
+    /// <summary>A hand pointing with one finger, rimmed in dark so that it reads on a light picture too.</summary>
+    public Texture Hand { get; } = Draw("Hand", c => c.Rect(35, 2, 26, 56, HandRim, 13).Rect(17, 37, 66, 46, HandRim, 19)
+        .Rect(27, 73, 46, 22, HandRim, 9).Rect(40, 7, 16, 48, W, 8).Rect(22, 42, 56, 36, W, 14).Rect(32, 78, 36, 12, W, 5));
     /// <summary>A cog for the settings.</summary>
     public Texture Gear { get; } = Draw("Gear", c =>
     {

@@ -13,12 +13,12 @@ static class MenuShell
     {
         var gui = m.Gui;
         var icons = m.Art.Icons;
-        var bar = UiKit.Panel(m.Canvas, "CoinBar", Place.TopRight(36f, 30f, 500f, 116f), Color.Clear);
-        var plate = UiKit.Panel(bar, "Coins", Place.Fill(0f, 6f, 214f, 6f), Palette.HudPlate, 52f);
+        var bar = UiKit.Panel(m.Canvas, "CoinBar", Place.TopRight(36f, 30f, 540f, 116f), Color.Clear);
+        var plate = UiKit.Panel(bar, "Coins", Place.Fill(0f, 6f, 264f, 6f), Palette.HudPlate, 52f);
         UiKit.Picture(plate, "CoinIcon", Place.Left(84f, 84f, 12f), icons.Coin);
         gui.coin_collect = UiKit.Label(plate, "coin_collect", Place.Fill(108f, 0f, 20f, 0f), "0", 60f, Color.White, align: TextAlign.Left, outline: true);
         gui.coin_collect.GameObject.AddComponent<FitText>();
-        m.Ui.Control(bar, Place.Right(200f, 116f, 0f), gui.WatchRewarded, "FreeCash", "+500", Palette.Video, icons.Video);
+        m.Ui.Control(bar, Place.Right(250f, 116f, 0f), gui.WatchRewarded, "FreeCash", "+500", Palette.Video, icons.Video);
     }
 
     public static void BuildMain(MenuBuild m)
@@ -54,7 +54,7 @@ static class MenuShell
             float x = (i - (links.Length - 1) / 2f) * 210f;
             var l = links[i];
             ui.Control(row, l.Name, Place.Top(RoundSize, RoundSize, 0f, x), l.Press, "", l.Colour, l.Icon);
-            UiKit.Label(row, "Caption", Place.Top(200f, 48f, RoundSize + 6f, x), l.Label, 34f, Color.White, outline: true);
+            UiKit.Label(row, "Caption", Place.Top(210f, 48f, RoundSize + 6f, x), l.Label, 32f, Color.White, outline: true);
         }
 
         // Escape on the main panel asks to quit.
