@@ -298,7 +298,7 @@ public partial class GameManager : Component
             StopSequence(timerRoutine);
             Invoke(nameof(late_time), 0.1);
             Show(pauseMenu, true);
-            Show(MainCamera, false);
+            // The camera stays on: the world shows, dimmed, round the pause menu.
             stopPlayer();
             Time.TimeScale = 1;
         }

@@ -12,7 +12,7 @@ public static class GamePlayScene
     public const int BuildIndex = 2;
     const float JobArrowLength = 4.4f;
     /// <summary>Made once a process and shared; nothing changes it.</summary>
-    static readonly Mesh JobArrowMesh = Level012Props.Arrow(JobArrowLength);
+    static readonly Mesh JobArrowMesh = GuideArrow.Build(JobArrowLength);
 
     public static void Build(Scene scene)
     {
@@ -27,7 +27,7 @@ public static class GamePlayScene
         var vehicles = VehicleBuilder.Build(gameEnv, art);
         var tools = ToolBuilder.Build(vehicles.ToolMount, gameEnv, art);
         var camera = CameraRig.Build(scene, vehicles);
-        JobArrow(gameEnv, art);
+        JobArrow(gameEnv, art, camera);
         farm.RainEffects.GetComponent<RainFall>()!.Camera = camera;
 
         var sounds = scene.Create("UiSounds").AddComponent<AudioSource>();
@@ -35,7 +35,7 @@ public static class GamePlayScene
         var hud = HudBuilder.Build(scene, ui, art, game);
         var covers = new List<Covers>();
         var transitions = TransitionScreens.Build(scene, art, hud.TopBar, covers);
-        var screens = UiKit.Canvas(scene, "ScreensCanvas", 2);
+        var screens = UiKit.Canvas(scene, "ScreensCanvas", 3);
         var briefing = BriefingScreens.Build(screens, ui, art, game);
         var pause = PauseScreens.Build(screens, ui, art, game, hud.TopBar, covers);
         var results = ResultScreens.Build(screens, ui, art, game, hud.TopBar, covers, transitions.Confetti);
@@ -46,7 +46,7 @@ public static class GamePlayScene
     }
 
     /// <summary>The gold arrow over the vehicle that points the player to the next job.</summary>
-    static void JobArrow(GameObject gameEnv, GameArt art)
+    static void JobArrow(GameObject gameEnv, GameArt art, GameObject camera)
     {
         var pointer = gameEnv.Group("JobPointer");
         var arrow = pointer.Group("pointerArrow");
@@ -63,6 +63,7 @@ public static class GamePlayScene
         pointer.AddComponent<JobPointer>(p =>
         {
             p.Arrow = arrow;
+            p.Camera = camera;
             p.Obstacles = FarmSolids.Footprints();
             p.Enclosures = [.. fenced];
         });

@@ -14,8 +14,7 @@ public static class PauseScreens
     public static PauseParts Build(GameObject canvas, UiKit ui, GameArt art, GameManager game, GameObject topBar, List<Covers> covers)
     {
         var icons = art.Icons;
-        // The world camera is off while paused, so the backdrop is nearly opaque.
-        var pause = Modal.Create(canvas, "pauseMenu", "PAUSED", Palette.Sky, 860f, 780f, new Color(30, 64, 44, 250), dx: Banners.LeftOfLarge).Covering(topBar, covers);
+        var pause = Modal.Create(canvas, "pauseMenu", "PAUSED", Palette.Sky, 860f, 780f, dx: Banners.LeftOfLarge).Covering(topBar, covers);
         var resume = ui.Control(pause.Card, Place.Top(Wide, Tall, 110f), game.OnResumeClick, "RESUME", Palette.Go, icons.Play);
         ui.Control(pause.Card, Place.Top(Wide, Tall, 258f), game.OnRestartClick, "RESTART", Palette.Gold, icons.Restart);
         ui.Control(pause.Card, Place.Top(Wide, Tall, 406f), game.OnHomeClick, "HOME", Palette.Sky, icons.Home);

@@ -27,7 +27,8 @@ public static class ResultScreens
         ui.Control(respawn.Card, Place.Bottom(420f, 120f, 40f, 230f), game.Respawn, "+30 SEC", Palette.Video, icons.Video);
         ui.Control(respawn.Card, Place.Bottom(380f, 120f, 40f, -230f), game.LvlFailed, "GIVE UP", Palette.Plain);
 
-        var done = Modal.Create(canvas, "CompletedAcknoledgement", "LEVEL COMPLETE!", Palette.Gold, 1100f, 660f, dx: Banners.RightOfLarge).Covering(topBar, covers);
+        var done = Modal.Create(canvas, "CompletedAcknoledgement", "LEVEL COMPLETE!", Palette.Gold, 1100f, 660f,
+            new Color(10, 20, 12, 90), dx: Banners.RightOfLarge).Covering(topBar, covers);
         Stars(done.Card, icons.Star);
         var doneBar = ProgressBar(done.Card, 300f);
         var doneContinue = ui.Control(done.Card, Place.Bottom(460f, 126f, 44f), game.ShowCompletedScreen, "CONTINUE", Palette.Go, icons.Next);
@@ -35,7 +36,7 @@ public static class ResultScreens
         done.Root.AddComponent<AudioSource>(a => { a.Clip = art.Sounds.Completion; a.PlayOnShow = true; a.Volume = 0.8f; });
 
         var failed = Modal.Create(canvas, "failedAcknoledgement", "LEVEL FAILED", Palette.Stop, 1100f, 600f).Covering(topBar, covers);
-        UiKit.Label(failed.Card, "Sorry", Place.Top(900f, 80f, 110f), "The time ran out before the job was done", 46f);
+        UiKit.Label(failed.Card, "Sorry", Place.Top(1000f, 80f, 110f), "The time ran out before the job was done", 46f);
         var failedBar = ProgressBar(failed.Card, 250f);
         var failedContinue = ui.Control(failed.Card, Place.Bottom(460f, 126f, 44f), game.ShowFailedScreen, "CONTINUE", Palette.Gold, icons.Next);
 

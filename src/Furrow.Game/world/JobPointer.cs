@@ -31,6 +31,9 @@ public sealed class JobPointer : Component
     /// <summary>The arrow shown over the vehicle; this object stays shown to keep choosing.</summary>
     public GameObject? Arrow { get; set; }
 
+    /// <summary>The camera the arrow turns its face to, about the line it points along.</summary>
+    public GameObject? Camera { get; set; }
+
     /// <summary>Fenced places with one gateway: the arrow leads in or out through it, or round the fence when it is in the way.</summary>
     public Enclosure[] Enclosures { get; set; } = [];
 
@@ -148,8 +151,21 @@ public sealed class JobPointer : Component
         hasYaw = true;
         var drawn = vehicle.GetComponent<Body>() is { } body ? body.DrawPosition : vehicle.Position;
         Arrow.Position = drawn + new Vector3(0f, Lift, 0f);
-        Arrow.Rotation = MathUtil.FromEulerDegrees(new Vector3(0f, yaw, 0f));
+        Arrow.Rotation = Facing(yaw, Camera is { } camera ? camera.Position - Arrow.Position : Vector3.UnitY);
         Show(true);
+    }
+
+    /// <summary>Pointing along <paramref name="heading"/> on the ground, its face turned about that line towards
+    /// <paramref name="toViewer"/>: pointing sideways it stands up to be read, pointing away it lies flat.</summary>
+    public static Quaternion Facing(float heading, Vector3 toViewer)
+    {
+        float radians = heading * MathUtil.Deg2Rad;
+        var forward = new Vector3(MathF.Sin(radians), 0f, MathF.Cos(radians));
+        var face = toViewer - forward * Vector3.Dot(toViewer, forward);
+        face = face.Y > 0f && face.LengthSquared() > 1e-6f ? Vector3.Normalize(face) : Vector3.UnitY;
+        var right = Vector3.Cross(face, forward);
+        var basis = new Matrix4x4(right.X, right.Y, right.Z, 0f, face.X, face.Y, face.Z, 0f, forward.X, forward.Y, forward.Z, 0f, 0f, 0f, 0f, 1f);
+        return Quaternion.CreateFromRotationMatrix(basis);
     }
 
     /// <summary>The way the arrow points now, as a heading in degrees (0 is +Z, 90 is +X); NaN while it is hidden.</summary>
