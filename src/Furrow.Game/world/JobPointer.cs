@@ -15,6 +15,8 @@ public sealed class JobPointer : Component
     const double ChooseEvery = 0.25;
     /// <summary>Metres above the vehicle's origin the arrow floats; how fast it swings round to a new heading, degrees a second.</summary>
     const float Lift = 3.6f, SwingSpeed = 360f;
+    /// <summary>How far the arrow's nose tips towards the viewer, as a share of the angle to facing it square on.</summary>
+    const float ViewTilt = 0.3f;
 
     static readonly string[] FirstTags = ["AnimalDrop", "FoodDrop", "Thrahser", "Sprinkler", "Rigid"];
     static readonly string[] LastTags = ["StartOtherTask", "Finish"];
@@ -156,11 +158,15 @@ public sealed class JobPointer : Component
     }
 
     /// <summary>Pointing along <paramref name="heading"/> on the ground, its face turned about that line towards
-    /// <paramref name="toViewer"/>: pointing sideways it stands up to be read, pointing away it lies flat.</summary>
+    /// <paramref name="toViewer"/>: pointing sideways it stands up to be read; pointing away or back it lies nearly flat,
+    /// its nose dipped or raised part of the way towards the viewer so that its face still shows.</summary>
     public static Quaternion Facing(float heading, Vector3 toViewer)
     {
         float radians = heading * MathUtil.Deg2Rad;
         var forward = new Vector3(MathF.Sin(radians), 0f, MathF.Cos(radians));
+        // Nose up or down, in the upright plane of the heading: the angle that would turn the face square to the viewer, in part.
+        float pitch = ViewTilt * MathF.Atan2(-Vector3.Dot(toViewer, forward), MathF.Max(toViewer.Y, 0f));
+        forward = forward * MathF.Cos(pitch) + Vector3.UnitY * MathF.Sin(pitch);
         var face = toViewer - forward * Vector3.Dot(toViewer, forward);
         face = face.Y > 0f && face.LengthSquared() > 1e-6f ? Vector3.Normalize(face) : Vector3.UnitY;
         var right = Vector3.Cross(face, forward);
