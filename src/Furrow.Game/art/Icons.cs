@@ -80,6 +80,29 @@ public sealed class Icons
     /// <summary>An arrow back to the left.</summary>
     public Texture Back { get; } = Draw("Back", c => c.Triangle(12, 48, 50, 14, 50, 82, W).Rect(44, 38, 42, 20, W, 4));
 
+    /// <summary>The edge marker's gold arrowhead with a dark rim, drawn in its own colours: eight of them, pointing right
+    /// and then every 45° clockwise.</summary>
+    public Texture[] EdgeArrows { get; } = [.. Enumerable.Range(0, 8).Select(EdgeArrow)];
+
+    static Texture EdgeArrow(int direction)
+    {
+        float dx = MathF.Cos(direction * MathF.PI / 4f), dy = MathF.Sin(direction * MathF.PI / 4f);
+        var c = new Canvas2D("IconEdgeArrow" + direction, S, S, Color.Clear);
+        // Along the arrow (a) and across it (b), from the middle.
+        (float X, float Y) P(float a, float b) => (48 + dx * a - dy * b, 48 + dy * a + dx * b);
+        void Arrow(float grow, Color colour)
+        {
+            var (tx, ty) = P(40 + grow, 0);
+            var (lx, ly) = P(2 - grow * 0.6f, -30 - grow);
+            var (rx, ry) = P(2 - grow * 0.6f, 30 + grow);
+            var (sx, sy) = P(-36, 0);
+            c.Triangle(tx, ty, lx, ly, rx, ry, colour).Line(sx, sy, 48 + dx * 6, 48 + dy * 6, 18 + 2 * grow, colour);
+        }
+        Arrow(6f, new Color(58, 40, 18));
+        Arrow(0f, new Color(246, 184, 40));
+        return c.Texture;
+    }
+
     static Canvas2D Speaker(Canvas2D c) =>
         c.Rect(12, 34, 22, 28, W, 3).Triangle(30, 34, 60, 12, 60, 84, W).Triangle(30, 62, 60, 12, 60, 84, W);
 

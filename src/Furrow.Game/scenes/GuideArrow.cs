@@ -6,10 +6,11 @@ namespace Furrow.Game.Scenes;
 
 /// <summary>The gold arrow over the vehicle: a thick arrow lying along local +Z with its face up (+Y), on a dark plate a
 /// little larger and just below it, so that it keeps its edge against sky, crops and the vehicle alike.</summary>
+/// <remarks>Drawn unlit, so its depth is painted in: a bright face on a darker body.</remarks>
 static class GuideArrow
 {
-    const float Thickness = 0.2f, PlateThickness = 0.08f, Rim = 0.2f;
-    static readonly Color Edge = new(58, 40, 18);
+    const float Thickness = 0.2f, PlateThickness = 0.08f, Rim = 0.2f, Cap = 0.02f, CapInset = 0.06f;
+    static readonly Color Edge = new(58, 40, 18), Body = new(196, 132, 22);
 
     public static Mesh Build(float length)
     {
@@ -17,7 +18,9 @@ static class GuideArrow
         var builder = new MeshBuilder();
         Arrow(builder, shaftWidth + 2f * Rim, shaft + Rim, -Rim, width + 3f * Rim, head + 2f * Rim, shaft - Rim,
             PlateThickness, -(Thickness + PlateThickness) / 2f, Edge);
-        Arrow(builder, shaftWidth, shaft, 0f, width, head, shaft, Thickness, 0f, Palette.Gold);
+        Arrow(builder, shaftWidth, shaft, 0f, width, head, shaft, Thickness, 0f, Body);
+        Arrow(builder, shaftWidth - 2f * CapInset, shaft - CapInset, CapInset, width - 3f * CapInset, head - 2f * CapInset, shaft + CapInset,
+            Cap, (Thickness + Cap) / 2f, Palette.Gold);
         return builder.Build("GuideArrow");
     }
 

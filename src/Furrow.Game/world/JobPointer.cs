@@ -17,6 +17,8 @@ public sealed class JobPointer : Component
     const float Lift = 3.6f, SwingSpeed = 360f;
     /// <summary>How far the arrow's nose tips towards the viewer, as a share of the angle to facing it square on.</summary>
     const float ViewTilt = 0.3f;
+    /// <summary>Within twice this many metres of the camera the arrow starts to lie down; within this many it lies flat.</summary>
+    const float LieDownWithin = 6f;
 
     static readonly string[] FirstTags = ["AnimalDrop", "FoodDrop", "Thrahser", "Sprinkler", "Rigid"];
     static readonly string[] LastTags = ["StartOtherTask", "Finish"];
@@ -42,8 +44,11 @@ public sealed class JobPointer : Component
     /// <summary>Buildings in the way: when one stands between the vehicle and the job, the arrow leads round its corner.</summary>
     public Obstacle[] Obstacles { get; set; } = [];
 
-    /// <summary>Where the arrow points, when it is shown.</summary>
+    /// <summary>Where the arrow points, when it is shown: the job, or a gateway or corner on the way to it.</summary>
     public Vector3? Target { get; private set; }
+
+    /// <summary>The job itself, while the arrow is chosen.</summary>
+    public Vector3? Job { get; private set; }
 
     /// <summary>The patch tag each level's field work counts, by level within the mode; null where the level has none to point at.</summary>
     public static string? FieldTag(int level) => level switch
@@ -69,6 +74,7 @@ public sealed class JobPointer : Component
         {
             Show(false);
             Target = null;
+            Job = null;
             hasYaw = false;
             return;
         }
@@ -102,7 +108,8 @@ public sealed class JobPointer : Component
     Vector3? Choose(GameObject vehicle, GameManager gm)
     {
         var position = vehicle.Position;
-        var job = Job(vehicle, position);
+        var job = NextJob(vehicle, position);
+        Job = job;
         if (job is not { } target) return null;
         for (int i = 0; i < Enclosures.Length; i++)
         {
@@ -116,7 +123,7 @@ public sealed class JobPointer : Component
         return target;
     }
 
-    Vector3? Job(GameObject vehicle, Vector3 position)
+    Vector3? NextJob(GameObject vehicle, Vector3 position)
     {
         if (Nearest(firsts, position) is { } first) return first;
         float radius = vehicle.GetComponent<VehicleController>() is { } controller ? FieldWork.TurnRadius(controller) : 0f;
@@ -159,16 +166,20 @@ public sealed class JobPointer : Component
 
     /// <summary>Pointing along <paramref name="heading"/> on the ground, its face turned about that line towards
     /// <paramref name="toViewer"/>: pointing sideways it stands up to be read; pointing away or back it lies nearly flat,
-    /// its nose dipped or raised part of the way towards the viewer so that its face still shows.</summary>
+    /// its nose dipped or raised part of the way towards the viewer so that its face still shows. A viewer close by (the
+    /// camera pulled in by a wall) would look into a standing arrow, so near one it lies down.</summary>
     public static Quaternion Facing(float heading, Vector3 toViewer)
     {
         float radians = heading * MathUtil.Deg2Rad;
-        var forward = new Vector3(MathF.Sin(radians), 0f, MathF.Cos(radians));
+        var ground = new Vector3(MathF.Sin(radians), 0f, MathF.Cos(radians));
+        float standing = Math.Clamp((toViewer.Length() - LieDownWithin) / LieDownWithin, 0f, 1f);
         // Nose up or down, in the upright plane of the heading: the angle that would turn the face square to the viewer, in part.
-        float pitch = ViewTilt * MathF.Atan2(-Vector3.Dot(toViewer, forward), MathF.Max(toViewer.Y, 0f));
-        forward = forward * MathF.Cos(pitch) + Vector3.UnitY * MathF.Sin(pitch);
+        float pitch = standing * ViewTilt * MathF.Atan2(-Vector3.Dot(toViewer, ground), MathF.Max(toViewer.Y, 0f));
+        var forward = ground * MathF.Cos(pitch) + Vector3.UnitY * MathF.Sin(pitch);
+        var flat = Vector3.Normalize(Vector3.UnitY - forward * forward.Y);
         var face = toViewer - forward * Vector3.Dot(toViewer, forward);
-        face = face.Y > 0f && face.LengthSquared() > 1e-6f ? Vector3.Normalize(face) : Vector3.UnitY;
+        face = face.Y > 0f && face.LengthSquared() > 1e-6f ? Vector3.Normalize(face) : flat;
+        face = Vector3.Normalize(Vector3.Lerp(flat, face, standing));
         var right = Vector3.Cross(face, forward);
         var basis = new Matrix4x4(right.X, right.Y, right.Z, 0f, face.X, face.Y, face.Z, 0f, forward.X, forward.Y, forward.Z, 0f, 0f, 0f, 0f, 1f);
         return Quaternion.CreateFromRotationMatrix(basis);

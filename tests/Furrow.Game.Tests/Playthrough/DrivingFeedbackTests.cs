@@ -73,6 +73,24 @@ public class DrivingFeedbackTests
         Assert.True(float.IsNaN(pointer.Heading), "the arrow stays up after the level");
     }
 
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(180f, true)]
+    public void A_job_behind_the_camera_is_marked_at_the_bottom_edge(float turn, bool marked)
+    {
+        var play = ScenePlay.Released(5);
+        var tractor = play.Lm.player!;
+        float toMarker = MathUtil.Heading(Level5.Marker.Position - tractor.Position);
+        tractor.Rotation = MathUtil.FromEulerDegrees(new Vector3(0f, toMarker + turn, 0f));
+        play.Pass("wait 2");
+        var marker = play.Object("jobEdgeMarker");
+        Assert.Equal(marked, marker.ActiveSelf);
+        if (!marked) return;
+        var image = marker.GetComponent<Image>()!;
+        Assert.Same(play.World.FindComponent<JobEdgeMarker>()!.Pictures[2], image.Picture);
+        Assert.Equal(1080f - JobEdgeMarker.Bottom, image.Offset.Y, 6f);
+    }
+
     [Fact]
     public void There_is_no_pointer_while_the_level_steers_for_the_player()
     {

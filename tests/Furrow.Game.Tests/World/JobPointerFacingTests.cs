@@ -32,6 +32,14 @@ public class JobPointerFacingTests
     }
 
     [Fact]
+    public void With_the_camera_pulled_in_close_the_arrow_lies_flat_pointing_its_way()
+    {
+        var rotation = JobPointer.Facing(90f, new Vector3(0f, 1f, -4f));
+        Assert.True(Vector3.Transform(Vector3.UnitY, rotation).Y > 0.999f);
+        Assert.True(Vector3.Distance(Vector3.UnitX, Vector3.Transform(Vector3.UnitZ, rotation)) < 1e-3f);
+    }
+
+    [Fact]
     public void With_the_viewer_straight_overhead_the_arrow_lies_flat()
     {
         var rotation = JobPointer.Facing(30f, new Vector3(0f, 10f, 0f));
