@@ -92,6 +92,31 @@ public class DrivingFeedbackTests
     }
 
     [Fact]
+    public void A_coin_driven_through_chimes_and_glints_where_it_stood_then_the_glints_go()
+    {
+        var play = ScenePlay.Released(0);
+        var coins = play.World.FindComponents<Collider>().Where(c => c.GameObject.Tag == Content.CoinTag && c.GameObject.ActiveInHierarchy)
+            .Select(c => c.GameObject).ToList();
+        Assert.NotEmpty(coins);
+        var sparkle = play.World.FindComponent<Art.CoinSparkle>()!;
+        Assert.False(sparkle.GameObject.ActiveSelf);
+        play.Pass("keydown W");
+        GameObject? taken = null;
+        for (int i = 0; i < 600 && taken == null; i++)
+        {
+            play.Pass("frames 1");
+            taken = coins.FirstOrDefault(c => !c.ActiveSelf);
+        }
+        Assert.NotNull(taken);
+        Assert.True(sparkle.Bursting && sparkle.GameObject.ActiveSelf, "no glints where the coin was");
+        var glint = sparkle.GameObject.GetChild(0);
+        Assert.True(Vector3.Distance(glint.Position, taken!.Position) < 1f, $"a glint at {glint.Position}, the coin at {taken.Position}");
+        Assert.True(play.Lm.player!.FindInChildren("CoinSound")!.GetComponent<AudioSource>()!.IsPlaying, "no chime");
+        play.Pass("keyup W\nwait 0.6");
+        Assert.False(sparkle.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void There_is_no_pointer_while_the_level_steers_for_the_player()
     {
         var play = ScenePlay.Released(1);
