@@ -113,14 +113,18 @@ public static class VehicleRig
     }
 
     /// <summary>Connects the vehicles' rules to what is built after them: every work volume's cameras (cut-away, then
-    /// <paramref name="mainCamera"/>), the screens <see cref="PlayerCollision"/> shows, and the brake lights to the brake control.</summary>
+    /// <paramref name="mainCamera"/>), the screens <see cref="PlayerCollision"/> shows, the brake lights to the brake control, and
+    /// the main camera's jolt to hard hits.</summary>
     public static void Wire(VehicleParts vehicles, ToolParts tools, GameObject mainCamera, HudParts hud, TransitionParts transitions, GameArt art)
     {
         GameObject[] cameras = [vehicles.CutAwayCamera, mainCamera];
         foreach (var volume in tools.Volumes) volume.cameras = cameras;
         vehicles.HeadVolume.cameras = cameras;
+        var follow = mainCamera.GetComponent<FollowCamera>();
+        foreach (var vehicle in new[] { vehicles.Tractor, vehicles.Harvester })
+            vehicle.AddComponent<ImpactJolt>(j => { j.Body = vehicle.GetComponent<Body>(); j.Camera = follow; });
 
-        var overlay = transitions.Confetti.Parent ?? throw new ArgumentException("the confetti sits on the overlay canvas", nameof(transitions));
+        var overlay = transitions.LoadingPanel.Parent ?? throw new ArgumentException("the loading panel sits on the overlay canvas", nameof(transitions));
         var fadepanel = UiKit.Picture(overlay, "fadepanel", Place.Fill(), null, Color.Clear).GameObject;
         // The fade before the result darkens over the whole wait for it, so the farm shows through until the result comes.
         fadepanel.AddComponent<Fade>(f => { f.InSeconds = ResultFadeSeconds; f.OutSeconds = 0f; f.Color = new Color(0, 0, 0, 235); });
