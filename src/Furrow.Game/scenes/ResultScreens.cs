@@ -23,7 +23,7 @@ public static class ResultScreens
 
         var respawn = Modal.Create(canvas, "respawnPanel", "TIME'S UP!", Palette.Stop, 1000f, 600f).Covering(topBar, covers);
         UiKit.Picture(respawn.Card, "ClockIcon", Place.Top(150f, 150f, 90f), icons.Clock, Palette.Stop);
-        UiKit.Label(respawn.Card, "Offer", Place.Top(900f, 70f, 256f), "Watch a short video for 30 more seconds", 46f);
+        UiKit.Label(respawn.Card, "Offer", Place.Top(960f, 70f, 256f), "Watch a short video for 30 more seconds", 46f);
         ui.Control(respawn.Card, Place.Bottom(420f, 120f, 40f, 230f), game.Respawn, "+30 SEC", Palette.Video, icons.Video);
         ui.Control(respawn.Card, Place.Bottom(380f, 120f, 40f, -230f), game.LvlFailed, "GIVE UP", Palette.Plain);
 
