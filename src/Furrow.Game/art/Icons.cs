@@ -76,7 +76,7 @@ public sealed class Icons
     /// <summary>A loudspeaker sending out sound.</summary>
     public Texture Sound { get; } = Draw("Sound", c => Speaker(c.Ring(58, 48, 22, 30, W).Rect(30, 10, 28, 76, Color.Clear)));
     /// <summary>A loudspeaker crossed out: no sound.</summary>
-    public Texture SoundOff { get; } = Draw("SoundOff", c => Speaker(c).Line(66, 34, 88, 62, 8, W).Line(88, 34, 66, 62, 8, W));
+    public Texture SoundOff { get; } = Draw("SoundOff", c => Speaker(c).Line(64, 32, 90, 64, 11, W).Line(90, 32, 64, 64, 11, W));
     /// <summary>An arrow back to the left.</summary>
     public Texture Back { get; } = Draw("Back", c => c.Triangle(12, 48, 50, 14, 50, 82, W).Rect(44, 38, 42, 20, W, 4));
 

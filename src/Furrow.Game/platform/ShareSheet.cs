@@ -36,7 +36,7 @@ public sealed class ShareSheet : Component
     void Build(GameObject root)
     {
         var icons = GameArt.ForScene().Icons;
-        var modal = Modal.Create(root, "ShareSheetPanel", "Share Via", Palette.Sky, 1100f, 440f);
+        var modal = Modal.Create(root, "ShareSheetPanel", "Share Via", Palette.Sky, 1100f, 460f);
         sheet = modal.Root;
         title = modal.Root.FindInChildren("Title")?.GetComponent<Text>();
         subject = UiKit.Label(modal.Card, "ShareSubject", Place.Top(1000f, 70f, 90f), "", 48f);

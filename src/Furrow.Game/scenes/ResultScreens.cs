@@ -48,8 +48,8 @@ public static class ResultScreens
         UiKit.Label(menu.Card, "BalanceCaption", Place.Top(300f, 56f, 240f, -140f), "In the bank:", 40f, Palette.Plain, bold: false, align: TextAlign.Right);
         UiKit.Picture(menu.Card, "BalanceIcon", Place.Top(52f, 52f, 242f, 40f), icons.Coin);
         var balance = UiKit.Label(menu.Card, "coin_collect", Place.Top(200f, 56f, 240f, 170f), "0", 44f, Palette.Ink, align: TextAlign.Left);
-        ui.Control(menu.Card, Place.Top(620f, 110f, 330f), game.WatchRewarded, "DoubleReward", "DOUBLE COINS", Palette.Video, icons.Video);
-        var won = UiKit.Label(menu.Card, "tractorWon", Place.Top(1080f, 64f, 458f), "", 46f, new Color(36, 124, 40));
+        ui.Control(menu.Card, Place.Top(620f, 110f, 318f), game.WatchRewarded, "DoubleReward", "DOUBLE COINS", Palette.Video, icons.Video);
+        var won = UiKit.Label(menu.Card, "tractorWon", Place.Top(1080f, 60f, 446f), "", 44f, new Color(36, 124, 40));
         won.GameObject.SetActive(false);
         ui.Control(menu.Card, Place.Bottom(150f, 130f, 44f, -330f), game.OnHomeClick, "", Palette.Sky, icons.Home);
         var next = ui.Control(menu.Card, Place.Bottom(440f, 130f, 44f), game.OnNextClick, "NEXT", Palette.Go, icons.Next);
