@@ -17,6 +17,8 @@ public sealed class FollowCamera : Component
     GameObject? placedFor;
     CameraMode placedMode;
     Vector3 heading = Vector3.UnitZ;
+    /// <summary>The jolt the camera's position holds from the last frame, taken off again before it eases.</summary>
+    Vector3 jolted;
 
     public GameObject? Target { get; set; }
     public CameraMode Mode { get; set; }
@@ -38,6 +40,10 @@ public sealed class FollowCamera : Component
     /// <summary>Metres the pulled-in camera keeps in front of what it would otherwise sit behind.</summary>
     const float SightMargin = 0.6f, ClosestShare = 0.15f;
 
+    /// <summary>Metres the camera stands off its place, in world axes, from the next frame on: a shake, which neither the
+    /// easing nor the way it looks follows, so the whole picture moves.</summary>
+    public Vector3 Jolt { get; set; }
+
     /// <summary>Jump into place on the next frame instead of easing.</summary>
     public void Snap() => placedFor = null;
 
@@ -49,6 +55,7 @@ public sealed class FollowCamera : Component
         var aim = drawn.Translation;
         var wanted = Wanted(Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, drawn)), aim);
         var obj = GameObject;
+        var placed = obj.Position - jolted;
         bool jump = placedFor != target || placedMode != Mode || !(Smoothing > 0f);
         if (KeepInSight && World.Physics.Linecast(aim, wanted, out float hit))
         {
@@ -56,13 +63,15 @@ public sealed class FollowCamera : Component
             float length = Vector3.Distance(aim, wanted);
             float share = length > 1e-3f ? MathF.Max(ClosestShare, hit - SightMargin / length) : 1f;
             wanted = aim + (wanted - aim) * share;
-            if (Vector3.DistanceSquared(obj.Position, aim) > Vector3.DistanceSquared(wanted, aim)) jump = true;
+            if (Vector3.DistanceSquared(placed, aim) > Vector3.DistanceSquared(wanted, aim)) jump = true;
         }
-        obj.Position = jump ? wanted : Vector3.Lerp(obj.Position, wanted, 1f - MathF.Exp(-Smoothing * Time.DeltaTime));
+        placed = jump ? wanted : Vector3.Lerp(placed, wanted, 1f - MathF.Exp(-Smoothing * Time.DeltaTime));
+        jolted = float.IsFinite(Jolt.X + Jolt.Y + Jolt.Z) ? Jolt : Vector3.Zero;
+        obj.Position = placed + jolted;
         placedFor = target;
         placedMode = Mode;
         var right = new Vector3(heading.Z, 0f, -heading.X);
-        var look = aim + right * LookOffset.X + Vector3.UnitY * LookOffset.Y + heading * LookOffset.Z - obj.Position;
+        var look = aim + right * LookOffset.X + Vector3.UnitY * LookOffset.Y + heading * LookOffset.Z - placed;
         if (look.LengthSquared() > 1e-8f) obj.Rotation = LookRotation(look);
     }
 

@@ -57,6 +57,8 @@ public sealed class GameArt
     /// <summary>The harvested grain; its colour follows the crop mode.</summary>
     public Material Grain { get; }
     public Material CottonLoad { get; } = new("CottonLoad") { Color = Palette.Cotton };
+    /// <summary>Lit by nothing, so the guide arrow stays gold whichever way it turns from the sun.</summary>
+    public Material Guide { get; } = new("Guide") { Unlit = true };
     public Material Smoke { get; } = new("Smoke") { Color = new Color(150, 150, 156, 100), Unlit = true };
     public Material Rain { get; } = new("Rain") { Color = new Color(215, 225, 240, 150), Unlit = true };
 

@@ -7,6 +7,7 @@ public sealed class Icons
 {
     const int S = 96;
     static readonly Color W = Color.White;
+    static readonly Color HandRim = new(60, 44, 30);
 
     public Texture Pause { get; } = Draw("Pause", c => c.Rect(24, 18, 16, 60, W, 5).Rect(56, 18, 16, 60, W, 5));
     public Texture Play { get; } = Draw("Play", c => c.Triangle(30, 16, 30, 80, 80, 48, W));
@@ -51,9 +52,9 @@ public sealed class Icons
         .Circle(48, 58, 7, Color.Clear).Rect(45, 58, 6, 16, Color.Clear, 2));
     /// <summary>A tick mark.</summary>
     public Texture Tick { get; } = Draw("Tick", c => c.Line(14, 50, 38, 76, 14, W).Line(38, 76, 84, 22, 14, W));
-    /// <summary>A hand pointing down with one finger.</summary>
-    public Texture Hand { get; } = Draw("Hand", c => c.Rect(38, 4, 20, 50, W, 10).Rect(20, 40, 60, 40, W, 16)
-        .Rect(30, 76, 40, 16, W, 6));
+    /// <summary>A hand pointing with one finger, rimmed in dark so that it reads on a light picture too.</summary>
+    public Texture Hand { get; } = Draw("Hand", c => c.Rect(35, 2, 26, 56, HandRim, 13).Rect(17, 37, 66, 46, HandRim, 19)
+        .Rect(27, 73, 46, 22, HandRim, 9).Rect(40, 7, 16, 48, W, 8).Rect(22, 42, 56, 36, W, 14).Rect(32, 78, 36, 12, W, 5));
     /// <summary>A cog for the settings.</summary>
     public Texture Gear { get; } = Draw("Gear", c =>
     {
@@ -72,11 +73,38 @@ public sealed class Icons
         .Rect(44, 34, 8, 54, Color.Clear).Circle(36, 24, 10, W).Circle(60, 24, 10, W));
     /// <summary>A cross: close, quit.</summary>
     public Texture Close { get; } = Draw("Close", c => c.Line(20, 20, 76, 76, 16, W).Line(76, 20, 20, 76, 16, W));
-    /// <summary>A loudspeaker.</summary>
-    public Texture Sound { get; } = Draw("Sound", c => c.Rect(12, 34, 22, 28, W, 3).Triangle(30, 34, 60, 12, 60, 84, W).Triangle(30, 62, 60, 12, 60, 84, W)
-        .Ring(58, 48, 22, 30, W).Rect(30, 10, 28, 76, Color.Clear));
+    /// <summary>A loudspeaker sending out sound.</summary>
+    public Texture Sound { get; } = Draw("Sound", c => Speaker(c.Ring(58, 48, 22, 30, W).Rect(30, 10, 28, 76, Color.Clear)));
+    /// <summary>A loudspeaker crossed out: no sound.</summary>
+    public Texture SoundOff { get; } = Draw("SoundOff", c => Speaker(c).Line(64, 32, 90, 64, 11, W).Line(90, 32, 64, 64, 11, W));
     /// <summary>An arrow back to the left.</summary>
     public Texture Back { get; } = Draw("Back", c => c.Triangle(12, 48, 50, 14, 50, 82, W).Rect(44, 38, 42, 20, W, 4));
+
+    /// <summary>The edge marker's gold arrowhead with a dark rim, drawn in its own colours: eight of them, pointing right
+    /// and then every 45° clockwise.</summary>
+    public Texture[] EdgeArrows { get; } = [.. Enumerable.Range(0, 8).Select(EdgeArrow)];
+
+    static Texture EdgeArrow(int direction)
+    {
+        float dx = MathF.Cos(direction * MathF.PI / 4f), dy = MathF.Sin(direction * MathF.PI / 4f);
+        var c = new Canvas2D("IconEdgeArrow" + direction, S, S, Color.Clear);
+        // Along the arrow (a) and across it (b), from the middle.
+        (float X, float Y) P(float a, float b) => (48 + dx * a - dy * b, 48 + dy * a + dx * b);
+        void Arrow(float grow, Color colour)
+        {
+            var (tx, ty) = P(40 + grow, 0);
+            var (lx, ly) = P(2 - grow * 0.6f, -30 - grow);
+            var (rx, ry) = P(2 - grow * 0.6f, 30 + grow);
+            var (sx, sy) = P(-36, 0);
+            c.Triangle(tx, ty, lx, ly, rx, ry, colour).Line(sx, sy, 48 + dx * 6, 48 + dy * 6, 18 + 2 * grow, colour);
+        }
+        Arrow(6f, new Color(58, 40, 18));
+        Arrow(0f, new Color(246, 184, 40));
+        return c.Texture;
+    }
+
+    static Canvas2D Speaker(Canvas2D c) =>
+        c.Rect(12, 34, 22, 28, W, 3).Triangle(30, 34, 60, 12, 60, 84, W).Triangle(30, 62, 60, 12, 60, 84, W);
 
     static Texture Draw(string name, Action<Canvas2D> paint)
     {

@@ -26,8 +26,8 @@ public sealed class Sounds
     }
 
     static AudioClip CoinChime() => AudioSynth.Concat("Coin",
-        AudioSynth.Envelope(AudioSynth.Tone("CoinLow", 988f, 0.07f, Waveform.Square, 0.25f), 0.002f, 0.02f, 0.7f, 0.02f),
-        AudioSynth.Envelope(AudioSynth.Tone("CoinHigh", 1319f, 0.25f, Waveform.Square, 0.25f), 0.002f, 0.05f, 0.5f, 0.18f));
+        AudioSynth.Envelope(AudioSynth.Tone("CoinLow", 988f, 0.07f, Waveform.Square, 0.4f), 0.002f, 0.02f, 0.7f, 0.02f),
+        AudioSynth.Envelope(AudioSynth.Tone("CoinHigh", 1319f, 0.25f, Waveform.Square, 0.4f), 0.002f, 0.05f, 0.5f, 0.18f));
 
     static AudioClip Neigh() => AudioSynth.Envelope(
         AudioSynth.Glide("Horse", 700f, 380f, 0.9f, Waveform.Saw, 0.35f, vibratoHz: 18f, vibratoSemitones: 1.5f), 0.05f, 0.2f, 0.7f, 0.4f);

@@ -98,10 +98,12 @@ public partial class GameManager
         Ads?.ShowInterstitial();
     }
 
-    /// <summary>Opens the next garage tractor; rewards 2 to 4 also show it in a popup.</summary>
+    /// <summary>Opens the next garage tractor; rewards 2 to 4 also show it in a popup, and the completion menu names a
+    /// tractor that was not open before.</summary>
     public void ShowRewardClaimedScreen()
     {
         int r = World.Prefs.GetInt(PrefKeys.RewardNo, 1);
+        if (r < Art.Liveries.All.Length && World.Prefs.GetInt(PrefKeys.Player(r + 1)) != 1) ShowTractorWon(Art.Liveries.All[r].Name);
         World.Prefs.SetInt(PrefKeys.Player(r + 1), 1);
         if (r is >= 2 and <= 4)
         {
@@ -116,6 +118,17 @@ public partial class GameManager
         }
         Invoke(nameof(AfterHide), 3);
         World.Prefs.SetInt(PrefKeys.RewardNo, r + 1);
+    }
+
+    void ShowTractorWon(string tractor)
+    {
+        try
+        {
+            var line = Need(tractorWon);
+            line.Content = $"You won a tractor: {tractor}!";
+            line.GameObject.SetActive(true);
+        }
+        catch (Exception e) { Quiet(this, nameof(ShowTractorWon), e); }
     }
 
     public void AfterHide()

@@ -46,6 +46,8 @@ public partial class GameManager : Component
     public GameObject? SpeedOfHarvester;
     public Text? levelTimeTxt;
     public Text? lvlcoins;
+    /// <summary>The completion menu's line naming the tractor this level won; hidden when it won none.</summary>
+    public Text? tractorWon;
     public float levelTime = 10;
     public SequenceHandle? timerRoutine;
     public bool isBreakTut;
@@ -296,7 +298,7 @@ public partial class GameManager : Component
             StopSequence(timerRoutine);
             Invoke(nameof(late_time), 0.1);
             Show(pauseMenu, true);
-            Show(MainCamera, false);
+            // The camera stays on: the world shows, dimmed, round the pause menu.
             stopPlayer();
             Time.TimeScale = 1;
         }

@@ -3,7 +3,8 @@ using Furrow.Engine;
 
 namespace Furrow.Game;
 
-/// <summary>Shows the speed of the vehicle the player drives, in whole km/h (reversing shows as positive).</summary>
+/// <summary>Shows the speed of the vehicle the player drives, in whole km/h, with a reverse mark beside it while the
+/// vehicle rolls backwards (the number itself stays positive).</summary>
 /// <remarks>The texts are made once, so showing the speed allocates nothing per frame.</remarks>
 public sealed class Speedometer : Component
 {
@@ -14,11 +15,17 @@ public sealed class Speedometer : Component
 
     public Text? Label { get; set; }
 
+    /// <summary>The "R" shown beside the number while reversing.</summary>
+    public GameObject? Reverse { get; set; }
+
     protected override void OnFrame()
     {
         if (Label == null) return;
         var vehicle = GameManager.instance?.levelManager?.player?.GetComponent<VehicleController>();
-        int kmh = vehicle == null ? 0 : Math.Min(Highest, (int)MathF.Round(MathF.Abs(vehicle.SpeedKmh)));
+        float speed = vehicle?.SpeedKmh ?? 0f;
+        int kmh = Math.Min(Highest, (int)MathF.Round(MathF.Abs(speed)));
+        bool reversing = speed < 0f && kmh > 0;
+        if (Reverse != null && Reverse.ActiveSelf != reversing) Reverse.SetActive(reversing);
         if (kmh == shown) return;
         shown = kmh;
         Label.Content = Numbers[kmh];

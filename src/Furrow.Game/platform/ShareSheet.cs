@@ -5,7 +5,7 @@ using Furrow.Game.Scenes;
 namespace Furrow.Game;
 
 /// <summary>The desktop's share sheet: an overlay above every scene titled with the chooser's title, showing the shared
-/// text, with Copy (to the clipboard), Email (a mail draft) and Close.</summary>
+/// text, with Copy (to the clipboard; it then reads "Copied" until the sheet is opened again), Email (a mail draft) and Close.</summary>
 /// <remarks>A share request started on it is written to the platform's
 /// journal and put in front of the player. It lives across scene loads once made.</remarks>
 public sealed class ShareSheet : Component
@@ -18,6 +18,9 @@ public sealed class ShareSheet : Component
     Text? title;
     Text? subject;
     Text? text;
+    Text? copyLabel;
+    Image? copyIcon;
+    Texture? copyPicture, copiedPicture;
     Intent? shown;
 
     /// <summary>The share sheet of <paramref name="world"/>, made on first use.</summary>
@@ -33,7 +36,7 @@ public sealed class ShareSheet : Component
     void Build(GameObject root)
     {
         var icons = GameArt.ForScene().Icons;
-        var modal = Modal.Create(root, "ShareSheetPanel", "Share Via", Palette.Sky, 1100f, 560f);
+        var modal = Modal.Create(root, "ShareSheetPanel", "Share Via", Palette.Sky, 1100f, 460f);
         sheet = modal.Root;
         title = modal.Root.FindInChildren("Title")?.GetComponent<Text>();
         subject = UiKit.Label(modal.Card, "ShareSubject", Place.Top(1000f, 70f, 90f), "", 48f);
@@ -41,9 +44,13 @@ public sealed class ShareSheet : Component
         text.GameObject.AddComponent<FitText>();
         subject.GameObject.AddComponent<FitText>();
         var ui = new UiKit(null, null);
-        ui.Control(modal.Card, Place.Bottom(300f, 120f, 60f, -340f), Copy, "Copy", Palette.Go, icons.Plus);
-        ui.Control(modal.Card, Place.Bottom(300f, 120f, 60f), Email, "Email", Palette.Gold, icons.Share);
-        var close = ui.Control(modal.Card, Place.Bottom(300f, 120f, 60f, 340f), Close, "Close", Palette.Stop, icons.Close);
+        var copy = ui.Control(modal.Card, Place.Bottom(320f, 120f, 60f, -350f), Copy, "Copy", Palette.Go, icons.Plus);
+        copyLabel = copy.GameObject.FindInChildren("Label")?.GetComponent<Text>();
+        copyIcon = copy.GameObject.FindInChildren("Icon")?.GetComponent<Image>();
+        copyPicture = icons.Plus;
+        copiedPicture = icons.Tick;
+        ui.Control(modal.Card, Place.Bottom(320f, 120f, 60f), Email, "Email", Palette.Gold, icons.Share);
+        var close = ui.Control(modal.Card, Place.Bottom(320f, 120f, 60f, 350f), Close, "Close", Palette.Stop, icons.Close);
         World.Ui.Bind(InputAction.Pause, close, first: true);
     }
 
@@ -63,6 +70,7 @@ public sealed class ShareSheet : Component
         if (title != null) title.Content = chooserTitle;
         if (subject != null) subject.Content = request.Extra(Intent.EXTRA_SUBJECT);
         if (text != null) text.Content = request.Extra(Intent.EXTRA_TEXT);
+        ShowCopied(false);
         sheet?.SetActive(true);
     }
 
@@ -70,7 +78,14 @@ public sealed class ShareSheet : Component
     {
         if (shown == null) return;
         World.Platform.CopyText(shown.Extra(Intent.EXTRA_SUBJECT) + " " + shown.Extra(Intent.EXTRA_TEXT));
-        Close();
+        ShowCopied(true);
+    }
+
+    /// <summary>The sheet stays up after a copy so the player sees it worked.</summary>
+    void ShowCopied(bool copied)
+    {
+        if (copyLabel != null) copyLabel.Content = copied ? "Copied" : "Copy";
+        if (copyIcon != null) copyIcon.Picture = copied ? copiedPicture : copyPicture;
     }
 
     public void Email()

@@ -11,12 +11,12 @@ public static class BriefingScreens
 {
     public static BriefingParts Build(GameObject canvas, UiKit ui, GameArt art, GameManager game)
     {
-        var briefing = Modal.Create(canvas, "InstructionPanel", "YOUR TASK", Palette.Go, 1560f, 540f, new Color(10, 20, 12, 90));
+        var briefing = Modal.Create(canvas, "InstructionPanel", "YOUR TASK", Palette.Go, 1560f, 580f, new Color(10, 20, 12, 90), dy: 20f);
         UiKit.Label(briefing.Card, "LevelName", Place.Top(900f, 60f, 88f), "", 42f, Palette.Go)
             .GameObject.AddComponent<StoredLevelLabel>();
         var task = UiKit.Label(briefing.Card, "StartText", Place.Top(1440f, 130f, 150f), "", 64f, Palette.Ink);
         task.GameObject.AddComponent<FitText>();
-        UiKit.Label(briefing.Card, "Hint", Place.Top(1400f, 56f, 272f), "The level starts by itself in a few seconds", 38f, Palette.Plain, bold: false);
+        UiKit.Label(briefing.Card, "Hint", Place.Top(1400f, 64f, 290f), "The level starts by itself in a few seconds", 46f, new Color(84, 90, 102), bold: false);
         var start = ui.Control(briefing.Card, Place.Bottom(460f, 132f, 44f), game.lvlStart, "START", Palette.Go, art.Icons.Play);
 
         var tutorial = Modal.Create(canvas, "Tutrial", "HOW TO DRIVE", Palette.Sky, 1320f, 640f);

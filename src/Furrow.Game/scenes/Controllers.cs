@@ -72,6 +72,7 @@ public sealed class Controllers
         g.SpeedOfHarvester = vehicles.Harvester;
         g.levelTimeTxt = hud.LevelTime;
         g.lvlcoins = results.LevelCoins;
+        g.tractorWon = results.TractorWon;
         g.levelManager = Level;
 
         var l = Level;

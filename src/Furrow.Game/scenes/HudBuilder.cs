@@ -73,10 +73,12 @@ public static class HudBuilder
     /// <summary>The speed in km/h on a plate at the bottom centre, between the steering and the pedals.</summary>
     static void Speedometer(GameObject controls)
     {
-        var plate = UiKit.Panel(controls, "Speedometer", Place.Bottom(250f, 120f, Margin), Palette.HudPlate, 40f);
-        var speed = UiKit.Label(plate, "speedKmh", Place.Fill(12f, 0f, 100f, 0f), "0", 78f, Color.White, outline: true);
+        var plate = UiKit.Panel(controls, "Speedometer", Place.Bottom(300f, 120f, Margin), Palette.HudPlate, 40f);
+        var speed = UiKit.Label(plate, "speedKmh", Place.Fill(62f, 0f, 100f, 0f), "0", 78f, Color.White, outline: true);
         UiKit.Label(plate, "Unit", Place.Right(96f, 60f, 12f, 10f), "km/h", 34f, Color.White, bold: false);
-        plate.AddComponent<Speedometer>(m => m.Label = speed);
+        var reverse = UiKit.Label(plate, "reverseMark", Place.Left(52f, 80f, 14f), "R", 60f, Palette.Gold, outline: true).GameObject;
+        reverse.SetActive(false);
+        plate.AddComponent<Speedometer>(m => { m.Label = speed; m.Reverse = reverse; });
     }
 
     static Button Pedal(GameObject parent, string name, Place place, Texture icon, Color color) =>

@@ -14,8 +14,7 @@ public static class PauseScreens
     public static PauseParts Build(GameObject canvas, UiKit ui, GameArt art, GameManager game, GameObject topBar, List<Covers> covers)
     {
         var icons = art.Icons;
-        // The world camera is off while paused, so the backdrop is nearly opaque.
-        var pause = Modal.Create(canvas, "pauseMenu", "PAUSED", Palette.Sky, 860f, 780f, new Color(30, 64, 44, 250), dx: Banners.LeftOfLarge).Covering(topBar, covers);
+        var pause = Modal.Create(canvas, "pauseMenu", "PAUSED", Palette.Sky, 860f, 780f, dx: Banners.LeftOfLarge).Covering(topBar, covers);
         var resume = ui.Control(pause.Card, Place.Top(Wide, Tall, 110f), game.OnResumeClick, "RESUME", Palette.Go, icons.Play);
         ui.Control(pause.Card, Place.Top(Wide, Tall, 258f), game.OnRestartClick, "RESTART", Palette.Gold, icons.Restart);
         ui.Control(pause.Card, Place.Top(Wide, Tall, 406f), game.OnHomeClick, "HOME", Palette.Sky, icons.Home);
@@ -23,7 +22,7 @@ public static class PauseScreens
 
         var offer = Modal.Create(canvas, "addTimePopUp", "MORE TIME?", Palette.Video, 1000f, 560f);
         UiKit.Picture(offer.Card, "ClockIcon", Place.Top(150f, 150f, 90f), icons.Clock, Palette.Video);
-        UiKit.Label(offer.Card, "Offer", Place.Top(900f, 70f, 250f), "Watch a short video for 10 more seconds", 46f);
+        UiKit.Label(offer.Card, "Offer", Place.Top(960f, 70f, 250f), "Watch a short video for 10 more seconds", 46f);
         ui.Control(offer.Card, Place.Bottom(420f, 120f, 40f, 230f), game.AddTimeGameplay, "+10 SEC", Palette.Video, icons.Video);
         var close = ui.Control(offer.Card, Place.Bottom(380f, 120f, 40f, -230f), game.HidAddTimePopUp, "NO THANKS", Palette.Plain);
 

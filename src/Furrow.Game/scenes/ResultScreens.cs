@@ -7,7 +7,7 @@ namespace Furrow.Game.Scenes;
 /// <summary>The screens of a level's end, and the controls the keyboard reaches on them.</summary>
 public sealed record ResultParts(GameObject RespawnPanel, GameObject CompletedAcknowledgement, GameObject FailedAcknowledgement,
     GameObject LevelCompleteMenu, GameObject FailPanel, GameObject RewardClaimed, Image[] FillBars, Text LevelCoins, Text MenuCoins,
-    Button[] Continues);
+    Text TractorWon, Button[] Continues);
 
 /// <summary>Builds the timeout offer, the two acknowledgements with their level-progress bars, the completion and failure
 /// menus and the garage-reward popup.</summary>
@@ -23,11 +23,12 @@ public static class ResultScreens
 
         var respawn = Modal.Create(canvas, "respawnPanel", "TIME'S UP!", Palette.Stop, 1000f, 600f).Covering(topBar, covers);
         UiKit.Picture(respawn.Card, "ClockIcon", Place.Top(150f, 150f, 90f), icons.Clock, Palette.Stop);
-        UiKit.Label(respawn.Card, "Offer", Place.Top(900f, 70f, 256f), "Watch a short video for 30 more seconds", 46f);
+        UiKit.Label(respawn.Card, "Offer", Place.Top(960f, 70f, 256f), "Watch a short video for 30 more seconds", 46f);
         ui.Control(respawn.Card, Place.Bottom(420f, 120f, 40f, 230f), game.Respawn, "+30 SEC", Palette.Video, icons.Video);
         ui.Control(respawn.Card, Place.Bottom(380f, 120f, 40f, -230f), game.LvlFailed, "GIVE UP", Palette.Plain);
 
-        var done = Modal.Create(canvas, "CompletedAcknoledgement", "LEVEL COMPLETE!", Palette.Gold, 1100f, 660f, dx: Banners.RightOfLarge).Covering(topBar, covers);
+        var done = Modal.Create(canvas, "CompletedAcknoledgement", "LEVEL COMPLETE!", Palette.Gold, 1100f, 660f,
+            new Color(10, 20, 12, 90), dx: Banners.RightOfLarge).Covering(topBar, covers);
         Stars(done.Card, icons.Star);
         var doneBar = ProgressBar(done.Card, 300f);
         var doneContinue = ui.Control(done.Card, Place.Bottom(460f, 126f, 44f), game.ShowCompletedScreen, "CONTINUE", Palette.Go, icons.Next);
@@ -35,7 +36,7 @@ public static class ResultScreens
         done.Root.AddComponent<AudioSource>(a => { a.Clip = art.Sounds.Completion; a.PlayOnShow = true; a.Volume = 0.8f; });
 
         var failed = Modal.Create(canvas, "failedAcknoledgement", "LEVEL FAILED", Palette.Stop, 1100f, 600f).Covering(topBar, covers);
-        UiKit.Label(failed.Card, "Sorry", Place.Top(900f, 80f, 110f), "The time ran out before the job was done", 46f);
+        UiKit.Label(failed.Card, "Sorry", Place.Top(1000f, 80f, 110f), "The time ran out before the job was done", 46f);
         var failedBar = ProgressBar(failed.Card, 250f);
         var failedContinue = ui.Control(failed.Card, Place.Bottom(460f, 126f, 44f), game.ShowFailedScreen, "CONTINUE", Palette.Gold, icons.Next);
 
@@ -47,7 +48,9 @@ public static class ResultScreens
         UiKit.Label(menu.Card, "BalanceCaption", Place.Top(300f, 56f, 240f, -140f), "In the bank:", 40f, Palette.Plain, bold: false, align: TextAlign.Right);
         UiKit.Picture(menu.Card, "BalanceIcon", Place.Top(52f, 52f, 242f, 40f), icons.Coin);
         var balance = UiKit.Label(menu.Card, "coin_collect", Place.Top(200f, 56f, 240f, 170f), "0", 44f, Palette.Ink, align: TextAlign.Left);
-        ui.Control(menu.Card, Place.Top(620f, 110f, 330f), game.WatchRewarded, "DoubleReward", "DOUBLE COINS", Palette.Video, icons.Video);
+        ui.Control(menu.Card, Place.Top(620f, 110f, 318f), game.WatchRewarded, "DoubleReward", "DOUBLE COINS", Palette.Video, icons.Video);
+        var won = UiKit.Label(menu.Card, "tractorWon", Place.Top(1080f, 60f, 446f), "", 44f, new Color(36, 124, 40));
+        won.GameObject.SetActive(false);
         ui.Control(menu.Card, Place.Bottom(150f, 130f, 44f, -330f), game.OnHomeClick, "", Palette.Sky, icons.Home);
         var next = ui.Control(menu.Card, Place.Bottom(440f, 130f, 44f), game.OnNextClick, "NEXT", Palette.Go, icons.Next);
         ui.Control(menu.Card, Place.Bottom(150f, 130f, 44f, 330f), game.OnRestartClickCmp, "", Palette.Gold, icons.Restart);
@@ -60,7 +63,7 @@ public static class ResultScreens
 
         var claimed = RewardPopup(canvas);
 
-        return new ResultParts(respawn.Root, done.Root, failed.Root, menu.Root, fail.Root, claimed, [doneBar, failedBar], earned, balance,
+        return new ResultParts(respawn.Root, done.Root, failed.Root, menu.Root, fail.Root, claimed, [doneBar, failedBar], earned, balance, won,
             [doneContinue, failedContinue, next, retry]);
     }
 

@@ -18,9 +18,11 @@ public static class TransitionScreens
 
     public static TransitionParts Build(Scene scene, GameArt art, GameObject topBar, List<Covers> covers)
     {
-        var overlay = UiKit.Canvas(scene, "OverlayCanvas", 3);
+        var overlay = UiKit.Canvas(scene, "OverlayCanvas", 4);
+        // Under the screens (3), so that it falls behind the result panels' cards and their text.
+        var behind = UiKit.Canvas(scene, "ConfettiCanvas", 2);
 
-        var confetti = UiKit.Panel(overlay, "confetti", Place.Fill(), Color.Clear);
+        var confetti = UiKit.Panel(behind, "confetti", Place.Fill(), Color.Clear);
         for (int i = 0; i < ConfettiPieces; i++)
         {
             bool star = i % 3 == 0;

@@ -19,6 +19,10 @@ public static class VehicleRig
     static readonly Mesh LampGlowMesh = Meshes.Box(new Vector3(LampWidth, LampHeight, 0.05f));
     static readonly Mesh LampLensMesh = Meshes.Box(new Vector3(LampWidth + 0.04f, LampHeight + 0.04f, 0.08f));
     static readonly Mesh NozzleMesh = Meshes.Box(new Vector3(0.08f, 0.08f, 0.35f));
+    /// <summary>A glint of the coin sparkle: a small cube stood on its corner.</summary>
+    static readonly Mesh GlintMesh = Meshes.Transformed(Meshes.Box(new Vector3(0.22f)),
+        Matrix4x4.CreateRotationX(MathF.PI / 4f) * Matrix4x4.CreateRotationZ(MathF.PI / 4f));
+    const int Glints = 8;
 
     /// <summary>The rig's materials, one set per scene load, shared by both vehicles.</summary>
     sealed class Looks
@@ -26,6 +30,7 @@ public static class VehicleRig
         public readonly Material LampGlow = new("BrakeGlow") { Color = new Color(255, 46, 32), Unlit = true };
         public readonly Material LampLens = new("BrakeLens") { Color = new Color(104, 24, 20) };
         public readonly Material Nozzle = new("Nozzle") { Color = Palette.SteelDark };
+        public readonly Material Glint = new("Glint") { Color = new Color(255, 236, 140), Unlit = true };
     }
 
     /// <summary>Brake lights either side of <paramref name="lamp"/> (given for the right side), the coin sound, the filling
@@ -43,7 +48,7 @@ public static class VehicleRig
         }
         vehicle.AddComponent<BrakeLight>(b => b.brakeLight = lenses);
 
-        var au = vehicle.Group("CoinSound").AddComponent<AudioSource>(a => a.Volume = 0.8f);
+        var au = vehicle.Group("CoinSound").AddComponent<AudioSource>(a => a.Volume = 1f);
         var knock = vehicle.Group("BumpSound").AddComponent<AudioSource>(a => a.Volume = 0.7f);
         vehicle.AddComponent<BumpSound>(b => { b.Body = vehicle.GetComponent<Body>(); b.Source = knock; b.Clip = art.Sounds.Bump; });
         var filling = vehicle.Group("fillObject", new Pose(fill));
@@ -51,9 +56,17 @@ public static class VehicleRig
         ToolEffects.FuelPour(filling, "Pour", new Vector3(0f, 0.2f, 0.15f)).SetActive(true);
         filling.SetActive(false);
 
+        // Not on the vehicle: the glints stay where the coin was as the vehicle drives on.
+        var sparkle = vehicle.Scene.Create("CoinSparkle");
+        var glints = new GameObject[Glints];
+        for (int i = 0; i < Glints; i++) glints[i] = sparkle.Model("Glint", GlintMesh, looks.Glint);
+        var burst = sparkle.AddComponent<CoinSparkle>(s => s.SetBits(glints));
+        sparkle.SetActive(false);
+
         vehicle.AddComponent<PlayerCollision>(p =>
         {
             p.au = au;
+            p.sparkle = burst;
             p.coin = art.Sounds.Coin;
             p.Horse = art.Sounds.Horse;
             p.fillObject = filling;
@@ -100,14 +113,18 @@ public static class VehicleRig
     }
 
     /// <summary>Connects the vehicles' rules to what is built after them: every work volume's cameras (cut-away, then
-    /// <paramref name="mainCamera"/>), the screens <see cref="PlayerCollision"/> shows, and the brake lights to the brake control.</summary>
+    /// <paramref name="mainCamera"/>), the screens <see cref="PlayerCollision"/> shows, the brake lights to the brake control, and
+    /// the main camera's jolt to hard hits.</summary>
     public static void Wire(VehicleParts vehicles, ToolParts tools, GameObject mainCamera, HudParts hud, TransitionParts transitions, GameArt art)
     {
         GameObject[] cameras = [vehicles.CutAwayCamera, mainCamera];
         foreach (var volume in tools.Volumes) volume.cameras = cameras;
         vehicles.HeadVolume.cameras = cameras;
+        var follow = mainCamera.GetComponent<FollowCamera>();
+        foreach (var vehicle in new[] { vehicles.Tractor, vehicles.Harvester })
+            vehicle.AddComponent<ImpactJolt>(j => { j.Body = vehicle.GetComponent<Body>(); j.Camera = follow; });
 
-        var overlay = transitions.Confetti.Parent ?? throw new ArgumentException("the confetti sits on the overlay canvas", nameof(transitions));
+        var overlay = transitions.LoadingPanel.Parent ?? throw new ArgumentException("the loading panel sits on the overlay canvas", nameof(transitions));
         var fadepanel = UiKit.Picture(overlay, "fadepanel", Place.Fill(), null, Color.Clear).GameObject;
         // The fade before the result darkens over the whole wait for it, so the farm shows through until the result comes.
         fadepanel.AddComponent<Fade>(f => { f.InSeconds = ResultFadeSeconds; f.OutSeconds = 0f; f.Color = new Color(0, 0, 0, 235); });

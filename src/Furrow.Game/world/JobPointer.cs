@@ -15,6 +15,10 @@ public sealed class JobPointer : Component
     const double ChooseEvery = 0.25;
     /// <summary>Metres above the vehicle's origin the arrow floats; how fast it swings round to a new heading, degrees a second.</summary>
     const float Lift = 3.6f, SwingSpeed = 360f;
+    /// <summary>How far the arrow's nose tips towards the viewer, as a share of the angle to facing it square on.</summary>
+    const float ViewTilt = 0.3f;
+    /// <summary>Within twice this many metres of the camera the arrow starts to lie down; within this many it lies flat.</summary>
+    const float LieDownWithin = 6f;
 
     static readonly string[] FirstTags = ["AnimalDrop", "FoodDrop", "Thrahser", "Sprinkler", "Rigid"];
     static readonly string[] LastTags = ["StartOtherTask", "Finish"];
@@ -31,14 +35,20 @@ public sealed class JobPointer : Component
     /// <summary>The arrow shown over the vehicle; this object stays shown to keep choosing.</summary>
     public GameObject? Arrow { get; set; }
 
+    /// <summary>The camera the arrow turns its face to, about the line it points along.</summary>
+    public GameObject? Camera { get; set; }
+
     /// <summary>Fenced places with one gateway: the arrow leads in or out through it, or round the fence when it is in the way.</summary>
     public Enclosure[] Enclosures { get; set; } = [];
 
     /// <summary>Buildings in the way: when one stands between the vehicle and the job, the arrow leads round its corner.</summary>
     public Obstacle[] Obstacles { get; set; } = [];
 
-    /// <summary>Where the arrow points, when it is shown.</summary>
+    /// <summary>Where the arrow points, when it is shown: the job, or a gateway or corner on the way to it.</summary>
     public Vector3? Target { get; private set; }
+
+    /// <summary>The job itself, while the arrow is chosen.</summary>
+    public Vector3? Job { get; private set; }
 
     /// <summary>The patch tag each level's field work counts, by level within the mode; null where the level has none to point at.</summary>
     public static string? FieldTag(int level) => level switch
@@ -64,6 +74,7 @@ public sealed class JobPointer : Component
         {
             Show(false);
             Target = null;
+            Job = null;
             hasYaw = false;
             return;
         }
@@ -97,7 +108,8 @@ public sealed class JobPointer : Component
     Vector3? Choose(GameObject vehicle, GameManager gm)
     {
         var position = vehicle.Position;
-        var job = Job(vehicle, position);
+        var job = NextJob(vehicle, position);
+        Job = job;
         if (job is not { } target) return null;
         for (int i = 0; i < Enclosures.Length; i++)
         {
@@ -111,7 +123,7 @@ public sealed class JobPointer : Component
         return target;
     }
 
-    Vector3? Job(GameObject vehicle, Vector3 position)
+    Vector3? NextJob(GameObject vehicle, Vector3 position)
     {
         if (Nearest(firsts, position) is { } first) return first;
         float radius = vehicle.GetComponent<VehicleController>() is { } controller ? FieldWork.TurnRadius(controller) : 0f;
@@ -148,8 +160,29 @@ public sealed class JobPointer : Component
         hasYaw = true;
         var drawn = vehicle.GetComponent<Body>() is { } body ? body.DrawPosition : vehicle.Position;
         Arrow.Position = drawn + new Vector3(0f, Lift, 0f);
-        Arrow.Rotation = MathUtil.FromEulerDegrees(new Vector3(0f, yaw, 0f));
+        Arrow.Rotation = Facing(yaw, Camera is { } camera ? camera.Position - Arrow.Position : Vector3.UnitY);
         Show(true);
+    }
+
+    /// <summary>Pointing along <paramref name="heading"/> on the ground, its face turned about that line towards
+    /// <paramref name="toViewer"/>: pointing sideways it stands up to be read; pointing away or back it lies nearly flat,
+    /// its nose dipped or raised part of the way towards the viewer so that its face still shows. A viewer close by (the
+    /// camera pulled in by a wall) would look into a standing arrow, so near one it lies down.</summary>
+    public static Quaternion Facing(float heading, Vector3 toViewer)
+    {
+        float radians = heading * MathUtil.Deg2Rad;
+        var ground = new Vector3(MathF.Sin(radians), 0f, MathF.Cos(radians));
+        float standing = Math.Clamp((toViewer.Length() - LieDownWithin) / LieDownWithin, 0f, 1f);
+        // Nose up or down, in the upright plane of the heading: the angle that would turn the face square to the viewer, in part.
+        float pitch = standing * ViewTilt * MathF.Atan2(-Vector3.Dot(toViewer, ground), MathF.Max(toViewer.Y, 0f));
+        var forward = ground * MathF.Cos(pitch) + Vector3.UnitY * MathF.Sin(pitch);
+        var flat = Vector3.Normalize(Vector3.UnitY - forward * forward.Y);
+        var face = toViewer - forward * Vector3.Dot(toViewer, forward);
+        face = face.Y > 0f && face.LengthSquared() > 1e-6f ? Vector3.Normalize(face) : flat;
+        face = Vector3.Normalize(Vector3.Lerp(flat, face, standing));
+        var right = Vector3.Cross(face, forward);
+        var basis = new Matrix4x4(right.X, right.Y, right.Z, 0f, face.X, face.Y, face.Z, 0f, forward.X, forward.Y, forward.Z, 0f, 0f, 0f, 0f, 1f);
+        return Quaternion.CreateFromRotationMatrix(basis);
     }
 
     /// <summary>The way the arrow points now, as a heading in degrees (0 is +Z, 90 is +X); NaN while it is hidden.</summary>

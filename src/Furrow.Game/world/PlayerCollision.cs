@@ -14,6 +14,8 @@ public class PlayerCollision : Component
     public GameObject? Controls;
     public GameObject? Confetti;
     public AudioClip? coin;
+    /// <summary>The glints shown where a coin was taken.</summary>
+    public Art.CoinSparkle? sparkle;
     public AudioClip? Horse;
     public int levelNumber;
     public static PlayerCollision? instance;
@@ -52,6 +54,7 @@ public class PlayerCollision : Component
         {
             case "Coin":
                 Need(au).PlayOneShot(coin);
+                sparkle?.Burst(obj.Position);
                 obj.SetActive(false);
                 break;
             case "Finish":

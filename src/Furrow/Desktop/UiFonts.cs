@@ -36,6 +36,9 @@ sealed class UiFonts : IDisposable
 
     public bool HasTrueType => regularFile != null;
 
+    /// <summary>Where the faces, and the text drawn with them, report what went wrong.</summary>
+    public Log Log => log;
+
     /// <summary>A face for text <paramref name="pixelSize"/> pixels high.</summary>
     public UiFace Get(bool bold, float pixelSize)
     {

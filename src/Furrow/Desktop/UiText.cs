@@ -10,10 +10,12 @@ namespace Furrow.Desktop;
 /// A line goes to the card as one run of quads from its face's sheet: the glyphs' rims first, in black, when
 /// outlined, then the glyphs themselves; so a label breaks the batch only where the texture before it differs.
 /// Text drawn larger than its face (the built-in font, or beyond the largest size loaded) is outlined by eight
-/// shifted copies instead.
+/// shifted copies instead. A line wider than its rectangle is named once in the log: it spills over whatever holds it.
 /// </remarks>
 sealed class UiText(UiFonts fonts)
 {
+    readonly HashSet<string> overflowing = new(StringComparer.Ordinal);
+
     /// <summary>Draws <paramref name="text"/> in <paramref name="rect"/> (window pixels), lines centred vertically as a block.</summary>
     public void Draw(string text, Rectangle rect, float pixelSize, bool bold, TextAlign align, Color color, bool outline)
     {
@@ -42,6 +44,7 @@ sealed class UiText(UiFonts fonts)
         float scale = size / face.BaseSize;
         float spacing = Spacing(size);
         float width = Width(face, line, scale, spacing);
+        if (width > rect.Width + 1f) ReportOverflow(line, width, rect.Width);
         float x = align switch
         {
             TextAlign.Left => rect.X,
@@ -69,6 +72,14 @@ sealed class UiText(UiFonts fonts)
         Quads(face, line, at, scale, spacing, rim: false);
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    void ReportOverflow(ReadOnlySpan<char> line, float width, float room)
+    {
+        if (overflowing.GetAlternateLookup<ReadOnlySpan<char>>().Contains(line)) return;
+        string text = line.ToString();
+        overflowing.Add(text);
+        fonts.Log.Warning(FormattableString.Invariant($"Text \"{text}\" is {width:0} px wide in a box of {room:0} px"));
     }
 
     /// <summary>The glyphs of a line from <paramref name="at"/>, each its own rectangle of the sheet, placed and spaced

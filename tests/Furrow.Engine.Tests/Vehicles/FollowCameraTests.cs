@@ -94,6 +94,29 @@ public class FollowCameraTests
     }
 
     [Fact]
+    public void A_jolt_moves_the_camera_without_turning_it_and_the_easing_carries_on_as_if_it_never_came()
+    {
+        var jolted = new Rig(CameraMode.Fixed);
+        var plain = new Rig(CameraMode.Fixed);
+        foreach (var rig in new[] { jolted, plain })
+        {
+            rig.Stage.Frames(1);
+            rig.Target.LocalPosition = new Vector3(0, 0, 10);
+        }
+        var shake = new Vector3(0.3f, -0.2f, 0f);
+        jolted.Follow.Jolt = shake;
+        jolted.Stage.Frames(5);
+        plain.Stage.Frames(5);
+        Near(plain.CameraObject.Position + shake, jolted.CameraObject.Position);
+        Near(plain.CameraObject.Forward, jolted.CameraObject.Forward);
+
+        jolted.Follow.Jolt = Vector3.Zero;
+        jolted.Stage.Frames(5);
+        plain.Stage.Frames(5);
+        Near(plain.CameraObject.Position, jolted.CameraObject.Position);
+    }
+
+    [Fact]
     public void Third_person_swings_round_behind_a_turning_target()
     {
         var rig = new Rig(CameraMode.ThirdPerson);

@@ -199,7 +199,7 @@ public class RunControllerTests
         Assert.Equal(1f, stage.World.Time.TimeScale);
         Assert.Equal(left, stage.Gm.levelTime);
         Assert.True(stage.Shown("pauseMenu"));
-        Assert.False(stage.Shown("MainCamera"));
+        Assert.True(stage.Shown("MainCamera"), "the world no longer shows round the pause menu");
         Assert.True(stage.Frozen(stage.Tractor));
         var late = stage.Ads.Calls.Where(c => c.Time > pausedAt).ToList();
         Assert.Equal(["HideSmallAdmobBanner", "ShowLargeAdmobBanner", "ShowSmallAdmobBannerTR", "ShowInterstitial"],

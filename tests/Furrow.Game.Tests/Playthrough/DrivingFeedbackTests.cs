@@ -28,6 +28,25 @@ public class DrivingFeedbackTests
         Assert.Equal(((int)MathF.Round(later)).ToString(CultureInfo.InvariantCulture), shown);
     }
 
+    [Theory]
+    [InlineData("W", false)]
+    [InlineData("S", true)]
+    public void An_R_beside_the_speed_shows_while_the_vehicle_rolls_backwards(string pedal, bool reversing)
+    {
+        var play = ScenePlay.Released(4);
+        var vehicle = play.Lm.player!.GetComponent<VehicleController>()!;
+        play.Pass($"""
+            expect-active reverseMark false
+            keydown {pedal}
+            wait 3
+            """);
+        Assert.Equal(reversing, vehicle.SpeedKmh < -1f);
+        Assert.True(MathF.Abs(vehicle.SpeedKmh) > 1f, $"the vehicle stands at {vehicle.SpeedKmh} km/h");
+        play.Pass($"expect-active reverseMark {(reversing ? "true" : "false")}");
+        var shown = play.Object("speedKmh").GetComponent<Text>()!.Content;
+        Assert.Equal(((int)MathF.Round(MathF.Abs(vehicle.SpeedKmh))).ToString(CultureInfo.InvariantCulture), shown);
+    }
+
     [Fact]
     public void The_pointer_shows_the_way_to_the_next_station_and_goes_during_its_cut_scene_and_at_the_end()
     {
@@ -52,6 +71,49 @@ public class DrivingFeedbackTests
             frames 2
             """);
         Assert.True(float.IsNaN(pointer.Heading), "the arrow stays up after the level");
+    }
+
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(180f, true)]
+    public void A_job_behind_the_camera_is_marked_at_the_bottom_edge(float turn, bool marked)
+    {
+        var play = ScenePlay.Released(5);
+        var tractor = play.Lm.player!;
+        float toMarker = MathUtil.Heading(Level5.Marker.Position - tractor.Position);
+        tractor.Rotation = MathUtil.FromEulerDegrees(new Vector3(0f, toMarker + turn, 0f));
+        play.Pass("wait 2");
+        var marker = play.Object("jobEdgeMarker");
+        Assert.Equal(marked, marker.ActiveSelf);
+        if (!marked) return;
+        var image = marker.GetComponent<Image>()!;
+        Assert.Same(play.World.FindComponent<JobEdgeMarker>()!.Pictures[2], image.Picture);
+        Assert.Equal(1080f - JobEdgeMarker.Bottom, image.Offset.Y, 6f);
+    }
+
+    [Fact]
+    public void A_coin_driven_through_chimes_and_glints_where_it_stood_then_the_glints_go()
+    {
+        var play = ScenePlay.Released(0);
+        var coins = play.World.FindComponents<Collider>().Where(c => c.GameObject.Tag == Content.CoinTag && c.GameObject.ActiveInHierarchy)
+            .Select(c => c.GameObject).ToList();
+        Assert.NotEmpty(coins);
+        var sparkle = play.World.FindComponent<Art.CoinSparkle>()!;
+        Assert.False(sparkle.GameObject.ActiveSelf);
+        play.Pass("keydown W");
+        GameObject? taken = null;
+        for (int i = 0; i < 600 && taken == null; i++)
+        {
+            play.Pass("frames 1");
+            taken = coins.FirstOrDefault(c => !c.ActiveSelf);
+        }
+        Assert.NotNull(taken);
+        Assert.True(sparkle.Bursting && sparkle.GameObject.ActiveSelf, "no glints where the coin was");
+        var glint = sparkle.GameObject.GetChild(0);
+        Assert.True(Vector3.Distance(glint.Position, taken!.Position) < 1f, $"a glint at {glint.Position}, the coin at {taken.Position}");
+        Assert.True(play.Lm.player!.FindInChildren("CoinSound")!.GetComponent<AudioSource>()!.IsPlaying, "no chime");
+        play.Pass("keyup W\nwait 0.6");
+        Assert.False(sparkle.GameObject.ActiveSelf);
     }
 
     [Fact]

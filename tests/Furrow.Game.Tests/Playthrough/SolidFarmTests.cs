@@ -39,6 +39,36 @@ public class SolidFarmTests
         Assert.True(tractor.GetComponent<Body>()!.InContact);
     }
 
+    /// <summary>The tractor drives at the barn's south wall from <paramref name="run"/> metres off, and the camera shakes
+    /// just after it hits only when that run brought it up to speed.</summary>
+    [Theory]
+    [InlineData(22f, true)]
+    [InlineData(2.5f, false)]
+    public void A_hard_hit_jolts_the_camera_and_a_gentle_one_does_not(float run, bool jolts)
+    {
+        var play = ScenePlay.Released(4);
+        var tractor = play.Lm.player!;
+        tractor.Position = new Vector3(-24f, 0f, 4f - 2.3f - run);
+        tractor.Rotation = Quaternion.Identity;
+        var body = tractor.GetComponent<Body>()!;
+        var jolt = tractor.GetComponent<ImpactJolt>()!;
+        var camera = play.Object("MainCamera").GetComponent<FollowCamera>()!;
+        play.Pass("keydown W");
+        float hitAt = 0f;
+        for (int i = 0; i < 600 && !body.InContact; i++)
+        {
+            hitAt = MathF.Abs(tractor.GetComponent<VehicleController>()!.SpeedKmh);
+            play.Pass("frames 1");
+        }
+        Assert.True(body.InContact, "the tractor never reached the wall");
+        play.Pass("frames 3");
+        Assert.True(jolt.Shaking == jolts, $"hit at {hitAt:0} km/h: the camera {(jolt.Shaking ? "shakes" : "is still")}");
+        Assert.Equal(jolts, camera.Jolt != Vector3.Zero);
+        play.Pass("wait 0.5");
+        Assert.False(jolt.Shaking);
+        Assert.Equal(Vector3.Zero, camera.Jolt);
+    }
+
     public static TheoryData<int> Fields => new(Enumerable.Range(0, FarmLayout.FieldFences.Length));
 
     [Theory]

@@ -38,12 +38,12 @@ static class GarageScreen
         gui.purchaseBtn.SetActive(false);
         gui.watchVideBtn.SetActive(false);
 
-        var all = ui.Control(panel, "unlockalltractor", Place.BottomRight(40f, 120f, 460f, 120f), () => gui.WatchRewarded("RewardAllTractor"),
+        var all = ui.Control(panel, "unlockalltractor", Place.BottomRight(40f, 120f, 490f, 120f), () => gui.WatchRewarded("RewardAllTractor"),
             "ALL TRACTORS", Palette.Video, icons.Video);
         gui.unlockalltractor = all.GameObject;
         var count = UiKit.Panel(all.GameObject, "Count", Place.TopRight(-16f, -26f, 120f, 60f), Palette.Gold, 30f);
         gui.UnlockTractor_txt = UiKit.Label(count, "UnlockTractor_txt", Place.Fill(), "0/2", 40f, Color.White, outline: true);
-        var free = ui.Control(panel, Place.BottomLeft(40f, 120f, 460f, 120f), gui.WatchRewarded, "RewardTractor", "FREE TRACTOR", Palette.Video, icons.Video);
+        var free = ui.Control(panel, Place.BottomLeft(40f, 120f, 490f, 120f), gui.WatchRewarded, "RewardTractor", "FREE TRACTOR", Palette.Video, icons.Video);
         panel.AddComponent<TractorOffersWithdrawn>(w => { w.gui = gui; w.offers = [all.GameObject, free.GameObject]; });
 
         var warning = Modal.Create(panel, "purchaseWarning", "NOT ENOUGH COINS", Palette.Stop, 960f, 500f);

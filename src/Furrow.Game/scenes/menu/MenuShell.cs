@@ -13,12 +13,12 @@ static class MenuShell
     {
         var gui = m.Gui;
         var icons = m.Art.Icons;
-        var bar = UiKit.Panel(m.Canvas, "CoinBar", Place.TopRight(36f, 30f, 500f, 116f), Color.Clear);
-        var plate = UiKit.Panel(bar, "Coins", Place.Fill(0f, 6f, 214f, 6f), Palette.HudPlate, 52f);
+        var bar = UiKit.Panel(m.Canvas, "CoinBar", Place.TopRight(36f, 30f, 540f, 116f), Color.Clear);
+        var plate = UiKit.Panel(bar, "Coins", Place.Fill(0f, 6f, 264f, 6f), Palette.HudPlate, 52f);
         UiKit.Picture(plate, "CoinIcon", Place.Left(84f, 84f, 12f), icons.Coin);
         gui.coin_collect = UiKit.Label(plate, "coin_collect", Place.Fill(108f, 0f, 20f, 0f), "0", 60f, Color.White, align: TextAlign.Left, outline: true);
         gui.coin_collect.GameObject.AddComponent<FitText>();
-        m.Ui.Control(bar, Place.Right(200f, 116f, 0f), gui.WatchRewarded, "FreeCash", "+500", Palette.Video, icons.Video);
+        m.Ui.Control(bar, Place.Right(250f, 116f, 0f), gui.WatchRewarded, "FreeCash", "+500", Palette.Video, icons.Video);
     }
 
     public static void BuildMain(MenuBuild m)
@@ -55,7 +55,7 @@ static class MenuShell
             float x = (i - (links.Length - 1) / 2f) * 210f;
             var l = links[i];
             ui.Control(row, l.Name, Place.Top(RoundSize, RoundSize, 0f, x), l.Press, "", l.Colour, l.Icon);
-            UiKit.Label(row, "Caption", Place.Top(200f, 48f, RoundSize + 6f, x), l.Label, 34f, Color.White, outline: true);
+            UiKit.Label(row, "Caption", Place.Top(210f, 48f, RoundSize + 6f, x), l.Label, 32f, Color.White, outline: true);
         }
 
         // Escape on the main panel asks to quit.
@@ -87,7 +87,7 @@ static class MenuShell
         gui.settingsPanel = settings.Root;
         UiKit.Label(settings.Card, "SoundLabel", Place.Top(800f, 70f, 100f), "Sound", 56f);
         var on = ui.Control(settings.Card, Place.Top(300f, 130f, 190f, -170f), gui.soundOn, "ON", Palette.Go, icons.Sound);
-        var off = ui.Control(settings.Card, Place.Top(300f, 130f, 190f, 170f), gui.soundOff, "OFF", Palette.Plain, icons.Sound);
+        var off = ui.Control(settings.Card, Place.Top(300f, 130f, 190f, 170f), gui.soundOff, "OFF", Palette.Plain, icons.SoundOff);
         gui.soundOn_tick = Tick(on.GameObject, icons, "soundOn_tick");
         gui.soundOff_tick = Tick(off.GameObject, icons, "soundOff_tick");
         ui.Control(settings.Card, Place.Top(460f, 100f, 360f), gui.privacy, "Privacy policy", Palette.Plain, icons.Shield);

@@ -23,7 +23,8 @@ static class ModeScreens
         var panel = UiKit.Panel(m.Canvas, "ModePanel", Place.Fill(), Color.Clear);
         panel.SetActive(false);
         gui.ModePanel = panel;
-        UiKit.Label(panel, "Title", Place.Top(1200f, 130f, 40f), "CHOOSE A CROP", 100f, Palette.Gold, outline: true);
+        // Left of centre and smaller than the other titles: the coin bar takes the top right.
+        UiKit.Label(panel, "Title", Place.Top(1000f, 130f, 40f, -70f), "CHOOSE A CROP", 86f, Palette.Gold, outline: true);
         m.BackControls.Add(ui.Control(panel, Place.TopLeft(40f, 36f, 128f, 128f), gui.CloseModePanel, "", Palette.Sky, icons.Back));
 
         Action[] open = [gui.OpenWheatPanel, gui.OpenCottonPanel, gui.OpenFlowerPanel, gui.OpenSugarPanel];
@@ -34,12 +35,14 @@ static class ModeScreens
             float x = (i - 1.5f) * (ModeWidth + 50f);
             var b = ui.Control(panel, open[i].Method.Name, Place.Centre(ModeWidth, ModeHeight, x, 40f), open[i], "", ModeColours[i]);
             UiKit.Picture(b.GameObject, "Crop", Place.Top(ModeWidth - 60f, ModeWidth - 60f, 30f), crops[i], radius: 24f);
-            UiKit.Label(b.GameObject, "Name", Place.Bottom(ModeWidth, 80f, 30f), ModeTitles[i], 56f, Color.White, outline: true);
             buttons[i] = b.GameObject;
         }
         gui.CottonLock = Lock(m, buttons[1], "CottonLock", gui.UnlockCottonBySingleAd, "CottonReward_txt", out gui.CottonReward_txt);
         gui.FlowerLock = Lock(m, buttons[2], "FlowerLock", gui.UnlockSunBySingleAd, "SunflowerReward_txt", out gui.SunflowerReward_txt);
         gui.SugarLock = Lock(m, buttons[3], "SugarLock", gui.UnlockSugerBySingleAd, null, out _);
+        // Over the locks, so a locked mode's name reads as clearly as an open one's.
+        for (int i = 0; i < 4; i++)
+            UiKit.Label(buttons[i], "Name", Place.Bottom(ModeWidth, 80f, 30f), ModeTitles[i], 56f, Color.White, outline: true);
 
         var hand = UiKit.Picture(buttons[0], "ModesHand", Place.Centre(120f, 120f), icons.Hand, Palette.Trim).GameObject;
         hand.LocalPosition = new System.Numerics.Vector3(ModeWidth / 2f - 40f, -ModeHeight / 2f + 10f, 0f);

@@ -92,7 +92,7 @@ static class OfferScreens
     {
         var popup = Modal.Create(m.Canvas, name, title, accent, 1100f, 600f);
         UiKit.Picture(popup.Card, "Icon", Place.Top(130f, 130f, 80f), m.Art.Icons.Gift, accent);
-        UiKit.Label(popup.Card, "Text", Place.Top(1000f, 140f, 230f), text, 46f);
+        UiKit.Label(popup.Card, "Text", Place.Top(1060f, 140f, 230f), text, 44f);
         return popup;
     }
 }

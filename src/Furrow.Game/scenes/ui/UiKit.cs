@@ -101,8 +101,9 @@ public sealed class UiKit(AudioSource? clickSound, AudioClip? click)
         }
         else
         {
-            Picture(o, "Icon", Place.Left(h * 0.56f, h * 0.56f, h * 0.3f), icon);
-            Label(o, "Label", Place.Fill(h * 0.95f, 0f, 16f, 4f), label, MathF.Min(h * 0.4f, 54f), Color.White, outline: true);
+            // The label is centred in the room right of the icon, not on the whole control.
+            Picture(o, "Icon", Place.Left(h * 0.54f, h * 0.54f, h * 0.24f), icon);
+            Label(o, "Label", Place.Fill(h * 0.86f, 0f, 16f, 4f), label, MathF.Min(h * 0.4f, 54f), Color.White, outline: true);
         }
         return button;
     }

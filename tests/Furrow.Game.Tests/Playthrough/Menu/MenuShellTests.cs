@@ -141,7 +141,7 @@ public class MenuShellTests
     }
 
     [Fact]
-    public void Two_quick_share_presses_give_two_shares_each_after_its_frame_and_the_sheet_copies_emails_and_closes()
+    public void Two_quick_share_presses_give_two_shares_each_after_its_frame_and_the_sheet_copies_saying_so_emails_and_closes()
     {
         var (play, _) = Open();
         play.Pass("frames 1");
@@ -155,11 +155,17 @@ public class MenuShellTests
         play.Pass("""
             expect-active ShareSheetPanel true
             expect-text ShareText "https://store.furrow.example.org/app/com.furrow.game"
+            expect-text Copy/1 Copy
             click Copy
+            frames 1
+            expect-active ShareSheetPanel true
+            expect-text Copy/1 Copied
+            click Close
             frames 1
             expect-active ShareSheetPanel false
             click OnAndroidTextSharingClick
             frames 2
+            expect-text Copy/1 Copy
             click Email
             frames 1
             """);
