@@ -18,6 +18,7 @@ public sealed record Options
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
 }
 
 /// <summary>A command line that cannot be understood.</summary>
@@ -27,7 +28,7 @@ public sealed class UsageException(string message) : Exception(message);
 public static class CommandLine
 {
     public const string Usage =
-        "usage: furrow [--headless] [--data-dir DIR] [--scene NAME] [--script FILE|-] [--seed N] [--size WxH] [--fullscreen]";
+        "usage: furrow [--headless] [--data-dir DIR] [--scene NAME] [--script FILE|-] [--seed N] [--size WxH] [--fullscreen] [--version]";
 
     public static Options Parse(IReadOnlyList<string> args)
     {
@@ -42,6 +43,7 @@ public static class CommandLine
                 "--headless" => options with { Headless = true },
                 "--fullscreen" => options with { Fullscreen = true },
                 "--help" or "-h" => options with { Help = true },
+                "--version" => options with { Version = true },
                 "--data-dir" => options with { DataDir = Value(args, ref i) },
                 "--scene" => options with { Scene = Value(args, ref i) },
                 "--script" => options with { Script = Value(args, ref i) },

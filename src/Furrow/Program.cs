@@ -24,6 +24,11 @@ static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine(BuildInfo.Describe());
+            return 0;
+        }
 
         IHost host = options.Headless ? new HeadlessHost() : new DesktopHost();
         Session session;

@@ -6,11 +6,11 @@ public class CommandLineTests
     public void Every_option_is_read()
     {
         var o = CommandLine.Parse(["--headless", "--data-dir", "/tmp/f", "--scene", "GamePlay", "--script", "-",
-            "--seed", "-7", "--size", "1920x1080", "--fullscreen"]);
+            "--seed", "-7", "--size", "1920x1080", "--fullscreen", "--version"]);
         Assert.Equal(new Options
         {
             Headless = true, DataDir = "/tmp/f", Scene = "GamePlay", Script = "-", Seed = -7,
-            Width = 1920, Height = 1080, Fullscreen = true,
+            Width = 1920, Height = 1080, Fullscreen = true, Version = true,
         }, o);
     }
 
