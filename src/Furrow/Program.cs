@@ -29,6 +29,7 @@ static class Program
             Console.WriteLine(BuildInfo.Describe());
             return 0;
         }
+        if (options.IconFile != null) return WriteIcon(options.IconFile);
 
         IHost host = options.Headless ? new HeadlessHost() : new DesktopHost();
         Session session;
@@ -65,5 +66,12 @@ static class Program
                 return ExitCodes.Failed;
             }
         }
+    }
+
+    static int WriteIcon(string path)
+    {
+        if (WindowIcon.Save(path)) return 0;
+        Console.Error.WriteLine($"furrow: cannot write the icon to {path}");
+        return ExitCodes.Usage;
     }
 }
