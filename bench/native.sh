@@ -8,6 +8,7 @@
 #   BENCH_SIZE=1280x720           the window size
 #
 # The native build is the archive packaging/build.sh makes, unpacked; the SDK build is "dotnet build -c Release".
+# bench/run.sh ends with this table unless BENCH_SKIP names "native".
 set -euo pipefail
 
 root="$(cd "$(dirname "$0")/.." && pwd)"
