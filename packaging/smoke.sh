@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Tries a linux archive as a player gets it: unpacked in a folder of its own and run with no .NET SDK on the program's
 # PATH. Headless, from the splash through the consent form and the menu into level 0, played to its end by the
-# autopilot; then in a window under Xvfb, its first frame and a screenshot.
+# autopilot; then in a window under Xvfb, its first frame, a screenshot and sound, on to the menu.
 #
 #   packaging/smoke.sh artifacts/furrow-VERSION-linux-x64.tar.gz
 set -euo pipefail
@@ -79,12 +79,17 @@ reports="prefs events scene ui object frames platform consent ads"
     || fail "the prints should be $reports: $(cat "$work/headless.out")"
 [ -s "$work/headless/prefs.db" ] || fail "no store written"
 
-echo "smoke: the window under Xvfb..." >&2
-printf 'frames 3\nexpect-scene Splash\nshot %s\nquit\n' "$work/splash.png" >"$work/window.script"
-xvfb-run -a -s "-screen 0 1280x720x24" env -u DOTNET_ROOT PATH="$bin" "$game/furrow" --data-dir "$work/window" \
-    --script "$work/window.script" >"$work/window.out" 2>"$work/window.err" \
+echo "smoke: the window under Xvfb, with sound into ALSA's null device..." >&2
+mkdir "$work/home"
+printf 'pcm.!default { type null }\n' >"$work/home/.asoundrc"
+printf 'frames 3\nexpect-scene Splash\nshot %s\nwait 1\nconsent accept\nwait 16\nexpect-scene MainMenu\nquit\n' "$work/splash.png" \
+    >"$work/window.script"
+xvfb-run -a -s "-screen 0 1280x720x24" env -u DOTNET_ROOT PATH="$bin" HOME="$work/home" "$game/furrow" \
+    --data-dir "$work/window" --script "$work/window.script" >"$work/window.out" 2>"$work/window.err" \
     || { cat "$work/window.out" "$work/window.err" >&2; fail "the window run failed"; }
 grep -o 'First frame after [0-9]* ms' "$work/window/furrow.log" || fail "no first frame: $(cat "$work/window.err")"
+grep -q 'Audio device ready' "$work/window/furrow.log" || fail "no sound: $(cat "$work/window.err")"
+! grep -E ' (ERROR|WARN) ' "$work/window/furrow.log" || fail "the window run logged a problem"
 [ "$(head -c 8 "$work/splash.png" | od -An -tx1 | tr -d ' \n')" = 89504e470d0a1a0a ] || fail "the screenshot is no PNG"
 (( $(stat -c %s "$work/splash.png") > 10000 )) || fail "the screenshot is all but empty"
-echo "smoke: the unpacked program played level 0 headless, drew its window and saved a screenshot"
+echo "smoke: the unpacked program played level 0 headless, drew its window with sound into the menu and saved a screenshot"
