@@ -3,8 +3,8 @@ using System.Numerics;
 
 namespace Furrow.Game;
 
-/// <summary>MD5 (RFC 1321), for naming this machine as a test device. The platform's own needs the system's OpenSSL,
-/// which the native build would then load, some megabytes of it, or fail to start without.</summary>
+/// <summary>MD5 (RFC 1321), for naming this machine as a test device. The runtime's own calls the system's OpenSSL on
+/// Linux, which the native program would then load (some megabytes resident) and fail without where it is missing.</summary>
 public static class Md5
 {
     static readonly uint[] sines = Enumerable.Range(1, 64).Select(i => (uint)(Math.Abs(Math.Sin(i)) * 4294967296.0)).ToArray();
