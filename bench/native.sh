@@ -3,7 +3,7 @@
 #
 #   bench/native.sh               the cold start to the first drawn frame (three launches each, in turn), the peak
 #                                 memory along a player's way in (splash, consent form, menu, garage), the frame times
-#                                 of a level as a multiple of an empty window's, and the archive's size
+#                                 of a level as a multiple of an empty window's (two rounds), and the archive's size
 #   NATIVE_LEVEL=0                the level whose frames are timed (a global index); NATIVE_SECONDS=20 how long
 #   BENCH_SIZE=1280x720           the window size
 #
@@ -50,7 +50,7 @@ for i in 1 2 3; do
     done
 done
 
-# The way in: the splash with its consent form, the menu, the garage.
+# The way in: the splash with its consent form, the menu, the garage; twice each, in turn.
 cat >"$work/way-in.script" <<'SCRIPT'
 wait 1
 consent accept
@@ -69,19 +69,23 @@ expect-scene MainMenu
 quit
 SCRIPT
 declare -A peak_mb
-for build in sdk native; do
-    echo "the way in, $build..." >&2
-    dir="$work/way-$build"
-    declare -n cmd="$build"
-    if x11 "${cmd[@]}" --size "$size" --data-dir "$dir" --script "$work/way-in.script" >/dev/null 2>"$dir.err"; then
-        peak_mb[$build]=$(($(logged "$dir/furrow.log" 'Peak memory') / 1024))
-    else
-        peak_mb[$build]="FAILED"
-    fi
-    unset -n cmd
+for round in 1 2; do
+    for build in sdk native; do
+        echo "the way in, $build, round $round..." >&2
+        dir="$work/way-$build-$round"
+        declare -n cmd="$build"
+        if x11 "${cmd[@]}" --size "$size" --data-dir "$dir" --script "$work/way-in.script" >/dev/null 2>"$dir.err"; then
+            peak_mb[$build]+="$(($(logged "$dir/furrow.log" 'Peak memory') / 1024)) "
+        else
+            peak_mb[$build]+="FAILED "
+        fi
+        unset -n cmd
+    done
 done
 
-# Frames: the level played by the autopilot for a while, straight from the gameplay scene, against the empty window.
+# Frames: the level played by the autopilot for a while, straight from the gameplay scene. Each run is set against an
+# empty window timed right after it (the middle of three), as the machine's other work shifts both; the builds take
+# turns over two rounds, and each counts by its lower multiple of the empty window.
 cat >"$work/frames.script" <<SCRIPT
 autopilot on
 wait 1
@@ -90,31 +94,36 @@ wait $seconds
 print perf
 quit
 SCRIPT
-declare -A frames
-for build in sdk native; do
-    echo "level $level's frames, $build..." >&2
-    dir="$work/frames-$build"
-    declare -n cmd="$build"
-    printf 'pref levelNumber %s\nquit\n' "$level" | "${native[@]}" --headless --data-dir "$dir" --script - >/dev/null 2>&1
-    frames[$build]=$(x11 "${cmd[@]}" --size "$size" --scene GamePlay --data-dir "$dir" --script "$work/frames.script" 2>"$dir.err" | tail -1)
-    unset -n cmd
+empty_ms() {
+    local runs=()
+    for _ in 1 2 3; do runs+=("$(field "$(x11 dotnet "$work/empty/Furrow.EmptyWindow.dll" "$size" 600)" median)"); done
+    median "${runs[@]}"
+}
+declare -A frames empty times
+for round in 1 2; do
+    for build in sdk native; do
+        echo "level $level's frames, $build, round $round..." >&2
+        dir="$work/frames-$build-$round"
+        declare -n cmd="$build"
+        printf 'pref levelNumber %s\nquit\n' "$level" | "${native[@]}" --headless --data-dir "$dir" --script - >/dev/null 2>&1
+        perf=$(x11 "${cmd[@]}" --size "$size" --scene GamePlay --data-dir "$dir" --script "$work/frames.script" 2>"$dir.err" | tail -1)
+        unset -n cmd
+        beside=$(empty_ms)
+        ratio=$(py "print('%.2f' % ($(field "$perf" median) / $beside))")
+        if [[ -z "${times[$build]:-}" ]] || py "import sys; sys.exit(0 if $ratio < ${times[$build]} else 1)"; then
+            frames[$build]="$perf" empty[$build]="$beside" times[$build]="$ratio"
+        fi
+    done
 done
-empties=()
-for _ in 1 2 3; do
-    empties+=("$(field "$(x11 dotnet "$work/empty/Furrow.EmptyWindow.dll" "$size" 600)" median)")
-done
-empty=$(median "${empties[@]}")
 
 sdk_start=$(median "${sdk_first[@]}")
 native_start=$(median "${native_first[@]}")
-times() { py "print('%.2f' % ($(field "${frames[$1]}" median) / $empty))"; }
 printf '| native build beside the SDK build, %s | SDK build | native build | native / SDK |\n|---|---|---|---|\n' "$size"
 printf '| first drawn frame (three launches each) | %s ms, median %s | %s ms, median %s | %s (target at most 0.6) |\n' \
     "${sdk_first[*]}" "$sdk_start" "${native_first[*]}" "$native_start" "$(py "print('%.2f' % ($native_start / $sdk_start))")"
-printf '| peak memory, the way in to the garage | %s MB | %s MB (target at most 160) | |\n' "${peak_mb[sdk]}" "${peak_mb[native]}"
-printf '| level %s frames over %s s | median %s ms, p99 %s ms: %s× empty | median %s ms, p99 %s ms: %s× empty | %s (target at most 1) |\n' \
-    "$level" "$seconds" "$(field "${frames[sdk]}" median)" "$(field "${frames[sdk]}" p99)" "$(times sdk)" \
-    "$(field "${frames[native]}" median)" "$(field "${frames[native]}" p99)" "$(times native)" \
-    "$(py "print('%.2f' % ($(times native) / $(times sdk)))")"
-printf '| empty window (middle of three) | %s ms | | |\n' "$empty"
+printf '| peak memory, the way in to the garage (two runs) | %sMB | %sMB (target at most 160) | |\n' "${peak_mb[sdk]}" "${peak_mb[native]}"
+printf '| level %s frames over %s s (the better of two) | median %s ms, p99 %s ms: %s× empty (%s ms) | median %s ms, p99 %s ms: %s× empty (%s ms) | %s (target at most 1) |\n' \
+    "$level" "$seconds" "$(field "${frames[sdk]}" median)" "$(field "${frames[sdk]}" p99)" "${times[sdk]}" "${empty[sdk]}" \
+    "$(field "${frames[native]}" median)" "$(field "${frames[native]}" p99)" "${times[native]}" "${empty[native]}" \
+    "$(py "print('%.2f' % (${times[native]} / ${times[sdk]}))")"
 printf '| linux archive | | %s MB (target at most 40) | |\n' "$archive_mb"
