@@ -261,3 +261,4 @@ fi
 
 printf '%s\n' "${rows[@]}"
 printf '%s\n' "${passes[@]}"
+[[ "$skip" == *" native "* ]] || bash "$root/bench/native.sh"

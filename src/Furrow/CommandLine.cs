@@ -18,6 +18,9 @@ public sealed record Options
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
+    /// <summary>Writes the window's icon to this PNG file and exits (for the desktop entry of an installed build).</summary>
+    public string? IconFile { get; init; }
 }
 
 /// <summary>A command line that cannot be understood.</summary>
@@ -27,7 +30,7 @@ public sealed class UsageException(string message) : Exception(message);
 public static class CommandLine
 {
     public const string Usage =
-        "usage: furrow [--headless] [--data-dir DIR] [--scene NAME] [--script FILE|-] [--seed N] [--size WxH] [--fullscreen]";
+        "usage: furrow [--headless] [--data-dir DIR] [--scene NAME] [--script FILE|-] [--seed N] [--size WxH] [--fullscreen] [--version] [--write-icon FILE]";
 
     public static Options Parse(IReadOnlyList<string> args)
     {
@@ -42,6 +45,8 @@ public static class CommandLine
                 "--headless" => options with { Headless = true },
                 "--fullscreen" => options with { Fullscreen = true },
                 "--help" or "-h" => options with { Help = true },
+                "--version" => options with { Version = true },
+                "--write-icon" => options with { IconFile = Value(args, ref i) },
                 "--data-dir" => options with { DataDir = Value(args, ref i) },
                 "--scene" => options with { Scene = Value(args, ref i) },
                 "--script" => options with { Script = Value(args, ref i) },

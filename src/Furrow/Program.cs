@@ -24,6 +24,12 @@ static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine(BuildInfo.Describe());
+            return 0;
+        }
+        if (options.IconFile != null) return WriteIcon(options.IconFile);
 
         IHost host = options.Headless ? new HeadlessHost() : new DesktopHost();
         Session session;
@@ -60,5 +66,12 @@ static class Program
                 return ExitCodes.Failed;
             }
         }
+    }
+
+    static int WriteIcon(string path)
+    {
+        if (WindowIcon.Save(path)) return 0;
+        Console.Error.WriteLine($"furrow: cannot write the icon to {path}");
+        return ExitCodes.Usage;
     }
 }

@@ -6,11 +6,11 @@ public class CommandLineTests
     public void Every_option_is_read()
     {
         var o = CommandLine.Parse(["--headless", "--data-dir", "/tmp/f", "--scene", "GamePlay", "--script", "-",
-            "--seed", "-7", "--size", "1920x1080", "--fullscreen"]);
+            "--seed", "-7", "--size", "1920x1080", "--fullscreen", "--version", "--write-icon", "/tmp/furrow.png"]);
         Assert.Equal(new Options
         {
             Headless = true, DataDir = "/tmp/f", Scene = "GamePlay", Script = "-", Seed = -7,
-            Width = 1920, Height = 1080, Fullscreen = true,
+            Width = 1920, Height = 1080, Fullscreen = true, Version = true, IconFile = "/tmp/furrow.png",
         }, o);
     }
 
@@ -28,6 +28,7 @@ public class CommandLineTests
     [InlineData("--window", "unknown option --window")]
     [InlineData("level3", "unexpected argument \"level3\"")]
     [InlineData("--script", "--script needs a value")]
+    [InlineData("--write-icon", "--write-icon needs a value")]
     [InlineData("--data-dir --headless", "--data-dir needs a value")]
     [InlineData("--seed 1.5", "--seed wants a whole number")]
     [InlineData("--size 1280", "--size wants WIDTHxHEIGHT")]

@@ -85,15 +85,22 @@ sealed class FurrowProcess : IDisposable
 
     public Result Finish()
     {
+        var (code, stdout) = FinishText();
+        var lines = stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(l => JsonDocument.Parse(l).RootElement.Clone()).ToList();
+        return new Result(code, lines, stdout, stderr.Result);
+    }
+
+    /// <summary>Waits for the end of a run whose standard output is plain text.</summary>
+    public (int ExitCode, string Stdout) FinishText()
+    {
         var stdout = process.StandardOutput.ReadToEndAsync();
         if (!process.WaitForExit(patience))
         {
             process.Kill();
             throw new TimeoutException("furrow did not exit");
         }
-        var lines = stdout.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries)
-            .Select(l => JsonDocument.Parse(l).RootElement.Clone()).ToList();
-        return new Result(process.ExitCode, lines, stdout.Result, stderr.Result);
+        return (process.ExitCode, stdout.Result);
     }
 
     public void Dispose()

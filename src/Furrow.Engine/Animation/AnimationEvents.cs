@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Furrow.Engine;
@@ -28,17 +29,19 @@ internal static class AnimationEvents
 
     /// <summary>The operation taking the argument, else the parameterless one (looked up once: asking a method for its
     /// parameters makes a new array each time).</summary>
-    static (MethodInfo, bool)? Resolve(Type type, string name, Type? argType) => methods.GetOrAdd((type, name, argType), static key =>
+    static (MethodInfo, bool)? Resolve([DynamicallyAccessedMembers(Component.Handlers)] Type type, string name, Type? argType)
     {
+        var key = (type, name, argType);
+        if (methods.TryGetValue(key, out var found)) return found;
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         MethodInfo? bare = null;
-        foreach (var m in key.Item1.GetMethods(flags))
+        foreach (var m in type.GetMethods(flags))
         {
-            if (m.Name != key.Item2 || m.IsGenericMethodDefinition) continue;
+            if (m.Name != name || m.IsGenericMethodDefinition) continue;
             var ps = m.GetParameters();
             if (ps.Length == 0) bare ??= m;
-            else if (ps.Length == 1 && key.Item3 != null && ps[0].ParameterType.IsAssignableFrom(key.Item3)) return (m, true);
+            else if (ps.Length == 1 && argType != null && ps[0].ParameterType.IsAssignableFrom(argType)) return methods[key] = (m, true);
         }
-        return bare == null ? null : (bare, false);
-    });
+        return methods[key] = bare == null ? null : (bare, false);
+    }
 }

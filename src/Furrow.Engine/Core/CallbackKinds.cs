@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Furrow.Engine;
@@ -18,9 +19,10 @@ internal static class CallbackKindsOf
 {
     static readonly ConcurrentDictionary<Type, CallbackKinds> cache = new();
 
-    public static CallbackKinds For(Type type) => cache.GetOrAdd(type, Compute);
+    public static CallbackKinds For([DynamicallyAccessedMembers(Component.Handlers)] Type type) =>
+        cache.TryGetValue(type, out var kinds) ? kinds : cache[type] = Compute(type);
 
-    static CallbackKinds Compute(Type type)
+    static CallbackKinds Compute([DynamicallyAccessedMembers(Component.Handlers)] Type type)
     {
         var kinds = CallbackKinds.None;
         if (Overrides(type, "OnFrame")) kinds |= CallbackKinds.Frame;
@@ -31,7 +33,7 @@ internal static class CallbackKindsOf
         return kinds;
     }
 
-    static bool Overrides(Type type, string name)
+    static bool Overrides([DynamicallyAccessedMembers(Component.Handlers)] Type type, string name)
     {
         var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
         return m != null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component);

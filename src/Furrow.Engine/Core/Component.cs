@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Furrow.Engine;
 
@@ -7,9 +8,16 @@ namespace Furrow.Engine;
 /// Order: load handler (once, when the object is first shown in a loaded scene, enabled or not);
 /// enable handler (each time it becomes enabled on a shown object); start-up (once, before its
 /// first frame, only while enabled); then per-frame, physics-step, trigger and focus handlers.
+/// Delayed calls, clip events and the test driver's "call" find a component's operations by name, so every
+/// component type keeps its methods when the program is trimmed.
 /// </remarks>
+[DynamicallyAccessedMembers(Handlers)]
 public abstract class Component
 {
+    /// <summary>What of a component type stays reachable by name.</summary>
+    internal const DynamicallyAccessedMemberTypes Handlers =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     bool enabled = true;
     bool loading;
     GameObject? gameObject;

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Furrow.Engine;
@@ -117,14 +118,18 @@ public sealed class DelayedCalls
         }
     }
 
-    static MethodInfo? Resolve(Type type, string name) => methods.GetOrAdd((type, name), key =>
+    static MethodInfo? Resolve([DynamicallyAccessedMembers(Component.Handlers)] Type type, string name)
     {
-        for (var t = key.Item1; t != null && t != typeof(object); t = t.BaseType)
-        {
-            var m = t.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly,
-                null, Type.EmptyTypes, null);
-            if (m != null) return m;
-        }
-        return null;
-    });
+        var key = (type, name);
+        return methods.TryGetValue(key, out var found) ? found : methods[key] = Declared(type, name);
+    }
+
+    /// <summary>The parameterless operation declared on the type or, failing that, on its base types: a base type's private
+    /// operations are not among the type's own.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2072",
+        Justification = "Every base type between a component type and Component is a component type, and keeps its methods.")]
+    static MethodInfo? Declared([DynamicallyAccessedMembers(Component.Handlers)] Type type, string name) =>
+        type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly,
+            null, Type.EmptyTypes, null)
+        ?? (type.BaseType is { } baseType && baseType != typeof(object) ? Declared(baseType, name) : null);
 }

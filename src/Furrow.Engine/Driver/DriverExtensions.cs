@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 
 namespace Furrow.Engine;
@@ -12,12 +13,21 @@ public sealed class DriverExtensions
 {
     readonly Dictionary<string, (string Usage, Action<IReadOnlyList<string>> Run)> commands = new(StringComparer.Ordinal);
     readonly Dictionary<string, Action<Utf8JsonWriter>> reports = new(StringComparer.Ordinal);
+    readonly Dictionary<string, InstanceClass> instanceClasses = new(StringComparer.Ordinal);
+
+    /// <summary>What "call" reads of a class reached through its public static Instance (or instance).</summary>
+    internal const DynamicallyAccessedMemberTypes InstanceMembers = DynamicallyAccessedMemberTypes.PublicFields |
+        DynamicallyAccessedMemberTypes.PublicProperties | DynamicallyAccessedMemberTypes.PublicMethods;
 
     /// <summary>Adds (or replaces) the command <paramref name="name"/>; <paramref name="usage"/> is shown on misuse.</summary>
     public void AddCommand(string name, string usage, Action<IReadOnlyList<string>> run) => commands[name] = (usage, run);
 
     /// <summary>Adds (or replaces) <c>print <paramref name="name"/></c>.</summary>
     public void AddReport(string name, Action<Utf8JsonWriter> write) => reports[name] = write;
+
+    /// <summary>Lets <c>call CLASS.OP</c> reach the class's public static Instance (or instance) when no live component
+    /// is so named.</summary>
+    public void AddInstanceClass([DynamicallyAccessedMembers(InstanceMembers)] Type type) => instanceClasses[type.Name] = new(type);
 
     internal bool TryGetCommand(string name, out string usage, out Action<IReadOnlyList<string>> run)
     {
@@ -29,6 +39,22 @@ public sealed class DriverExtensions
     internal bool TryGetReport(string name, out Action<Utf8JsonWriter> write) => reports.TryGetValue(name, out write!);
 
     internal IEnumerable<string> ReportNames => reports.Keys;
+
+    /// <summary>The classes added with <see cref="AddInstanceClass"/>.</summary>
+    public IEnumerable<Type> InstanceClasses => instanceClasses.Values.Select(c => c.Type);
+
+    internal bool TryGetInstanceClass(string name, [DynamicallyAccessedMembers(InstanceMembers)] out Type type)
+    {
+        bool found = instanceClasses.TryGetValue(name, out var entry);
+        type = found ? entry!.Type : typeof(void);
+        return found;
+    }
+
+    sealed class InstanceClass([DynamicallyAccessedMembers(InstanceMembers)] Type type)
+    {
+        [DynamicallyAccessedMembers(InstanceMembers)]
+        public Type Type { get; } = type;
+    }
 }
 
 /// <summary>A driver command added through <see cref="DriverExtensions"/> that cannot be carried out.</summary>

@@ -1,9 +1,12 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Reflection;
 
 namespace Furrow.Engine;
 
 /// <summary>The driver's "call CLASS.OP ARG…": a public operation on the live single instance of a class.</summary>
+/// <remarks>Operations are found by name on a component's own type, or on a class the game named to the driver as one
+/// with a public static instance: both keep their public members in a trimmed program.</remarks>
 static class OperationCall
 {
     public static void Invoke(World world, string target, IReadOnlyList<string> args)
@@ -11,9 +14,9 @@ static class OperationCall
         int dot = target.LastIndexOf('.');
         if (dot <= 0 || dot == target.Length - 1) throw new CommandFailedException($"\"{target}\" is not CLASS.OP");
         string className = target[..dot], operation = target[(dot + 1)..];
-        var instance = FindInstance(world, className) ?? throw new CommandFailedException($"no live instance of {className}");
+        var found = FindInstance(world, className) ?? throw new CommandFailedException($"no live instance of {className}");
 
-        var candidates = instance.GetType().GetMethods(BindingFlags.Public | BindingFlags.Instance)
+        var candidates = found.Type.GetMethods(BindingFlags.Public | BindingFlags.Instance)
             .Where(m => m.Name == operation && !m.IsSpecialName && !m.ContainsGenericParameters).ToList();
         if (candidates.Count == 0) throw new CommandFailedException($"{className} has no public operation {operation}");
         var withArity = candidates.Where(m => m.GetParameters().Length == args.Count).ToList();
@@ -25,7 +28,7 @@ static class OperationCall
             if (!TryConvert(method.GetParameters(), args, out var values)) continue;
             try
             {
-                method.Invoke(instance, values);
+                method.Invoke(found.Instance, values);
             }
             catch (TargetInvocationException e) when (e.InnerException != null)
             {
@@ -38,33 +41,32 @@ static class OperationCall
         throw new CommandFailedException($"{className}.{operation} wants ({wanted}), got {string.Join(" ", args)}");
     }
 
-    /// <summary>The first live component whose type is so named, else a public static instance of a type so named.</summary>
-    static object? FindInstance(World world, string className)
+    /// <summary>The first live component whose type is so named, else the public static instance of a class so named.</summary>
+    static CallTarget? FindInstance(World world, string className)
     {
         foreach (var c in world.Components)
-            if (!c.IsDestroyed && c.GetType().Name == className) return c;
+            if (!c.IsDestroyed && c.GetType().Name == className) return CallTarget.Of(c);
 
-        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
-            foreach (var type in TypesOf(assembly))
-            {
-                if (type?.Name != className) continue;
-                foreach (var name in (string[])["Instance", "instance"])
-                {
-                    const BindingFlags flags = BindingFlags.Public | BindingFlags.Static;
-                    var value = type.GetProperty(name, flags) is { GetMethod: not null } p && p.GetIndexParameters().Length == 0
-                        ? p.GetValue(null)
-                        : type.GetField(name, flags)?.GetValue(null);
-                    if (value != null) return value;
-                }
-            }
+        if (!world.DriverExtensions.TryGetInstanceClass(className, out var type)) return null;
+        foreach (var name in (string[])["Instance", "instance"])
+        {
+            const BindingFlags flags = BindingFlags.Public | BindingFlags.Static;
+            var value = type.GetProperty(name, flags) is { GetMethod: not null } p && p.GetIndexParameters().Length == 0
+                ? p.GetValue(null)
+                : type.GetField(name, flags)?.GetValue(null);
+            if (value is Component c) return CallTarget.Of(c);
+            if (value != null && type.IsInstanceOfType(value)) return new CallTarget(value, type);
+        }
         return null;
     }
 
-    static IEnumerable<Type?> TypesOf(Assembly assembly)
+    readonly struct CallTarget(object instance, [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type type)
     {
-        if (assembly.IsDynamic) return [];
-        try { return assembly.GetTypes(); }
-        catch (ReflectionTypeLoadException e) { return e.Types; }
+        public static CallTarget Of(Component c) => new(c, c.GetType());
+
+        public object Instance { get; } = instance;
+        [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)]
+        public Type Type { get; } = type;
     }
 
     static bool TryConvert(ParameterInfo[] parameters, IReadOnlyList<string> args, out object?[] values)

@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 using Furrow.Engine;
 
@@ -37,7 +36,7 @@ public sealed class ConsentLayer : Component, IConsentSdk
 
     /// <summary>This machine as the debug settings name a test device: a hash of its name and user, never the names themselves.</summary>
     public static string DeviceHashedId { get; } =
-        Convert.ToHexString(MD5.HashData(Encoding.UTF8.GetBytes($"{Environment.MachineName}/{Environment.UserName}")));
+        Convert.ToHexString(Md5.Hash(Encoding.UTF8.GetBytes($"{Environment.MachineName}/{Environment.UserName}")));
 
     /// <summary>The world's consent layer, made (with its driver commands) the first time it is asked for.</summary>
     public static ConsentLayer Of(World world)

@@ -17,12 +17,14 @@ public sealed class JsonlAnalytics(World world) : IAnalyticsSdk, IDisposable
     StreamWriter? writer;
     bool failureLogged;
 
+    static string Quoted(string text) => "\"" + JsonEncodedText.Encode(text) + "\"";
+
     public void LogEvent(string name)
     {
         world.Events.Add(name);
         if (world.Platform.DataFolder is not { } folder) return;
-        string line = "{\"t\": " + JsonSerializer.Serialize(DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture)) +
-                      ", \"event\": " + JsonSerializer.Serialize(name) + "}";
+        string line = "{\"t\": " + Quoted(DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture)) +
+                      ", \"event\": " + Quoted(name) + "}";
         try
         {
             writer ??= Open(Path.Combine(folder, FileName));

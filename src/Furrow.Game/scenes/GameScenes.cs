@@ -6,13 +6,15 @@ namespace Furrow.Game.Scenes;
 public static class GameScenes
 {
     /// <summary>Registers the scenes and installs the game's autopilot, its consent layer and its advert network (with their
-    /// driver commands), and the notice shown while progress cannot be saved.</summary>
+    /// driver commands), the classes the driver's "call" reaches through their static instance, and the notice shown while
+    /// progress cannot be saved.</summary>
     public static void Register(World world)
     {
         Register(world.Scenes);
         Autopilot.Install(world);
         ConsentLayer.Of(world);
         AdsDriver.Register(world, AdvertNetwork.Install(world));
+        DriverInstances.Register(world);
         SaveNotice.Install(world);
     }
 

@@ -40,14 +40,25 @@ static class WindowIcon
         return t;
     }
 
+    /// <summary>Writes the icon as a PNG file of <paramref name="size"/> pixels a side; no window is needed. The window
+    /// library's own lines about the file are left out: the caller says whether it was written.</summary>
+    public static bool Save(string path, int size = 256)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        return AsImage(Draw(size), image => Raylib.ExportImage(image, Path.GetFullPath(path)));
+    }
+
     /// <summary>Hands the icon to the window.</summary>
-    public static unsafe void Apply(Texture icon)
+    public static void Apply(Texture icon) => AsImage(icon, image =>
+    {
+        Raylib.SetWindowIcon(image);
+        return true;
+    });
+
+    static unsafe bool AsImage(Texture icon, Func<Image, bool> use)
     {
         fixed (byte* p = icon.Pixels)
-        {
-            var image = new Image { Data = p, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            Raylib.SetWindowIcon(image);
-        }
+            return use(new Image { Data = p, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
     }
 
     static bool InRoundedSquare(float u, float v, float side, float r)

@@ -76,8 +76,20 @@ public class TestDriverTests
         var registry = new Registry();
         Registry.Instance = registry;
         var stage = new DriverStage();
+        stage.World.DriverExtensions.AddInstanceClass(typeof(Registry));
         Assert.Equal(0, stage.Run("call Registry.Mark\ncall Registry.Mark"));
         Assert.Equal(2, registry.Marks);
+    }
+
+    [Fact]
+    public void Call_does_not_reach_a_class_not_named_to_the_driver()
+    {
+        var registry = new Registry();
+        Registry.Instance = registry;
+        var stage = new DriverStage();
+        Assert.Equal(2, stage.Run("call Registry.Mark"));
+        Assert.Equal(0, registry.Marks);
+        Assert.Contains("no live instance of Registry", stage.Lines.Single().GetProperty("error").GetString());
     }
 
     [Theory]
