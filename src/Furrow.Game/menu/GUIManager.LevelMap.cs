@@ -54,10 +54,12 @@ public partial class GUIManager
         At(bar, (int)selectedMode).HorizontalNormalizedPosition = h / 9f;
     }
 
+    /// <remarks>Decides by the button whose press runs this, not by the control selected last: another control can be pressed
+    /// between a level button's down and up.</remarks>
     public void selectLevel(int levelNumber)
     {
-        if (World.Ui.Selected is not { } selected) return;
-        var button = selected.GameObject;
+        if (World.Ui.Clicking is not { } pressed) return;
+        var button = pressed.GameObject;
         if (button.GetChild(CompletedSlot).ActiveSelf || button.GetChild(CurrentSlot).ActiveSelf)
         {
             LoadNextScene(levelNumber, true);
