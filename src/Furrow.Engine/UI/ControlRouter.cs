@@ -7,6 +7,8 @@ internal sealed class ControlRouter(World world)
     readonly Button?[] actionHolders = new Button?[InputBindings.ActionCount];
     /// <summary>The focused control each press key (Enter, Space, the pad's South) holds.</summary>
     readonly Button?[] focusHolders = new Button?[3];
+    /// <summary>The action each press key would have driven had it not pressed the focused control, or -1.</summary>
+    readonly int[] focusActions = [-1, -1, -1];
     readonly List<Button> driverHolds = [];
 
     public Button? Selected { get; private set; }
@@ -46,11 +48,21 @@ internal sealed class ControlRouter(World world)
         LetGo(b, click: true);
     }
 
-    public void FocusDown(int source, Button control)
+    public void FocusDown(int source, Button control, InputAction? action)
     {
         if (focusHolders[source] != null) return;
         focusHolders[source] = control;
+        focusActions[source] = action is { } a ? (int)a : -1;
         Hold(control);
+    }
+
+    /// <summary>A press key that pressed the focused control holds <paramref name="action"/>'s keys down: Space on a
+    /// focused control does not brake too.</summary>
+    public bool FocusClaims(int action)
+    {
+        for (int i = 0; i < focusHolders.Length; i++)
+            if (focusHolders[i] != null && focusActions[i] == action) return true;
+        return false;
     }
 
     /// <summary>Lets go of what <paramref name="source"/> held through the focus, with a click; false if it held nothing.</summary>

@@ -2,8 +2,8 @@ namespace Furrow.Engine;
 
 /// <summary>Puts controls in the order a reader meets them: canvas by canvas as drawn (an overlay's after the screen's),
 /// and on each canvas row by row from the top, left to right within a row.</summary>
-/// <remarks>A control joins the row of the control above it while its middle is above that control's bottom edge, so a
-/// row of controls of different heights still reads as one row.</remarks>
+/// <remarks>Taken from the top, a control joins the row being read while it shares at least half its height (or half the
+/// row's, if that is less) with the band the row covers, so a row of controls of different heights reads as one row.</remarks>
 internal static class ReadingOrder
 {
     /// <summary>Sorts <paramref name="controls"/>, which come in drawing order, in place.</summary>
@@ -24,11 +24,23 @@ internal static class ReadingOrder
     {
         controls.Sort(start, count, ByTop);
         int rowStart = start;
+        float top = controls[start].Rect.Y, bottom = controls[start].Rect.Bottom;
         for (int i = start + 1; i <= start + count; i++)
         {
-            if (i < start + count && controls[i].Rect.Center.Y < controls[rowStart].Rect.Bottom) continue;
+            if (i < start + count)
+            {
+                var r = controls[i].Rect;
+                float shared = MathF.Min(bottom, r.Bottom) - MathF.Max(top, r.Y);
+                if (shared >= MathF.Min(r.Height, bottom - top) / 2f)
+                {
+                    top = MathF.Min(top, r.Y);
+                    bottom = MathF.Max(bottom, r.Bottom);
+                    continue;
+                }
+            }
             controls.Sort(rowStart, i - rowStart, ByLeft);
             rowStart = i;
+            if (i < start + count) (top, bottom) = (controls[i].Rect.Y, controls[i].Rect.Bottom);
         }
     }
 

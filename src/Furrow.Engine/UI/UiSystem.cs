@@ -199,7 +199,8 @@ public sealed class UiSystem
         if (source < 0) return false;
         if (!e.Down) return router.FocusUp(source);
         if (Focus is not { } focus || !Reachable(focus)) return false;
-        router.FocusDown(source, focus);
+        router.FocusDown(source, focus,
+            e.Kind == InputEventKind.Pad ? InputBindings.ActionOf((PadButton)e.Code) : InputBindings.ActionOf((Key)e.Code));
         return true;
     }
 
@@ -209,7 +210,7 @@ public sealed class UiSystem
         foreach (var action in HoldActions)
         {
             int i = (int)action;
-            if (router.ActionHolder(i) == null && world.Input.IsActionDown(action) && FirstBound(action) is { } control)
+            if (router.ActionHolder(i) == null && world.Input.IsActionDown(action) && !router.FocusClaims(i) && FirstBound(action) is { } control)
                 router.ActionDown(i, control);
         }
     }

@@ -44,6 +44,8 @@ public partial class GUIManager
             button.GetChild(CurrentSlot).SetActive(current);
             button.GetChild(VideoSlot).SetActive(i == completed + 1);
             button.GetChild(LockSlot).SetActive(i > completed + 1);
+            // The keyboard's focus starts on the level to play next.
+            if (button.GetComponent<Button>() is { } control) control.FirstFocus = current;
         }
     }
 

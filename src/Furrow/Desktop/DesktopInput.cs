@@ -4,7 +4,9 @@ using Raylib_cs;
 namespace Furrow.Desktop;
 
 /// <summary>Hands the window's mouse, touch, keyboard and first gamepad to the world's input, once a frame.</summary>
-/// <remarks>The pointer goes every frame; keys and pad buttons only when they change. F11 is the host's own.</remarks>
+/// <remarks>The pointer goes every frame; keys and pad buttons only when they change. A key pressed and let go between two
+/// frames still counts: raylib queues every press it hears, so a queued key that is up again is handed on as a press and then
+/// a release, and one held across a quick release and press again as a release and a press. F11 is the host's own.</remarks>
 sealed class DesktopInput(World world)
 {
     static readonly (Key Key, KeyboardKey Raylib)[] keys =
@@ -29,6 +31,7 @@ sealed class DesktopInput(World world)
     const float StickDeadZone = 0.5f;
 
     readonly bool[] keyDown = new bool[keys.Length];
+    readonly bool[] keyQueued = new bool[keys.Length];
     readonly bool[] padDown = new bool[pads.Length];
 
     public void Read()
@@ -39,8 +42,19 @@ sealed class DesktopInput(World world)
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) world.Input.TurnWheel(wheel);
 
+        Array.Clear(keyQueued);
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            for (int i = 0; i < keys.Length; i++)
+                if ((int)keys[i].Raylib == code) keyQueued[i] = true;
         for (int i = 0; i < keys.Length; i++)
+        {
+            if (keyQueued[i])
+            {
+                if (keyDown[i]) Report(ref keyDown[i], false, keys[i].Key);
+                Report(ref keyDown[i], true, keys[i].Key);
+            }
             Report(ref keyDown[i], Raylib.IsKeyDown(keys[i].Raylib), keys[i].Key);
+        }
 
         bool pad = Raylib.IsGamepadAvailable(0);
         float stick = pad ? Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX) : 0f;
