@@ -2,8 +2,13 @@ using System.Diagnostics;
 
 namespace Furrow.Tests.Window;
 
+/// <summary>Real pointer moves reach only the window on top: this test runs with no other test's window on the display.</summary>
+[CollectionDefinition(nameof(QuickTapWindowTests), DisableParallelization = true)]
+public class QuickTapCollection;
+
 /// <summary>Real X input: a click or a key whose press and release reach the window together, as a touchpad tap or an
 /// on-screen keyboard sends them, still acts once.</summary>
+[Collection(nameof(QuickTapWindowTests))]
 public class QuickTapWindowTests
 {
     [SkippableFact]
@@ -20,7 +25,7 @@ public class QuickTapWindowTests
         Assert.True(Active(game, "mainPanel"));
 
         // PLAY sits at the middle of the 1920 × 1080 layout, 20 px above it, drawn at two thirds.
-        XDoTool("mousemove", "--window", window, "640", "333");
+        XDoTool("mousemove", "--sync", "--window", window, "640", "333");
         game.Send("frames 5");
         XDoTool("click", "--window", window, "1");
         game.Send("frames 5");
