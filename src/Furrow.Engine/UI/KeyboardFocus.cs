@@ -11,13 +11,15 @@ namespace Furrow.Engine;
 /// view. An arrow moves to the nearest control that way, counting distance off the line twice; Tab moves on in reading
 /// order, round to the first. The focus starts on the screen's <see cref="Button.FirstFocus"/> control, else the one
 /// nearest the middle: with the first key when nothing is focused, and again as soon as the focused control is covered
-/// or goes. With <see cref="Screens"/> set, it works only while one of them is up: a level's keys drive the vehicle
+/// or goes, or a new screen comes up once the keys are in use. With <see cref="Screens"/> set, it works only while one of them is up: a level's keys drive the vehicle
 /// until a panel opens. It lives with its scene object: a scene that wants it adds it.
 /// </remarks>
 public sealed class KeyboardFocus : Component
 {
     readonly List<Button> candidates = [];
     Button? focused;
+    /// <summary>The keys have moved the focus here: a player using them keeps a ring, on each screen as it comes up.</summary>
+    bool keysInUse;
 
     /// <summary>The control the focus is on, while it can still take it.</summary>
     public Button? Focused => focused is { IsUsable: true } ? focused : null;
@@ -50,6 +52,7 @@ public sealed class KeyboardFocus : Component
         World.Ui.Layout();
         Collect();
         if (candidates.Count == 0) return;
+        keysInUse = true;
         if (back)
         {
             if (World.Ui.FirstBound(InputAction.Pause) is { } backControl) World.Ui.Click(backControl);
@@ -73,10 +76,11 @@ public sealed class KeyboardFocus : Component
         return false;
     }
 
-    /// <summary>Moves the focus on to what the screen shows now when its control is covered, hidden or made unusable.</summary>
+    /// <summary>Moves the focus on to what the screen shows now when its control is covered, hidden or made unusable; once
+    /// the keys are in use, a screen that comes up with nothing focused (after a loading panel, say) takes its first focus.</summary>
     void KeepFocusValid()
     {
-        if (focused == null || World.Ui.IsReachable(focused, out _)) return;
+        if (focused == null ? !keysInUse : World.Ui.IsReachable(focused, out _)) return;
         Collect();
         FocusOn(First());
     }

@@ -129,6 +129,35 @@ public class ReachTests
         Assert.Same(behind, focus.Focused);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_screen_that_comes_up_after_a_loading_panel_takes_its_first_focus_once_the_keys_are_in_use(bool keys)
+    {
+        var (stage, focus) = Stage();
+        var select = stage.AddButton("Select", 860, 490);
+        var loading = stage.Add<Panel>("Loading", 0, 0, 1920, 1080);
+        loading.BlocksPointer = true;
+        loading.GameObject.SetActive(false);
+        var modes = stage.Add<Panel>("Modes", 0, 0, 1920, 1080);
+        stage.AddButton("Locked", 900, 500, parent: modes.GameObject);
+        var wheat = stage.AddButton("Wheat", 100, 500, parent: modes.GameObject);
+        wheat.FirstFocus = true;
+        modes.GameObject.SetActive(false);
+        if (keys) Tap(stage, Key.Tab);
+        stage.Pointer(910, 540, true);
+        stage.Pointer(910, 540, false);
+
+        select.GameObject.SetActive(false);
+        loading.GameObject.SetActive(true);
+        stage.Frames(3);
+        Assert.Null(focus.Focused);
+        loading.GameObject.SetActive(false);
+        modes.GameObject.SetActive(true);
+        stage.Frames();
+        Assert.Same(keys ? wheat : null, focus.Focused);
+    }
+
     [Fact]
     public void Tab_follows_reading_order_and_an_overlay_canvas_comes_last()
     {

@@ -55,10 +55,8 @@ public class PanelKeysTests
     public void Every_panel_answers_the_keys_alone(Panel panel, bool pad)
     {
         var play = Reach(panel);
+        // The level was started with a key, so the panel comes up with its ring on its first focus.
         var focus = play.World.FindComponent<KeyboardFocus>()!;
-        Assert.Null(focus.Focused);
-
-        Press(play, "Down", pad);
         Assert.Equal(panel.First, focus.Focused?.GameObject.Name);
         Assert.True(focus.Focused!.IsFocused);
 
@@ -71,7 +69,6 @@ public class PanelKeysTests
         Assert.Equal(panel.Choices.Order(), seen.Order());
 
         var again = Reach(panel);
-        Press(again, "Down", pad);
         Press(again, "Enter", pad);
         Assert.Equal(panel.First, again.World.Ui.Selected?.GameObject.Name);
         again.Pass(panel.AfterEnter);

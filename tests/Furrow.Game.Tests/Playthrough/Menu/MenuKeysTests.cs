@@ -83,4 +83,17 @@ public class MenuKeysTests
         Press(play, "Enter", pad);
         play.Pass($"frames 2\nexpect-active {map} false\nexpect-active ModePanel true");
     }
+
+    [Fact]
+    public void A_keyboard_player_keeps_a_ring_through_the_loading_pause_and_starts_the_crop_panel_on_the_hands_mode()
+    {
+        var (play, _) = Open();
+        play.Pass("frames 1\nkey Down\nframes 2\nkey Enter\nframes 2\nexpect-active TractorPanel true");
+        var focus = play.World.FindComponent<KeyboardFocus>()!;
+        Assert.Equal("selectBtn", focus.Focused?.GameObject.Name);
+        play.Pass("key Enter\nwait 3.1\nexpect-active ModePanel true");
+        Assert.Equal("OpenWheatPanel", focus.Focused?.GameObject.Name);
+        play.Pass("key Enter\nframes 2\nexpect-active WheatPanel true");
+        Assert.Equal("selectLevel:0", focus.Focused?.GameObject.Name);
+    }
 }
