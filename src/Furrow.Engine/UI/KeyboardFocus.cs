@@ -11,15 +11,13 @@ namespace Furrow.Engine;
 /// view. An arrow moves to the nearest control that way, counting distance off the line twice; Tab moves on in reading
 /// order, round to the first. The focus starts on the screen's <see cref="Button.FirstFocus"/> control, else the one
 /// nearest the middle: with the first key when nothing is focused, and again as soon as the focused control is covered
-/// or goes, or a new screen comes up once the keys are in use. With <see cref="Screens"/> set, it works only while one of them is up: a level's keys drive the vehicle
+/// or goes, or a new screen comes up once the player has pressed any key or pad button (in this scene or an earlier one). With <see cref="Screens"/> set, it works only while one of them is up: a level's keys drive the vehicle
 /// until a panel opens. It lives with its scene object: a scene that wants it adds it.
 /// </remarks>
 public sealed class KeyboardFocus : Component
 {
     readonly List<Button> candidates = [];
     Button? focused;
-    /// <summary>The keys have moved the focus here: a player using them keeps a ring, on each screen as it comes up.</summary>
-    bool keysInUse;
 
     /// <summary>The control the focus is on, while it can still take it.</summary>
     public Button? Focused => focused is { IsUsable: true } ? focused : null;
@@ -29,12 +27,13 @@ public sealed class KeyboardFocus : Component
 
     protected internal override void OnFrame()
     {
+        var input = World.Input;
+        if (!World.Ui.KeysInUse && AnyPressed(input)) World.Ui.KeysInUse = true;
         if (!ScreenUp())
         {
             if (focused != null) FocusOn(null);
             return;
         }
-        var input = World.Input;
         Vector2? direction =
             input.WasKeyPressed(Key.Up) || input.WasPadPressed(PadButton.DPadUp) ? -Vector2.UnitY :
             input.WasKeyPressed(Key.Down) || input.WasPadPressed(PadButton.DPadDown) ? Vector2.UnitY :
@@ -52,7 +51,6 @@ public sealed class KeyboardFocus : Component
         World.Ui.Layout();
         Collect();
         if (candidates.Count == 0) return;
-        keysInUse = true;
         if (back)
         {
             if (World.Ui.FirstBound(InputAction.Pause) is { } backControl) World.Ui.Click(backControl);
@@ -68,6 +66,18 @@ public sealed class KeyboardFocus : Component
 
     protected internal override void OnDisabled() => FocusOn(null);
 
+    static readonly Key[] Keys = Enum.GetValues<Key>();
+    static readonly PadButton[] PadButtons = Enum.GetValues<PadButton>();
+
+    static bool AnyPressed(InputState input)
+    {
+        foreach (var k in Keys)
+            if (input.WasKeyPressed(k)) return true;
+        foreach (var b in PadButtons)
+            if (input.WasPadPressed(b)) return true;
+        return false;
+    }
+
     bool ScreenUp()
     {
         if (Screens == null) return true;
@@ -80,7 +90,7 @@ public sealed class KeyboardFocus : Component
     /// the keys are in use, a screen that comes up with nothing focused (after a loading panel, say) takes its first focus.</summary>
     void KeepFocusValid()
     {
-        if (focused == null ? !keysInUse : World.Ui.IsReachable(focused, out _)) return;
+        if (focused == null ? !World.Ui.KeysInUse : World.Ui.IsReachable(focused, out _)) return;
         Collect();
         FocusOn(First());
     }

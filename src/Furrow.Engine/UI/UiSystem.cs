@@ -41,6 +41,9 @@ public sealed class UiSystem
     /// <summary>Where the keyboard's focus is (set by <see cref="KeyboardFocus"/>): Enter, Space and the pad's South press it
     /// instead of the controls bound to their actions.</summary>
     internal Button? Focus { get; set; }
+    /// <summary>The player has moved about with the keys or the pad: from then on, in every scene, each screen that comes
+    /// up shows the focus on its first control.</summary>
+    internal bool KeysInUse { get; set; }
 
     public void SetScreenSize(int widthPx, int heightPx)
     {
