@@ -6,13 +6,15 @@ namespace Furrow.Engine;
 /// controls a player could press now, Enter, Space and the pad's South press the focused one, and the pad's East goes back
 /// as Escape does (through the controls bound to <see cref="InputAction.Pause"/>).</summary>
 /// <remarks>
-/// A control can take the focus when it is shown and usable and a press at its middle would reach it: anything over it that takes the pointer, a pop-up's backdrop or a lock laid on the control itself,
-/// keeps the focus off it. A control cut off by its scroll view can take it too, and the list scrolls to bring it into
-/// view. An arrow moves to the nearest control that way, counting distance off the line twice; Tab moves on in reading
-/// order, round to the first. The focus starts on the screen's <see cref="Button.FirstFocus"/> control, else the one
-/// nearest the middle: with the first key when nothing is focused, and again as soon as the focused control is covered
-/// or goes, or a new screen comes up once the player has pressed any key or pad button (in this scene or an earlier one). With <see cref="Screens"/> set, it works only while one of them is up: a level's keys drive the vehicle
-/// until a panel opens. It lives with its scene object: a scene that wants it adds it.
+/// A control can take the focus when it is shown and usable and a press at its middle would reach it: anything over it
+/// that takes the pointer, a pop-up's backdrop or a lock laid on the control itself, keeps the focus off it. A control
+/// cut off by its scroll view can take it too, and the list scrolls to bring it into view. An arrow moves to the nearest
+/// control that way, counting distance off the line twice; Tab moves on in reading order, round to the first. The focus
+/// starts on the screen's <see cref="Button.FirstFocus"/> control, else the one nearest the middle: with the first key
+/// when nothing is focused, as soon as the focused control is covered or goes, and whenever a screen comes up once the
+/// player has pressed any key or pad button (in this scene or an earlier one). With <see cref="Screens"/> set, it works
+/// only while one of them is up: a level's keys drive the vehicle until a panel opens. It lives with its scene object: a
+/// scene that wants it adds it.
 /// </remarks>
 public sealed class KeyboardFocus : Component
 {

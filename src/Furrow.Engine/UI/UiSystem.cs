@@ -149,9 +149,6 @@ public sealed class UiSystem
 
     bool Reachable(Button control) => IsReachable(control, out _);
 
-    /// <summary>The topmost widget at a layout point as if no scroll view cut its contents off, as of the last layout.</summary>
-    internal Widget? HitTestThroughClips(Vector2 layoutPosition) => layout.HitTest(layoutPosition, throughClips: true);
-
     internal void AddCanvas(Canvas c)
     {
         layout.Add(c);

@@ -19,6 +19,7 @@ sealed class UiPainter(UiFonts fonts, RendererTextures textures)
     const int CornerSegments = 8;
     /// <summary>The ring round the control the keyboard's focus is on: bright enough to see on any face.</summary>
     static readonly EngineColor FocusRing = new(255, 244, 120);
+    /// <summary>The thin dark lines either side of the ring.</summary>
     static readonly EngineColor FocusEdge = new(24, 28, 34);
 
     readonly UiText text = new(fonts);

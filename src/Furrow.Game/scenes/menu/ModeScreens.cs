@@ -42,6 +42,7 @@ static class ModeScreens
         gui.SugarLock = Lock(m, buttons[3], "SugarLock", gui.UnlockSugerBySingleAd, null, out _);
 
         var hand = UiKit.Picture(buttons[0], "ModesHand", Place.Centre(120f, 120f), icons.Hand, Palette.Trim).GameObject;
+        // The keyboard's focus starts on the mode the hand points to; GUIManager moves both together.
         buttons[0].GetComponent<Button>()!.FirstFocus = true;
         hand.LocalPosition = new System.Numerics.Vector3(ModeWidth / 2f - 40f, -ModeHeight / 2f + 10f, 0f);
         gui.ModesHand = hand;
