@@ -118,8 +118,8 @@ public sealed class TestDriver
         {
             case "wait": Arity(c, 1, "S"); framesLeft = FramesFor(NonNegative(c, c.Args[0])); break;
             case "frames": Arity(c, 1, "N"); framesLeft = Count(c.Args[0]); break;
-            case "click": Arity(c, 1, "NAME"); world.Ui.Click(Control(c.Args[0])); break;
-            case "press": Arity(c, 1, "NAME"); world.Ui.Press(Control(c.Args[0])); break;
+            case "click": Arity(c, 1, "NAME"); world.Ui.Click(Reachable(c.Args[0])); break;
+            case "press": Arity(c, 1, "NAME"); world.Ui.Press(Reachable(c.Args[0])); break;
             case "release": Arity(c, 1, "NAME"); world.Ui.Release(Control(c.Args[0])); break;
             case "hold": Hold(c); break;
             case "key": Arity(c, 1, "K"); Tap(KeyOf(c.Args[0])); break;
@@ -161,10 +161,23 @@ public sealed class TestDriver
     Button Control(string name) =>
         world.Ui.FindControl(name) ?? throw new CommandFailedException($"no shown, interactable control named \"{name}\"");
 
+    /// <summary>The control so named, where a player could press it: one covered at its middle is refused, naming the cover.</summary>
+    Button Reachable(string name)
+    {
+        var control = Control(name);
+        if (world.Ui.IsReachable(control, out var cover)) return control;
+        throw new CommandFailedException(cover == null
+            ? $"\"{name}\" cannot be pressed: it has no area a pointer could reach"
+            : $"\"{name}\" is covered by \"{PathOf(cover.GameObject)}\"");
+    }
+
+    /// <summary>An object's name with its ancestors', from the root down: "AdvertScreen/Interstitial/Backdrop".</summary>
+    static string PathOf(GameObject o) => o.Parent == null ? o.Name : $"{PathOf(o.Parent)}/{o.Name}";
+
     void Hold(ScriptCommand c)
     {
         Arity(c, 2, "NAME S");
-        var control = Control(c.Args[0]);
+        var control = Reachable(c.Args[0]);
         int frames = FramesFor(NonNegative(c, c.Args[1]));
         world.Ui.Press(control);
         held = control;

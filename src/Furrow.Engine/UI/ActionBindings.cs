@@ -32,13 +32,14 @@ internal sealed class ActionBindings
         if (Valid(action)) bound[(int)action].Remove(control);
     }
 
-    /// <summary>The first shown, interactable control bound to <paramref name="action"/>; on <paramref name="capture"/> only, when given.</summary>
-    public Button? FirstUsable(InputAction action, Canvas? capture = null)
+    /// <summary>The first shown, interactable control bound to <paramref name="action"/> that <paramref name="reachable"/>
+    /// takes; on <paramref name="capture"/> only, when given.</summary>
+    public Button? FirstUsable(InputAction action, Canvas? capture, Func<Button, bool> reachable)
     {
         var list = bound[(int)action];
         list.RemoveAll(static b => b.IsDestroyed);
         foreach (var b in list)
-            if (b.IsUsable && (capture == null || capture.Holds(b))) return b;
+            if (b.IsUsable && (capture == null || capture.Holds(b)) && reachable(b)) return b;
         return null;
     }
 

@@ -19,6 +19,8 @@ public sealed class Button : Widget
     /// <summary>Pointer came up after going down on it.</summary>
     public Action? OnUp { get; set; }
     public bool IsHovered { get; internal set; }
+    /// <summary>Where the keyboard's focus starts on this control's screen (<see cref="KeyboardFocus"/>).</summary>
+    public bool FirstFocus { get; set; }
     /// <summary>The keyboard's focus is on this control (<see cref="KeyboardFocus"/>).</summary>
     public bool IsFocused { get; internal set; }
     /// <summary>Held down by the pointer, a bound key or pad button, or the driver.</summary>

@@ -29,13 +29,16 @@ public sealed class Canvas : Component
         }
     }
 
-    /// <summary>Whether <paramref name="control"/> sits on this canvas (and not on a canvas nested in it).</summary>
-    internal bool Holds(Button control)
+    /// <summary>The canvas <paramref name="control"/> sits on (not counting a canvas nested in it), if any.</summary>
+    internal static Canvas? Of(Button control)
     {
         for (var o = control.GameObject; o != null; o = o.Parent)
-            if (o.GetComponent<Canvas>() is { Enabled: true } c) return c == this;
-        return false;
+            if (o.GetComponent<Canvas>() is { Enabled: true } c) return c;
+        return null;
     }
+
+    /// <summary>Whether <paramref name="control"/> sits on this canvas (and not on a canvas nested in it).</summary>
+    internal bool Holds(Button control) => Of(control) == this;
 
     internal override void Added() => World.Ui.AddCanvas(this);
     internal override void Removed() => World.Ui.RemoveCanvas(this);

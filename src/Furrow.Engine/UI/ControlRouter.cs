@@ -5,9 +5,15 @@ namespace Furrow.Engine;
 internal sealed class ControlRouter(World world)
 {
     readonly Button?[] actionHolders = new Button?[InputBindings.ActionCount];
+    /// <summary>The focused control each press key (Enter, Space, the pad's South) holds.</summary>
+    readonly Button?[] focusHolders = new Button?[3];
+    /// <summary>The action each press key would have driven had it not pressed the focused control, or -1.</summary>
+    readonly int[] focusActions = [-1, -1, -1];
     readonly List<Button> driverHolds = [];
 
     public Button? Selected { get; private set; }
+    /// <summary>The control whose click handler is running.</summary>
+    public Button? Clicking { get; private set; }
     /// <summary>The control the pointer went down on, until it comes up.</summary>
     public Button? PointerHolder { get; private set; }
     /// <summary>The pointer is still over the control it went down on, and has not dragged a scroll view.</summary>
@@ -40,6 +46,32 @@ internal sealed class ControlRouter(World world)
         if (actionHolders[action] is not { } b) return;
         actionHolders[action] = null;
         LetGo(b, click: true);
+    }
+
+    public void FocusDown(int source, Button control, InputAction? action)
+    {
+        if (focusHolders[source] != null) return;
+        focusHolders[source] = control;
+        focusActions[source] = action is { } a ? (int)a : -1;
+        Hold(control);
+    }
+
+    /// <summary>A press key that pressed the focused control holds <paramref name="action"/>'s keys down: Space on a
+    /// focused control does not brake too.</summary>
+    public bool FocusClaims(int action)
+    {
+        for (int i = 0; i < focusHolders.Length; i++)
+            if (focusHolders[i] != null && focusActions[i] == action) return true;
+        return false;
+    }
+
+    /// <summary>Lets go of what <paramref name="source"/> held through the focus, with a click; false if it held nothing.</summary>
+    public bool FocusUp(int source)
+    {
+        if (focusHolders[source] is not { } b) return false;
+        focusHolders[source] = null;
+        LetGo(b, click: true);
+        return true;
     }
 
     public void DriverClick(Button control)
@@ -80,7 +112,11 @@ internal sealed class ControlRouter(World world)
     {
         b.Holds--;
         if (b.OnUp is { } up) world.Guard(b, "release handler", up);
-        if (click && b.IsUsable && b.OnClick is { } onClick) world.Guard(b, "click handler", onClick);
+        if (!click || !b.IsUsable || b.OnClick is not { } onClick) return;
+        var outer = Clicking;
+        Clicking = b;
+        world.Guard(b, "click handler", onClick);
+        Clicking = outer;
     }
 
     /// <summary>Lets go, without a click, of the holds on controls that were hidden, disabled or made non-interactable.</summary>
@@ -89,6 +125,8 @@ internal sealed class ControlRouter(World world)
         if (PointerHolder is { IsUsable: false } p) { PointerHolder = null; LetGo(p, click: false); }
         for (int i = 0; i < actionHolders.Length; i++)
             if (actionHolders[i] is { IsUsable: false } a) { actionHolders[i] = null; LetGo(a, click: false); }
+        for (int i = 0; i < focusHolders.Length; i++)
+            if (focusHolders[i] is { IsUsable: false } f) { focusHolders[i] = null; LetGo(f, click: false); }
         for (int i = driverHolds.Count - 1; i >= 0; i--)
             if (!driverHolds[i].IsUsable) { var d = driverHolds[i]; driverHolds.RemoveAt(i); LetGo(d, click: false); }
     }

@@ -6,11 +6,15 @@ namespace Furrow.Engine;
 /// controls a player could press now, Enter, Space and the pad's South press the focused one, and the pad's East goes back
 /// as Escape does (through the controls bound to <see cref="InputAction.Pause"/>).</summary>
 /// <remarks>
-/// A control can take the focus when it is shown and usable and nothing covers its middle: a pop-up's backdrop keeps the
-/// focus on the pop-up. A control cut off by its scroll view can take it too, and the list scrolls to bring it into view.
-/// An arrow moves to the nearest control that way, counting distance off the line twice; Tab moves on in drawing order,
-/// round to the first. The first key with nothing focused focuses the control nearest the middle of the screen. It lives
-/// with its scene object: a scene that wants it adds it.
+/// A control can take the focus when it is shown and usable and a press at its middle would reach it: anything over it
+/// that takes the pointer, a pop-up's backdrop or a lock laid on the control itself, keeps the focus off it. A control
+/// cut off by its scroll view can take it too, and the list scrolls to bring it into view. An arrow moves to the nearest
+/// control that way, counting distance off the line twice; Tab moves on in reading order, round to the first. The focus
+/// starts on the screen's <see cref="Button.FirstFocus"/> control, else the one nearest the middle: with the first key
+/// when nothing is focused, as soon as the focused control is covered or goes, and whenever a screen comes up once the
+/// player has pressed any key or pad button (in this scene or an earlier one). With <see cref="Screens"/> set, it works
+/// only while one of them is up: a level's keys drive the vehicle until a panel opens. It lives with its scene object: a
+/// scene that wants it adds it.
 /// </remarks>
 public sealed class KeyboardFocus : Component
 {
@@ -20,9 +24,18 @@ public sealed class KeyboardFocus : Component
     /// <summary>The control the focus is on, while it can still take it.</summary>
     public Button? Focused => focused is { IsUsable: true } ? focused : null;
 
+    /// <summary>When set, the focus works only while one of these objects is shown; otherwise it lets go.</summary>
+    public IReadOnlyList<GameObject>? Screens { get; set; }
+
     protected internal override void OnFrame()
     {
         var input = World.Input;
+        if (!World.Ui.KeysInUse && AnyPressed(input)) World.Ui.KeysInUse = true;
+        if (!ScreenUp())
+        {
+            if (focused != null) FocusOn(null);
+            return;
+        }
         Vector2? direction =
             input.WasKeyPressed(Key.Up) || input.WasPadPressed(PadButton.DPadUp) ? -Vector2.UnitY :
             input.WasKeyPressed(Key.Down) || input.WasPadPressed(PadButton.DPadDown) ? Vector2.UnitY :
@@ -39,38 +52,64 @@ public sealed class KeyboardFocus : Component
 
         World.Ui.Layout();
         Collect();
+        if (candidates.Count == 0) return;
         if (back)
         {
             if (World.Ui.FirstBound(InputAction.Pause) is { } backControl) World.Ui.Click(backControl);
             return;
         }
         var current = focused != null && candidates.Contains(focused) ? focused : null;
-        if (current == null)
-        {
-            FocusOn(Nearest(World.Ui.CanvasSize / 2f));
-            return;
-        }
-        if (press) World.Ui.Click(current);
+        if (current == null) FocusOn(First());
+        // A press key pressed the focused control in the input phase already.
+        else if (press) return;
         else if (tab) FocusOn(candidates[(candidates.IndexOf(current) + 1) % candidates.Count]);
         else FocusOn(Towards(current, direction!.Value) ?? current);
     }
 
     protected internal override void OnDisabled() => FocusOn(null);
 
+    static readonly Key[] Keys = Enum.GetValues<Key>();
+    static readonly PadButton[] PadButtons = Enum.GetValues<PadButton>();
+
+    static bool AnyPressed(InputState input)
+    {
+        foreach (var k in Keys)
+            if (input.WasKeyPressed(k)) return true;
+        foreach (var b in PadButtons)
+            if (input.WasPadPressed(b)) return true;
+        return false;
+    }
+
+    bool ScreenUp()
+    {
+        if (Screens == null) return true;
+        foreach (var screen in Screens)
+            if (screen.ActiveInHierarchy) return true;
+        return false;
+    }
+
+    /// <summary>Moves the focus on to what the screen shows now when its control is covered, hidden or made unusable; once
+    /// the keys are in use, a screen that comes up with nothing focused (after a loading panel, say) takes its first focus.</summary>
     void KeepFocusValid()
     {
-        if (focused != null && !focused.IsUsable) FocusOn(null);
+        if (focused == null ? !World.Ui.KeysInUse : World.Ui.IsReachable(focused, out _)) return;
+        Collect();
+        FocusOn(First());
     }
 
     void Collect()
     {
         candidates.Clear();
         foreach (var w in World.Ui.DrawList())
-        {
-            if (w is not Button { IsUsable: true } b || b.Rect.Width <= 0f) continue;
-            var top = World.Ui.HitTestThroughClips(b.Rect.Center);
-            if (top != null && (top == b || top.GameObject.IsDescendantOf(b.GameObject))) candidates.Add(b);
-        }
+            if (w is Button { IsUsable: true } b && World.Ui.IsReachable(b, out _)) candidates.Add(b);
+        ReadingOrder.Sort(candidates);
+    }
+
+    Button? First()
+    {
+        foreach (var b in candidates)
+            if (b.FirstFocus) return b;
+        return Nearest(World.Ui.CanvasSize / 2f);
     }
 
     Button? Nearest(Vector2 point)
@@ -107,6 +146,7 @@ public sealed class KeyboardFocus : Component
     {
         if (focused != null) focused.IsFocused = false;
         focused = b;
+        World.Ui.Focus = b;
         if (b == null) return;
         b.IsFocused = true;
         ScrollIntoView(b);

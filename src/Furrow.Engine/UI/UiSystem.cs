@@ -18,6 +18,7 @@ public sealed class UiSystem
     readonly ControlRouter router;
     readonly PointerRouter pointer;
     readonly ActionBindings bindings = new();
+    readonly Func<Button, bool> reachable;
     /// <summary>Something the layout reads has changed since it was last built.</summary>
     bool layoutStale = true;
 
@@ -26,6 +27,7 @@ public sealed class UiSystem
         this.world = world;
         router = new ControlRouter(world);
         pointer = new PointerRouter(layout, router);
+        reachable = Reachable;
     }
 
     /// <summary>Window pixels per layout pixel.</summary>
@@ -34,6 +36,14 @@ public sealed class UiSystem
     public Vector2 CanvasSize { get; private set; } = new(ReferenceWidth, ReferenceHeight);
     /// <summary>The control pressed last, by any means.</summary>
     public Button? Selected => router.Selected is { IsDestroyed: false } b ? b : null;
+    /// <summary>The control whose click handler is running now, if any: the one a handler was pressed through.</summary>
+    public Button? Clicking => router.Clicking;
+    /// <summary>Where the keyboard's focus is (set by <see cref="KeyboardFocus"/>): Enter, Space and the pad's South press it
+    /// instead of the controls bound to their actions.</summary>
+    internal Button? Focus { get; set; }
+    /// <summary>The player has moved about with the keys or the pad: from then on, in every scene, each screen that comes
+    /// up shows the focus on its first control.</summary>
+    internal bool KeysInUse { get; set; }
 
     public void SetScreenSize(int widthPx, int heightPx)
     {
@@ -113,11 +123,31 @@ public sealed class UiSystem
     public void Bind(InputAction action, Button control, bool first = false) => bindings.Bind(action, control, first);
     public void Unbind(InputAction action, Button control) => bindings.Unbind(action, control);
 
-    /// <summary>The first shown, usable control bound to <paramref name="action"/>.</summary>
-    internal Button? FirstBound(InputAction action) => bindings.FirstUsable(action, layout.KeyCapture);
+    /// <summary>The first shown, usable control bound to <paramref name="action"/> that nothing covers.</summary>
+    internal Button? FirstBound(InputAction action)
+    {
+        UpdateLayout();
+        return bindings.FirstUsable(action, layout.KeyCapture, reachable);
+    }
 
-    /// <summary>The topmost widget at a layout point as if no scroll view cut its contents off, as of the last layout.</summary>
-    internal Widget? HitTestThroughClips(Vector2 layoutPosition) => layout.HitTest(layoutPosition, throughClips: true);
+    /// <summary>Whether a press at the middle of <paramref name="control"/> would reach it, as the pointer meets the screen
+    /// (a list's clipping aside); <paramref name="cover"/> is what is hit there instead, if anything.</summary>
+    /// <remarks>Anything drawn over the middle that takes the pointer covers the control, its own children included: a
+    /// lock laid over a button keeps it from the keyboard as it does from the mouse.</remarks>
+    public bool IsReachable(Button control, out Widget? cover)
+    {
+        cover = null;
+        if (!control.IsUsable) return false;
+        UpdateLayout();
+        var r = control.Rect;
+        if (r.Width <= 0f || r.Height <= 0f) return false;
+        var top = layout.HitTest(r.Center, throughClips: true);
+        if (top == control) return true;
+        cover = top;
+        return false;
+    }
+
+    bool Reachable(Button control) => IsReachable(control, out _);
 
     internal void AddCanvas(Canvas c)
     {
@@ -146,6 +176,7 @@ public sealed class UiSystem
                 case InputEventKind.Press: router.DriverPress(e.Control!); break;
                 case InputEventKind.Release: router.DriverRelease(e.Control!); break;
                 default:
+                    if (e.Toggled && PressedThroughFocus(e)) break;
                     if (e.ActionEdge >= 0) ActionChanged(e.ActionEdge, e.Down);
                     break;
             }
@@ -158,13 +189,28 @@ public sealed class UiSystem
         PickUpHeldDriving();
     }
 
+    /// <summary>Enter, Space and the pad's South hold the focused control, as a pointer would, and then drive no bound
+    /// control: one press presses one control.</summary>
+    bool PressedThroughFocus(in InputEvent e)
+    {
+        int source = e.Kind == InputEventKind.Pad
+            ? (e.Code == (int)PadButton.South ? 2 : -1)
+            : e.Code == (int)Key.Enter ? 0 : e.Code == (int)Key.Space ? 1 : -1;
+        if (source < 0) return false;
+        if (!e.Down) return router.FocusUp(source);
+        if (Focus is not { } focus || !Reachable(focus)) return false;
+        router.FocusDown(source, focus,
+            e.Kind == InputEventKind.Pad ? InputBindings.ActionOf((PadButton)e.Code) : InputBindings.ActionOf((Key)e.Code));
+        return true;
+    }
+
     /// <summary>A driving key held down before its control showed (after a cut scene, say) takes hold of it now.</summary>
     void PickUpHeldDriving()
     {
         foreach (var action in HoldActions)
         {
             int i = (int)action;
-            if (router.ActionHolder(i) == null && world.Input.IsActionDown(action) && bindings.FirstUsable(action, layout.KeyCapture) is { } control)
+            if (router.ActionHolder(i) == null && world.Input.IsActionDown(action) && !router.FocusClaims(i) && FirstBound(action) is { } control)
                 router.ActionDown(i, control);
         }
     }
@@ -173,7 +219,7 @@ public sealed class UiSystem
 
     void ActionChanged(int action, bool down)
     {
-        if (down) router.ActionDown(action, bindings.FirstUsable((InputAction)action, layout.KeyCapture));
+        if (down) router.ActionDown(action, FirstBound((InputAction)action));
         else router.ActionUp(action);
     }
 }

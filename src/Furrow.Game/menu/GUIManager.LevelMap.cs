@@ -44,6 +44,8 @@ public partial class GUIManager
             button.GetChild(CurrentSlot).SetActive(current);
             button.GetChild(VideoSlot).SetActive(i == completed + 1);
             button.GetChild(LockSlot).SetActive(i > completed + 1);
+            // The keyboard's focus starts on the level to play next.
+            if (button.GetComponent<Button>() is { } control) control.FirstFocus = current;
         }
     }
 
@@ -54,10 +56,12 @@ public partial class GUIManager
         At(bar, (int)selectedMode).HorizontalNormalizedPosition = h / 9f;
     }
 
+    /// <remarks>Decides by the button whose press runs this, not by the control selected last: another control can be pressed
+    /// between a level button's down and up.</remarks>
     public void selectLevel(int levelNumber)
     {
-        if (World.Ui.Selected is not { } selected) return;
-        var button = selected.GameObject;
+        if (World.Ui.Clicking is not { } pressed) return;
+        var button = pressed.GameObject;
         if (button.GetChild(CompletedSlot).ActiveSelf || button.GetChild(CurrentSlot).ActiveSelf)
         {
             LoadNextScene(levelNumber, true);

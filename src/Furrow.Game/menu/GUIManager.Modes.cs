@@ -15,7 +15,10 @@ public partial class GUIManager
     void MoveHandTo(GameObject? lockOverlay, bool centre)
     {
         var hand = Need(ModesHand);
+        // The keyboard's focus starts on the mode the hand points to.
+        if (hand.Parent?.GetComponent<Button>() is { } was) was.FirstFocus = false;
         hand.SetParent(Need(Need(lockOverlay).Parent, "the lock's button"));
+        if (hand.Parent?.GetComponent<Button>() is { } now) now.FirstFocus = true;
         if (centre) hand.LocalPosition = default;
     }
 

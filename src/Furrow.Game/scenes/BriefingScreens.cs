@@ -28,6 +28,8 @@ public static class BriefingScreens
         var close = ui.Control(body, Place.Bottom(400f, 120f, 40f, -230f), game.StartMap, "GOT IT", Palette.Go);
         ui.Control(body, Place.Bottom(400f, 120f, 40f, 230f), game.StartHealth, "LET'S GO", Palette.Gold, art.Icons.Play);
 
+        start.FirstFocus = true;
+        close.FirstFocus = true;
         return new BriefingParts(briefing.Root, task, start, tutorial.Root, close);
     }
 }

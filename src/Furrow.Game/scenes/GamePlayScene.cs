@@ -41,7 +41,7 @@ public static class GamePlayScene
         var pause = PauseScreens.Build(screens, ui, art, game, hud.TopBar, covers);
         var results = ResultScreens.Build(screens, ui, art, game, hud.TopBar, covers, transitions.Confetti);
 
-        GamePlayInput.Bind(scene.World, hud, briefing, pause, results);
+        GamePlayInput.Bind(scene, hud, briefing, pause, results);
         controllers.Wire(scene, art, farm, gameEnv, levels, vehicles, tools, camera, hud, briefing, pause, results, transitions);
         VehicleRig.Wire(vehicles, tools, camera, hud, transitions, art);
     }

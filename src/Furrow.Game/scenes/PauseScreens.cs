@@ -23,8 +23,10 @@ public static class PauseScreens
         var offer = Modal.Create(canvas, "addTimePopUp", "MORE TIME?", Palette.Video, 1000f, 560f);
         UiKit.Picture(offer.Card, "ClockIcon", Place.Top(150f, 150f, 90f), icons.Clock, Palette.Video);
         UiKit.Label(offer.Card, "Offer", Place.Top(960f, 70f, 250f), "Watch a short video for 10 more seconds", 46f);
-        ui.Control(offer.Card, Place.Bottom(420f, 120f, 40f, 230f), game.AddTimeGameplay, "+10 SEC", Palette.Video, icons.Video);
+        var addTime = ui.Control(offer.Card, Place.Bottom(420f, 120f, 40f, 230f), game.AddTimeGameplay, "+10 SEC", Palette.Video, icons.Video);
         var close = ui.Control(offer.Card, Place.Bottom(380f, 120f, 40f, -230f), game.HidAddTimePopUp, "NO THANKS", Palette.Plain);
+        resume.FirstFocus = true;
+        addTime.FirstFocus = true;
 
         return new PauseParts(pause.Root, resume, offer.Root, close);
     }

@@ -4,10 +4,15 @@ using Furrow.Game.Art;
 
 namespace Furrow.Game.Scenes;
 
-/// <summary>The screens of a level's end, and the controls the keyboard reaches on them.</summary>
+/// <summary>The screens of a level's end, and the controls the keyboard reaches on them: Enter's defaults
+/// (<paramref name="Continues"/>) and Escape's safe choices (<paramref name="Backs"/>).</summary>
 public sealed record ResultParts(GameObject RespawnPanel, GameObject CompletedAcknowledgement, GameObject FailedAcknowledgement,
     GameObject LevelCompleteMenu, GameObject FailPanel, GameObject RewardClaimed, Image[] FillBars, Text LevelCoins, Text MenuCoins,
-    Text TractorWon, Button[] Continues);
+    Text TractorWon, Button[] Continues, Button[] Backs)
+{
+    /// <summary>The screens whose controls the keyboard's focus moves between.</summary>
+    public GameObject[] Screens => [RespawnPanel, CompletedAcknowledgement, FailedAcknowledgement, LevelCompleteMenu, FailPanel];
+}
 
 /// <summary>Builds the timeout offer, the two acknowledgements with their level-progress bars, the completion and failure
 /// menus and the garage-reward popup.</summary>
@@ -24,8 +29,8 @@ public static class ResultScreens
         var respawn = Modal.Create(canvas, "respawnPanel", "TIME'S UP!", Palette.Stop, 1000f, 600f).Covering(topBar, covers);
         UiKit.Picture(respawn.Card, "ClockIcon", Place.Top(150f, 150f, 90f), icons.Clock, Palette.Stop);
         UiKit.Label(respawn.Card, "Offer", Place.Top(960f, 70f, 256f), "Watch a short video for 30 more seconds", 46f);
-        ui.Control(respawn.Card, Place.Bottom(420f, 120f, 40f, 230f), game.Respawn, "+30 SEC", Palette.Video, icons.Video);
-        ui.Control(respawn.Card, Place.Bottom(380f, 120f, 40f, -230f), game.LvlFailed, "GIVE UP", Palette.Plain);
+        var moreTime = ui.Control(respawn.Card, Place.Bottom(420f, 120f, 40f, 230f), game.Respawn, "+30 SEC", Palette.Video, icons.Video);
+        var giveUp = ui.Control(respawn.Card, Place.Bottom(380f, 120f, 40f, -230f), game.LvlFailed, "GIVE UP", Palette.Plain);
 
         var done = Modal.Create(canvas, "CompletedAcknoledgement", "LEVEL COMPLETE!", Palette.Gold, 1100f, 660f,
             new Color(10, 20, 12, 90), dx: Banners.RightOfLarge).Covering(topBar, covers);
@@ -51,7 +56,7 @@ public static class ResultScreens
         ui.Control(menu.Card, Place.Top(620f, 110f, 318f), game.WatchRewarded, "DoubleReward", "DOUBLE COINS", Palette.Video, icons.Video);
         var won = UiKit.Label(menu.Card, "tractorWon", Place.Top(1080f, 60f, 446f), "", 44f, new Color(36, 124, 40));
         won.GameObject.SetActive(false);
-        ui.Control(menu.Card, Place.Bottom(150f, 130f, 44f, -330f), game.OnHomeClick, "", Palette.Sky, icons.Home);
+        var menuHome = ui.Control(menu.Card, Place.Bottom(150f, 130f, 44f, -330f), game.OnHomeClick, "", Palette.Sky, icons.Home);
         var next = ui.Control(menu.Card, Place.Bottom(440f, 130f, 44f), game.OnNextClick, "NEXT", Palette.Go, icons.Next);
         ui.Control(menu.Card, Place.Bottom(150f, 130f, 44f, 330f), game.OnRestartClickCmp, "", Palette.Gold, icons.Restart);
 
@@ -59,12 +64,14 @@ public static class ResultScreens
         UiKit.Label(fail.Card, "Encourage", Place.Top(940f, 70f, 110f), "So close! Have another go", 50f);
         var retry = ui.Control(fail.Card, Place.Top(520f, 130f, 210f), game.OnRestartClickFail, "RETRY", Palette.Go, icons.Restart);
         ui.Control(fail.Card, Place.Bottom(520f, 110f, 44f, 170f), game.WatchRewarded, "SkipLevel", "SKIP LEVEL", Palette.Video, icons.Video);
-        ui.Control(fail.Card, Place.Bottom(300f, 110f, 44f, -260f), game.OnHomeClick, "HOME", Palette.Sky, icons.Home);
+        var failHome = ui.Control(fail.Card, Place.Bottom(300f, 110f, 44f, -260f), game.OnHomeClick, "HOME", Palette.Sky, icons.Home);
 
         var claimed = RewardPopup(canvas);
 
+        // The focus starts on the choice that plays on; the time offer's starts on its offer, which the player is there for.
+        foreach (var first in new[] { moreTime, doneContinue, failedContinue, next, retry }) first.FirstFocus = true;
         return new ResultParts(respawn.Root, done.Root, failed.Root, menu.Root, fail.Root, claimed, [doneBar, failedBar], earned, balance, won,
-            [doneContinue, failedContinue, next, retry]);
+            [doneContinue, failedContinue, next, retry], [giveUp, doneContinue, failedContinue, menuHome, failHome]);
     }
 
     static void Stars(GameObject card, Texture star)

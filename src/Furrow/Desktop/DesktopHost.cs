@@ -63,6 +63,7 @@ internal sealed class DesktopHost : IHost, IDriverHost
     int RunFrames(Session session)
     {
         var driver = session.Driver;
+        PointerEdges.Install(log);
         var input = new DesktopInput(world);
         var audio = world.Audio.Backend as RaylibAudioBackend;
         Action draw = DrawFrame;
@@ -70,7 +71,7 @@ internal sealed class DesktopHost : IHost, IDriverHost
         bool first = true;
         long frames = 0;
         long last = Stopwatch.GetTimestamp();
-        return HostLoop.Run(session, this, idlePoll, Frame, closed: WindowClosed, idle: Raylib.PollInputEvents);
+        return HostLoop.Run(session, this, idlePoll, Frame, closed: WindowClosed, idle: input.PollBetweenFrames);
 
         void Frame()
         {

@@ -4,7 +4,10 @@ using Raylib_cs;
 namespace Furrow.Desktop;
 
 /// <summary>Hands the window's mouse, touch, keyboard and first gamepad to the world's input, once a frame.</summary>
-/// <remarks>The pointer goes every frame; keys and pad buttons only when they change. F11 is the host's own.</remarks>
+/// <remarks>The pointer goes every frame, after each button press and release heard since the last (<see cref="PointerEdges"/>);
+/// keys and pad buttons only when they change. A key pressed and let go between two
+/// frames still counts: raylib queues every press it hears, so a queued key that is up again is handed on as a press and then
+/// a release, and one held across a quick release and press again as a release and a press. F11 is the host's own.</remarks>
 sealed class DesktopInput(World world)
 {
     static readonly (Key Key, KeyboardKey Raylib)[] keys =
@@ -29,18 +32,30 @@ sealed class DesktopInput(World world)
     const float StickDeadZone = 0.5f;
 
     readonly bool[] keyDown = new bool[keys.Length];
+    readonly bool[] keyQueued = new bool[keys.Length];
     readonly bool[] padDown = new bool[pads.Length];
 
     public void Read()
     {
         bool touching = Raylib.GetTouchPointCount() > 0;
-        var position = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
-        world.Input.SetPointer(world.Ui.ToLayout(position), touching || Raylib.IsMouseButtonDown(MouseButton.Left));
+        var position = world.Ui.ToLayout(touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition());
+        // Every press and release heard since the last frame goes on in order; the engine spreads them over frames.
+        while (PointerEdges.TryTake(out bool edge)) world.Input.SetPointer(position, edge);
+        world.Input.SetPointer(position, touching || Raylib.IsMouseButtonDown(MouseButton.Left));
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) world.Input.TurnWheel(wheel);
 
+        NoteQueuedKeys();
         for (int i = 0; i < keys.Length; i++)
+        {
+            if (keyQueued[i])
+            {
+                if (keyDown[i]) Report(ref keyDown[i], false, keys[i].Key);
+                Report(ref keyDown[i], true, keys[i].Key);
+            }
             Report(ref keyDown[i], Raylib.IsKeyDown(keys[i].Raylib), keys[i].Key);
+        }
+        Array.Clear(keyQueued);
 
         bool pad = Raylib.IsGamepadAvailable(0);
         float stick = pad ? Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX) : 0f;
@@ -55,6 +70,21 @@ sealed class DesktopInput(World world)
                 world.Input.SetPad(pads[i].Pad, down);
             }
         }
+    }
+
+    /// <summary>Pumps the window's events while no frame runs (a script waiting for its next command), keeping the key
+    /// presses heard for the next frame: each pump starts raylib's queue of presses afresh.</summary>
+    public void PollBetweenFrames()
+    {
+        Raylib.PollInputEvents();
+        NoteQueuedKeys();
+    }
+
+    void NoteQueuedKeys()
+    {
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            for (int i = 0; i < keys.Length; i++)
+                if ((int)keys[i].Raylib == code) keyQueued[i] = true;
     }
 
     void Report(ref bool was, bool now, Key key)

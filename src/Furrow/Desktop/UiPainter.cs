@@ -19,6 +19,8 @@ sealed class UiPainter(UiFonts fonts, RendererTextures textures)
     const int CornerSegments = 8;
     /// <summary>The ring round the control the keyboard's focus is on: bright enough to see on any face.</summary>
     static readonly EngineColor FocusRing = new(255, 244, 120);
+    /// <summary>The thin dark lines either side of the ring.</summary>
+    static readonly EngineColor FocusEdge = new(24, 28, 34);
 
     readonly UiText text = new(fonts);
     readonly UiCovers covers = new();
@@ -94,9 +96,11 @@ sealed class UiPainter(UiFonts fonts, RendererTextures textures)
             }
             if (focused)
             {
-                float ring = MathF.Max(3f, 8f * scale);
-                var around = new Rectangle(top.X - ring, top.Y - ring, top.Width + 2f * ring, top.Height + 2f * ring);
-                Rounded(around, b.CornerRadius + 8f, FocusRing);
+                // Dark lines each side of the yellow band keep the ring plain on light cards and on yellow faces alike.
+                float ring = MathF.Max(3f, 8f * scale), edge = MathF.Max(2f, 3f * scale);
+                Rounded(Grown(top, ring + edge), b.CornerRadius + 8f + edge / scale, FocusEdge);
+                Rounded(Grown(top, ring), b.CornerRadius + 8f, FocusRing);
+                Rounded(Grown(top, edge), b.CornerRadius + edge / scale, FocusEdge);
             }
             Rounded(top, b.CornerRadius, face);
         }
@@ -107,6 +111,8 @@ sealed class UiPainter(UiFonts fonts, RendererTextures textures)
             text.Draw(b.Label, top, MathF.Min(top.Height * 0.45f, 64f * scale), true, TextAlign.Center, ToRaylib(label), true);
         }
     }
+
+    static Rectangle Grown(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + 2f * by, r.Height + 2f * by);
 
     void DrawImage(Image img)
     {

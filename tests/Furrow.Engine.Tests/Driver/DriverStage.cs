@@ -29,13 +29,16 @@ sealed class DriverStage : IDriverHost
         var canvas = scene.Create("Canvas");
         canvas.AddComponent<Canvas>();
         label = canvas.CreateChild("Label").AddComponent<Text>(t => t.Content = "Clicks: 0");
+        // Side by side, so that no control covers another where the driver presses it.
         canvas.CreateChild("Go").AddComponent<Button>(b =>
         {
+            b.Offset = new Vector2(-300f, 0f);
             b.Label = "Go";
             b.OnClick = () => label.Content = $"Clicks: {++Clicks}";
         });
         canvas.CreateChild("Hold").AddComponent<Button>(b =>
         {
+            b.Offset = new Vector2(300f, 0f);
             b.OnDown = () => Journal.Add(("down", World.Time.FrameCount));
             b.OnUp = () => Journal.Add(("up", World.Time.FrameCount));
         });

@@ -153,6 +153,29 @@ public class TestDriverTests
         Assert.Equal(0, stage.World.FindComponent<Counter>()!.Total);
     }
 
+    [Theory]
+    [InlineData("click Go")]
+    [InlineData("press Go")]
+    [InlineData("hold Go 0.5")]
+    public void A_control_something_covers_is_refused_with_an_error_naming_the_cover(string command)
+    {
+        var stage = new DriverStage();
+        var canvas = stage.World.Find("Canvas")!;
+        var advert = canvas.CreateChild("Advert").AddComponent<Panel>(p =>
+        {
+            p.Stretch = true;
+            p.BlocksPointer = true;
+        });
+        Assert.Equal(2, stage.Run($"frames 1\n{command}\nframes 2"));
+        var error = stage.Lines.Single().GetProperty("error").GetString();
+        Assert.Equal("line 2: \"Go\" is covered by \"Canvas/Advert\"", error);
+        Assert.Equal(0, stage.Clicks);
+
+        advert.GameObject.SetActive(false);
+        Assert.Equal(0, stage.Run("click Go\nframes 1"));
+        Assert.Equal(1, stage.Clicks);
+    }
+
     [Fact]
     public void Print_scene_object_and_prefs()
     {

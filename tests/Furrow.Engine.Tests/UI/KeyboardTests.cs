@@ -7,9 +7,9 @@ public class KeyboardTests
     {
         var stage = new UiStage();
         var hidden = stage.AddButton("GasHidden", 0, 0);
-        var locked = stage.AddButton("GasLocked", 0, 0);
-        var gas = stage.AddButton("GasBtn", 0, 0);
-        var spare = stage.AddButton("GasSpare", 0, 0);
+        var locked = stage.AddButton("GasLocked", 200, 0);
+        var gas = stage.AddButton("GasBtn", 400, 0);
+        var spare = stage.AddButton("GasSpare", 600, 0);
         foreach (var b in new[] { hidden, locked, gas, spare }) stage.World.Ui.Bind(InputAction.Accelerate, b);
         hidden.GameObject.SetActive(false);
         locked.Interactable = false;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Furrow.Engine;
 
 namespace Furrow.Game.Tests.Boot;
 
@@ -102,9 +103,12 @@ public class ConsentFlowTests
             frames 2
             expect-active quitPanel false
             expect-active mainPanel true
-            key Enter
-            frames 2
             expect-active ConsentForm true
+            """);
+        // The first key shows the focus on the form, and on nothing under it; Enter then answers.
+        var focused = boot.World.FindComponent<KeyboardFocus>()?.Focused;
+        Assert.Equal("Consent", focused?.GameObject.Name);
+        boot.Pass("""
             key Enter
             frames 3
             expect-active ConsentForm false

@@ -13,7 +13,10 @@ public class BrakeLightTests
             var vehicle = scene.Create("vehicle");
             lights = [vehicle.CreateChild("lightLeft"), vehicle.CreateChild("lightRight")];
             var brake = vehicle.AddComponent<BrakeLight>(b => b.brakeLight = lights);
-            var button = scene.Create("brakeBtn").AddComponent<Button>(b =>
+            // On a canvas, as the HUD's is: a key reaches only a control that is on screen.
+            var hud = scene.Create("HudCanvas");
+            hud.AddComponent<Canvas>();
+            var button = hud.CreateChild("brakeBtn").AddComponent<Button>(b =>
             {
                 b.OnDown = brake.OnBtnDown;
                 b.OnUp = brake.OnBtnUp;

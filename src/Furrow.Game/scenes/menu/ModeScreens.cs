@@ -45,6 +45,8 @@ static class ModeScreens
             UiKit.Label(buttons[i], "Name", Place.Bottom(ModeWidth, 80f, 30f), ModeTitles[i], 56f, Color.White, outline: true);
 
         var hand = UiKit.Picture(buttons[0], "ModesHand", Place.Centre(120f, 120f), icons.Hand, Palette.Trim).GameObject;
+        // The keyboard's focus starts on the mode the hand points to; GUIManager moves both together.
+        buttons[0].GetComponent<Button>()!.FirstFocus = true;
         hand.LocalPosition = new System.Numerics.Vector3(ModeWidth / 2f - 40f, -ModeHeight / 2f + 10f, 0f);
         gui.ModesHand = hand;
 

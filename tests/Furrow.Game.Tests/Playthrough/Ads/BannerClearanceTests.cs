@@ -7,8 +7,9 @@ namespace Furrow.Game.Tests.Playthrough.Ads;
 public class BannerClearanceTests
 {
     /// <summary>A screen: the script that reaches it from the menu (full-screen adverts on the way are closed), the object
-    /// that shows it is up, and the banners the game's own calls put up there.</summary>
-    public sealed record Screen(string Name, string Reach, string Shown, string Banners, int Level = 0, int Limit = 0)
+    /// that shows it is up, and the banners the game's own calls put up there; <paramref name="Played"/> is the stored
+    /// "LevelPlayed" that opens the crop modes a map needs.</summary>
+    public sealed record Screen(string Name, string Reach, string Shown, string Banners, int Level = 0, int Limit = 0, int Played = 0)
     {
         public override string ToString() => Name;
     }
@@ -22,6 +23,8 @@ public class BannerClearanceTests
     const string Completed = Driving + "\ncall GameManager.callComplete\nframes 2";
     const string Sl = "Banner320x50Top", Str = "Banner320x50TopRight", Sbl = "Banner320x50BottomLeft", Sbr = "Banner320x50BottomRight";
     const string Lbr = "Banner300x250BottomRight", Lbl = "Banner300x250BottomLeft";
+    /// <summary>Levels played that open every crop mode: a locked mode's button lies under its lock.</summary>
+    const int Unlocked = 30;
 
     public static readonly TheoryData<Screen> Screens =
     [
@@ -35,9 +38,9 @@ public class BannerClearanceTests
         new("loading panel", ToGarage + "\nclick selectBtn\nframes 2", "loadPanel", Lbr),
         new("crop modes", ToModes, "ModePanel", Sbr),
         new("wheat map", ToMap, "WheatPanel", Sbr),
-        new("cotton map", ToModes + "\nclick OpenCottonPanel\nframes 2", "CottonPanel", Sbr),
-        new("flower map", ToModes + "\nclick OpenFlowerPanel\nframes 2", "FlowerPanel", Sbr),
-        new("sugar map", ToModes + "\nclick OpenSugarPanel\nframes 2", "SugarPanel", Sbr),
+        new("cotton map", ToModes + "\nclick OpenCottonPanel\nframes 2", "CottonPanel", Sbr, Played: Unlocked),
+        new("flower map", ToModes + "\nclick OpenFlowerPanel\nframes 2", "FlowerPanel", Sbr, Played: Unlocked),
+        new("sugar map", ToModes + "\nclick OpenSugarPanel\nframes 2", "SugarPanel", Sbr, Played: Unlocked),
         new("level loading from the map", ToMap + "\nclick selectLevel:0\nframes 2", "loadPanel", Lbr),
         new("briefing", Briefing, "InstructionPanel", Sl),
         new("driving without steering", Driving, "Controls", Sl),
@@ -54,7 +57,11 @@ public class BannerClearanceTests
     [MemberData(nameof(Screens))]
     public void Nothing_the_player_needs_lies_under_a_shown_banner(Screen screen)
     {
-        var play = AdsPlay.AtMenu(p => p.SetInt(PrefKeys.WheatPlayed, screen.Level));
+        var play = AdsPlay.AtMenu(p =>
+        {
+            p.SetInt(PrefKeys.WheatPlayed, screen.Level);
+            if (screen.Played > 0) p.SetInt(PrefKeys.LevelPlayed, screen.Played);
+        });
         if (screen.Reach.Contains("GamePlay"))
         {
             Go(play, ToMap + $"\nclick selectLevel:{screen.Level}");

@@ -20,7 +20,8 @@ public class GarageAndOffersTests
         Assert.Same(Gui.tractorSprtes[8], Gui.tractorImg!.Picture);
         play.Pass(Arrows("nextTractor", 1) + "expect-text Text1 \"BUY 0\"\nexpect-active selectBtn true");
         Assert.Equal(0, Gui.currentTractor);
-        play.Pass(Arrows("previousTractor", 1) + Arrows("previousTractor", 1) + "expect-text Text1 \"BUY 14000\"");
+        // The third arrow press brings up the all-tractors offer over the garage: a player closes it to go on.
+        play.Pass(Arrows("previousTractor", 1) + "expect-active AllTractors true\nclick SetInActive\nframes 1\n" + Arrows("previousTractor", 1) + "expect-text Text1 \"BUY 14000\"");
     }
 
     [Theory]
@@ -143,7 +144,7 @@ public class GarageAndOffersTests
     public void A_claimed_marker_stays_1_5_s_after_the_last_press()
     {
         var (play, ads) = Open(p => p.SetInt(PrefKeys.AllModes, 2));
-        play.Pass("frames 1\nclick OpenStorePanel\nframes 1\nclick OpenStorePanel\nwait 1\nclick unlockAllModeBtn\nframes 1\nexpect-active unlockAllModeBtn/0 true\nwait 1\nclick unlockAllModeBtn\nframes 1\nwait 1\nexpect-active unlockAllModeBtn/0 true\nwait 0.6\nexpect-active unlockAllModeBtn/0 false");
+        play.Pass("frames 1\nclick OpenStorePanel\nframes 1\nclick ShowStorOnCross\nwait 1\nclick unlockAllModeBtn\nframes 1\nexpect-active unlockAllModeBtn/0 true\nwait 1\nclick unlockAllModeBtn\nframes 1\nwait 1\nexpect-active unlockAllModeBtn/0 true\nwait 0.6\nexpect-active unlockAllModeBtn/0 false");
         Assert.Equal(0, ads.Count(nameof(IAdvertLayer.Rewarded_RrewardedInt_Interstital)));
     }
 

@@ -25,12 +25,14 @@ public class MenuBadInputTests
     public void A_damaged_value_leaves_every_panel_working_and_the_store_as_it_was(string key, int value)
     {
         var (play, _) = Open(p => p.SetInt(key, value));
-        play.Pass("""
+        // Cotton opens only past its first levels: while its lock covers it a player cannot press it, and goes back instead.
+        string cotton = key == PrefKeys.LevelPlayed && value >= GUIManager.CottonFrom ? "OpenCottonPanel" : "CloseModePanel";
+        play.Pass($"""
             frames 1
             wait 1
             click OpenStorePanel
             frames 1
-            click OpenStorePanel
+            click ShowStorOnCross
             wait 0.6
             click CloseStorePanel
             frames 1
@@ -52,7 +54,7 @@ public class MenuBadInputTests
             frames 1
             click CloseWheatPanel
             frames 1
-            click OpenCottonPanel
+            click {cotton}
             frames 1
             """);
         // Choosing a tractor stores the one shown: the only key the walk asks the menu to write.

@@ -101,7 +101,7 @@ public class MenuShellTests
         play.Pass("frames 1\nwait 0.5");
         ads.isSmallBannerBLShow = false;
         ads.isSmallBannerBRShow = true;
-        play.Pass("click OpenStorePanel\nframes 1\nclick OpenStorePanel\nwait 0.1\nclick CloseStorePanel\nframes 1");
+        play.Pass("click OpenStorePanel\nframes 1\nclick ShowStorOnCross\nwait 0.1\nclick CloseStorePanel\nframes 1");
         Assert.Equal(nameof(IAdvertLayer.ShowSmallAdmobBannerBR), ads.Names.Last());
     }
 
@@ -109,7 +109,7 @@ public class MenuShellTests
     public void The_offers_panel_slides_in_and_holds_its_pose_after_half_a_second()
     {
         var (play, _) = Open();
-        play.Pass("frames 1\nclick OpenStorePanel\nframes 1\nclick OpenStorePanel\nwait 0.2");
+        play.Pass("frames 1\nclick OpenStorePanel\nframes 1\nclick ShowStorOnCross\nwait 0.2");
         var card = play.Object("storePanel").FindInChildren("Card")!;
         var panel = play.Object("storePanel").GetComponent<StorePanel>()!;
         Assert.True(card.LocalPosition.Y > 1f, "the card should still be on its way in");
