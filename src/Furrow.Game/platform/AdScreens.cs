@@ -40,17 +40,20 @@ sealed class AdScreen
         countdown = UiKit.Label(root, "AdCountdown", Place.TopRight(330f, 40f, 480f, 80f), "", 46f, Color.White, align: TextAlign.Right, outline: true);
         close = ui.Control(root, "AdClose", Place.TopRight(50f, 30f, 260f, 100f), onClose, "CLOSE", Palette.Plain);
         world.Ui.Bind(InputAction.Pause, close);
-        confirm = CloseConfirmation(ui, root, keepWatching, closeAnyway);
+        confirm = CloseConfirmation(world, ui, root, keepWatching, closeAnyway);
         canvas.SetActive(false);
     }
 
     /// <summary>Asked when a rewarded advert is closed before it has earned: closing then forfeits the reward.</summary>
-    static GameObject CloseConfirmation(UiKit ui, GameObject root, Action keepWatching, Action closeAnyway)
+    /// <remarks>Escape takes the question back: its keep-watching control is bound to it too, and the close control it would
+    /// otherwise reach lies under the question.</remarks>
+    static GameObject CloseConfirmation(World world, UiKit ui, GameObject root, Action keepWatching, Action closeAnyway)
     {
         var dialog = Modal.Create(root, "AdCloseConfirm", "CLOSE THE VIDEO?", Palette.Stop, 1100f, 520f);
         UiKit.Label(dialog.Card, "AdCloseQuestion", Place.Top(1000f, 150f, 110f), AdvertNetwork.CloseQuestion, 52f, Palette.Ink)
             .GameObject.AddComponent<FitText>();
-        ui.Control(dialog.Card, "AdKeepWatching", Place.Bottom(480f, 130f, 50f, -250f), keepWatching, "KEEP WATCHING", Palette.Go);
+        var keep = ui.Control(dialog.Card, "AdKeepWatching", Place.Bottom(480f, 130f, 50f, -250f), keepWatching, "KEEP WATCHING", Palette.Go);
+        world.Ui.Bind(InputAction.Pause, keep);
         ui.Control(dialog.Card, "AdCloseAnyway", Place.Bottom(400f, 130f, 50f, 260f), closeAnyway, "CLOSE", Palette.Plain);
         return dialog.Root;
     }

@@ -21,6 +21,7 @@ public class CompletionTextTests
     [MemberData(nameof(Wins))]
     public void The_completion_menu_names_the_tractor_the_level_won(int level, int owned, string? line)
     {
+        // CONTINUE is pressed once the new-tractor popup over it has gone, as a player would.
         var play = new ScenePlay(p =>
         {
             p.SetInt(PrefKeys.LevelNumber, level);
@@ -32,7 +33,7 @@ public class CompletionTextTests
             click lvlStart
             wait 1
             call GameManager.callComplete
-            wait 2.2
+            wait 5.5
             click ShowCompletedScreen
             frames 1
             """);

@@ -154,8 +154,7 @@ public class AdvertLayerTests
     public void An_interstitial_closes_only_after_three_seconds_and_its_close_asks_for_the_next_one()
     {
         var play = new AdsPlay().Launched();
-        // The privacy form is up over the splash: a player answers it before the advert's close can be pressed.
-        play.Pass("consent accept\ncall Ads_Manager.ShowInterstitial\nframes 1\nwait 2\nclick AdClose\nframes 2");
+        play.Pass("call Ads_Manager.ShowInterstitial\nframes 1\nwait 2\nclick AdClose\nframes 2");
         Assert.Equal("interstitial", play.OnScreen());
         Assert.Equal(1f, play.World.Time.TimeScale);
 

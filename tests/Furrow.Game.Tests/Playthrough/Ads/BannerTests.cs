@@ -103,8 +103,7 @@ public class BannerTests
     public void Pressing_a_banner_opens_its_house_advert_address()
     {
         var play = new AdsPlay().Launched();
-        // The privacy form is up over the splash: a player answers it before the banner can be pressed.
-        play.Pass("consent accept\ncall Ads_Manager.ShowSmallAdmobBannerBL\nframes 1\nclick Banner320x50BottomLeft\nframes 1");
+        play.Pass("call Ads_Manager.ShowSmallAdmobBannerBL\nframes 1\nclick Banner320x50BottomLeft\nframes 1");
         var house = play.Layer.smallbannerViewBL!.House!;
         Assert.Equal([house.Url], play.World.Platform.Journal.Opened);
         Assert.StartsWith("https://", house.Url);
