@@ -34,6 +34,8 @@ public sealed class UiSystem
     public Vector2 CanvasSize { get; private set; } = new(ReferenceWidth, ReferenceHeight);
     /// <summary>The control pressed last, by any means.</summary>
     public Button? Selected => router.Selected is { IsDestroyed: false } b ? b : null;
+    /// <summary>The control the pointer went down on, until it comes up.</summary>
+    internal Button? PointerHolder => router.PointerHolder;
 
     public void SetScreenSize(int widthPx, int heightPx)
     {
