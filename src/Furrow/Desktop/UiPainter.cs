@@ -10,7 +10,8 @@ namespace Furrow.Desktop;
 /// <summary>Draws the interface: every widget of the draw list, in order, scaled from the 1920 × 1080 layout to the window.</summary>
 /// <remarks>
 /// Panels and buttons are rounded rectangles; a button looks lighter while hovered, darker and pushed
-/// in while pressed, and faded while not interactable. Images draw their picture or colour, cut by
+/// in while pressed, and faded while not interactable. A button that carries a slider is drawn as one instead: a groove
+/// filled in the button's colour up to the value, and a round knob there, the left edge meaning 0. Images draw their picture or colour, cut by
 /// their fill: the left part, or a clockwise sweep from the top. Widgets inside a scroll view are
 /// clipped to it.
 /// </remarks>
@@ -38,6 +39,7 @@ sealed class UiPainter(UiFonts fonts, RendererTextures textures)
             switch (w)
             {
                 case Panel p: DrawPanel(p, i); break;
+                case Button b when b.GameObject.GetComponent<Slider>() is { } slider: DrawSlider(b, slider); break;
                 case Button b: DrawButton(b); break;
                 case Image img when !covers.Hides(i, img.Rect): DrawImage(img); break;
                 case Text t: DrawText(t, ToScreen(t.Rect)); break;
@@ -106,6 +108,27 @@ sealed class UiPainter(UiFonts fonts, RendererTextures textures)
             var label = b.Interactable ? b.LabelColor : Grey(b.LabelColor).WithAlpha((byte)(b.LabelColor.A * 0.7f));
             text.Draw(b.Label, top, MathF.Min(top.Height * 0.45f, 64f * scale), true, TextAlign.Center, ToRaylib(label), true);
         }
+    }
+
+    void DrawSlider(Button b, Slider slider)
+    {
+        var r = ToScreen(b.Rect);
+        var face = b.Interactable ? b.Color : Grey(b.Color);
+        float at = r.X + r.Width * slider.Value / Slider.Max;
+        float groove = r.Height * 0.34f, knob = r.Height * 0.46f;
+        if (b.IsFocused && b.Interactable)
+        {
+            float ring = MathF.Max(3f, 6f * scale), pad = knob + ring;
+            var around = new Rectangle(r.X - pad, r.Y - ring, r.Width + 2f * pad, r.Height + 2f * ring);
+            Raylib.DrawRectangleRoundedLinesEx(around, 1f, CornerSegments, ring, ToRaylib(FocusRing));
+        }
+        var track = new Rectangle(r.X, r.Y + (r.Height - groove) / 2f, r.Width, groove);
+        Raylib.DrawRectangleRounded(track, 1f, CornerSegments, ToRaylib(EngineColor.Lerp(face, EngineColor.Black, 0.55f)));
+        if (at > r.X) Raylib.DrawRectangleRounded(track with { Width = at - r.X }, 1f, CornerSegments, ToRaylib(face));
+        var centre = new Vector2(at, r.Y + r.Height / 2f);
+        var knobFace = b.IsPressed ? EngineColor.Lerp(EngineColor.White, EngineColor.Black, 0.15f) : EngineColor.White;
+        Raylib.DrawCircleV(centre, knob, ToRaylib(EngineColor.Lerp(face, EngineColor.Black, 0.35f)));
+        Raylib.DrawCircleV(centre, knob * 0.78f, ToRaylib(b.IsHovered ? knobFace : EngineColor.Lerp(knobFace, face, 0.12f)));
     }
 
     void DrawImage(Image img)

@@ -1,0 +1,46 @@
+using System.Globalization;
+using System.Text.Json;
+using Furrow.Engine;
+
+namespace Furrow.Game;
+
+/// <summary>The test driver's view of the settings: <c>settings set KEY VALUE</c> and <c>print settings</c>.</summary>
+static class SettingsCommands
+{
+    static readonly string Usage = $"set KEY VALUE, KEY one of {string.Join(", ", Setting.All.Select(s => s.Key))} (0-100), {PlayerSettings.MuteKey} (true|false)";
+
+    public static void Register(World world, PlayerSettings settings)
+    {
+        world.DriverExtensions.AddCommand("settings", Usage, args => Run(settings, args));
+        world.DriverExtensions.AddReport("settings", json => Report(json, settings));
+    }
+
+    static void Run(PlayerSettings settings, IReadOnlyList<string> args)
+    {
+        if (args is not ["set", var key, var text]) throw new DriverCommandException($"usage: settings {Usage}");
+        if (key == PlayerSettings.MuteKey)
+        {
+            settings.Muted = text switch
+            {
+                "true" => true,
+                "false" => false,
+                _ => throw new DriverCommandException($"{key} is true or false, not \"{text}\""),
+            };
+            return;
+        }
+        var setting = Setting.Find(key) ?? throw new DriverCommandException($"no setting \"{key}\" ({Usage})");
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) || !setting.Allows(value))
+            throw new DriverCommandException($"{key} is a whole number from {setting.Min} to {setting.Max}, not \"{text}\"");
+        settings.Set(setting, value);
+    }
+
+    static void Report(Utf8JsonWriter json, PlayerSettings settings)
+    {
+        json.WriteStartObject("settings");
+        SettingsFile.WriteSections(json, s => settings.Get(s.Key), section =>
+        {
+            if (section == "sound") json.WriteBoolean("mute", settings.Muted);
+        });
+        json.WriteEndObject();
+    }
+}
