@@ -20,12 +20,18 @@ static class SettingsCommands
         if (args is not ["set", var key, var text]) throw new DriverCommandException($"usage: settings {Usage}");
         if (key == PlayerSettings.MuteKey)
         {
-            settings.Muted = text switch
+            bool mute = text switch
             {
                 "true" => true,
                 "false" => false,
                 _ => throw new DriverCommandException($"{key} is true or false, not \"{text}\""),
             };
+            // With the menu up, as its switch does, so that its ticks follow.
+            if (GUIManager.instance is { } gui)
+            {
+                if (mute) gui.soundOff(); else gui.soundOn();
+            }
+            else settings.Muted = mute;
             return;
         }
         var setting = Setting.Find(key) ?? throw new DriverCommandException($"no setting \"{key}\" ({Usage})");

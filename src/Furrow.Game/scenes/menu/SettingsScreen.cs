@@ -25,8 +25,8 @@ static class SettingsScreen
             var (label, key) = volumes[i];
             var row = UiKit.Panel(section, label, Place.Top(LabelWidth + SliderWidth + ValueWidth + 80f, RowHeight, 214f + i * RowHeight), Color.Clear);
             UiKit.Label(row, "Label", Place.Left(LabelWidth, RowHeight, 0f), label, 48f, align: TextAlign.Left);
-            var value = UiKit.Label(row, "Value", Place.Right(ValueWidth, RowHeight, 0f), "", 48f, align: TextAlign.Right);
             var setting = Setting.Find(key)!;
+            var value = UiKit.Label(row, $"VolumeFigure:{setting.Name}", Place.Right(ValueWidth, RowHeight, 0f), "", 48f, align: TextAlign.Right);
             var slider = UiKit.Slider(row, $"SetVolume:{setting.Name}", Place.Left(SliderWidth, 64f, LabelWidth + 40f), setting.Default, Palette.Sky,
                 v => PlayerSettings.Of(m.Gui.World).Set(setting, v));
             slider.GameObject.AddComponent<SettingShown>(s => { s.Setting = setting; s.Value = value; });
