@@ -34,6 +34,9 @@ public sealed class PlayerSettings : Component
 
     public int Get(string key) => values[key];
 
+    /// <summary>A switch's value: whether it is on.</summary>
+    public bool IsOn(string key) => values[key] != 0;
+
     /// <summary>Changes one setting, applies it and stores the whole set; a value outside its range is held to it.</summary>
     public void Set(Setting setting, int value)
     {
@@ -44,9 +47,9 @@ public sealed class PlayerSettings : Component
         file?.Write(values);
     }
 
-    public int MasterVolume => values["sound.master"];
-    public int EngineVolume => values["sound.engine"];
-    public int EffectsVolume => values["sound.effects"];
+    public int MasterVolume => values[Setting.MasterVolume];
+    public int EngineVolume => values[Setting.EngineVolume];
+    public int EffectsVolume => values[Setting.EffectsVolume];
 
     /// <summary>Everything silent: the stored "Sound" preference is 0.</summary>
     public bool Muted

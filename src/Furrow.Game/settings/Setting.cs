@@ -1,20 +1,80 @@
+using System.Globalization;
+using System.Text.Json;
+
 namespace Furrow.Game;
 
-/// <summary>One stored setting: its dotted key (section, then name), the whole numbers it may hold, and its value on a fresh install.</summary>
-public sealed record Setting(string Key, int Min, int Max, int Default)
+/// <summary>One stored setting: its dotted key (section, then name), the values it may hold, and its value on a fresh install.</summary>
+/// <remarks>
+/// Every value is a whole number. A switch holds 0 or 1 and is written true or false; a setting with <see cref="Only"/>
+/// holds one of those values; any other holds <see cref="Min"/> to <see cref="Max"/>. Where <see cref="ZeroText"/> is
+/// given, 0 is written as that word (a frame-rate cap of "unlimited").
+/// </remarks>
+public sealed record Setting(string Key, int Default, int Min = 0, int Max = 100, bool IsSwitch = false, int[]? Only = null, string? ZeroText = null)
 {
+    public const string MasterVolume = "sound.master", EngineVolume = "sound.engine", EffectsVolume = "sound.effects";
+    public const string Fullscreen = "display.fullscreen", FrameCap = "display.frameCap", VSync = "display.vsync", FrameTime = "display.frameTime";
+
     public string Section => Key[..Key.IndexOf('.')];
     public string Name => Key[(Key.IndexOf('.') + 1)..];
-
-    public bool Allows(int value) => value >= Min && value <= Max;
 
     /// <summary>Every setting kept in settings.json, in the order the file and the driver's report list them.</summary>
     public static readonly Setting[] All =
     [
-        new("sound.master", 0, 100, 100),
-        new("sound.engine", 0, 100, 100),
-        new("sound.effects", 0, 100, 100),
+        new(MasterVolume, 100),
+        new(EngineVolume, 100),
+        new(EffectsVolume, 100),
+        new(Fullscreen, 0, IsSwitch: true),
+        new(FrameCap, 0, Only: [30, 60, 120, 144, 0], ZeroText: "unlimited"),
+        new(VSync, 1, IsSwitch: true),
+        new(FrameTime, 0, IsSwitch: true),
     ];
 
     public static Setting? Find(string key) => Array.Find(All, s => s.Key == key);
+
+    public bool Allows(int value) =>
+        IsSwitch ? value is 0 or 1 : Only != null ? Array.IndexOf(Only, value) >= 0 : value >= Min && value <= Max;
+
+    /// <summary>What it may hold, for a warning or an error.</summary>
+    public string Describe() =>
+        IsSwitch ? "true or false" :
+        Only != null ? "one of " + string.Join(", ", Only.Select(v => v == 0 && ZeroText != null ? ZeroText : v.ToString(CultureInfo.InvariantCulture))) :
+        $"a whole number from {Min} to {Max}";
+
+    /// <summary>The value written in the file, if it is one this setting may hold.</summary>
+    public bool TryRead(JsonElement json, out int value)
+    {
+        value = 0;
+        switch (json.ValueKind)
+        {
+            case JsonValueKind.True or JsonValueKind.False when IsSwitch:
+                value = json.ValueKind == JsonValueKind.True ? 1 : 0;
+                return true;
+            case JsonValueKind.String when ZeroText != null && json.GetString() == ZeroText:
+                return Allows(0);
+            case JsonValueKind.Number when !IsSwitch && json.TryGetInt32(out value):
+                return Allows(value);
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>The value given as text (the driver's <c>settings set</c>), if it is one this setting may hold.</summary>
+    public bool TryParse(string text, out int value)
+    {
+        value = 0;
+        if (IsSwitch)
+        {
+            value = text == "true" ? 1 : 0;
+            return text is "true" or "false";
+        }
+        if (text == ZeroText) return Allows(0);
+        return int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) && Allows(value);
+    }
+
+    public void Write(Utf8JsonWriter json, int value)
+    {
+        if (IsSwitch) json.WriteBoolean(Name, value != 0);
+        else if (value == 0 && ZeroText != null) json.WriteString(Name, ZeroText);
+        else json.WriteNumber(Name, value);
+    }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using Furrow.Engine;
 
@@ -7,7 +6,7 @@ namespace Furrow.Game;
 /// <summary>The test driver's view of the settings: <c>settings set KEY VALUE</c> and <c>print settings</c>.</summary>
 static class SettingsCommands
 {
-    static readonly string Usage = $"set KEY VALUE, KEY one of {string.Join(", ", Setting.All.Select(s => s.Key))} (0-100), {PlayerSettings.MuteKey} (true|false)";
+    static readonly string Usage = $"set KEY VALUE, KEY one of {PlayerSettings.MuteKey}, {string.Join(", ", Setting.All.Select(s => s.Key))}";
 
     public static void Register(World world, PlayerSettings settings)
     {
@@ -35,8 +34,7 @@ static class SettingsCommands
             return;
         }
         var setting = Setting.Find(key) ?? throw new DriverCommandException($"no setting \"{key}\" ({Usage})");
-        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) || !setting.Allows(value))
-            throw new DriverCommandException($"{key} is a whole number from {setting.Min} to {setting.Max}, not \"{text}\"");
+        if (!setting.TryParse(text, out int value)) throw new DriverCommandException($"{key} is {setting.Describe()}, not \"{text}\"");
         settings.Set(setting, value);
     }
 

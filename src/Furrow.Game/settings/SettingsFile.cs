@@ -53,8 +53,8 @@ public sealed class SettingsFile(string? folder, Log log)
             string key = $"{section.Name}.{entry.Name}";
             if (Setting.Find(key) is not { } setting)
                 log.Warning($"Settings in {path}: no setting \"{key}\", ignored");
-            else if (entry.Value.ValueKind != JsonValueKind.Number || !entry.Value.TryGetInt32(out int v) || !setting.Allows(v))
-                log.Warning($"Settings in {path}: {key} = {entry.Value.GetRawText()} is not a whole number from {setting.Min} to {setting.Max}, ignored");
+            else if (!setting.TryRead(entry.Value, out int v))
+                log.Warning($"Settings in {path}: {key} = {entry.Value.GetRawText()} is not {setting.Describe()}, ignored");
             else
                 values[key] = v;
         }
@@ -101,7 +101,7 @@ public sealed class SettingsFile(string? folder, Log log)
                 json.WriteStartObject(open = setting.Section);
                 opened?.Invoke(open);
             }
-            json.WriteNumber(setting.Name, valueOf(setting));
+            setting.Write(json, valueOf(setting));
         }
         if (open != null) json.WriteEndObject();
     }

@@ -96,6 +96,26 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Single(logged);
     }
 
+    [Theory]
+    [InlineData("\"fullscreen\": true", "display.fullscreen", 1)]
+    [InlineData("\"fullscreen\": false", "display.fullscreen", 0)]
+    [InlineData("\"fullscreen\": 1", "display.fullscreen", null)]
+    [InlineData("\"vsync\": \"off\"", "display.vsync", null)]
+    [InlineData("\"frameCap\": 144", "display.frameCap", 144)]
+    [InlineData("\"frameCap\": \"unlimited\"", "display.frameCap", 0)]
+    [InlineData("\"frameCap\": 0", "display.frameCap", 0)]
+    [InlineData("\"frameCap\": 75", "display.frameCap", null)]
+    [InlineData("\"frameCap\": \"none\"", "display.frameCap", null)]
+    [InlineData("\"frameTime\": true", "display.frameTime", 1)]
+    public void The_display_choices_are_read_as_written_and_anything_else_is_skipped(string member, string key, int? value)
+    {
+        File.WriteAllText(FilePath, $"{{\"display\": {{{member}}}}}");
+        var values = new SettingsFile(folder, log).Read();
+        if (value is { } v) Assert.Equal(v, Assert.Contains(key, (IDictionary<string, int>)values));
+        else Assert.Empty(values);
+        Assert.Equal(value == null ? 1 : 0, logged.Count);
+    }
+
     [Fact]
     public void A_change_replaces_the_file_whole_as_readable_json_and_leaves_no_side_file()
     {
@@ -107,6 +127,7 @@ public sealed class SettingsFileTests : IDisposable
 
         string text = File.ReadAllText(FilePath);
         Assert.Contains("\n  \"sound\": {\n    \"master\": 100,", text);
+        Assert.Contains("\"fullscreen\": false,\n    \"frameCap\": \"unlimited\",\n    \"vsync\": true,", text);
         using var doc = JsonDocument.Parse(text);
         Assert.Equal(35, doc.RootElement.GetProperty("sound").GetProperty("effects").GetInt32());
         Assert.Equal(values, file.Read());

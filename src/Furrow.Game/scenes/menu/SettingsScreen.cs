@@ -19,7 +19,7 @@ static class SettingsScreen
         gui.soundOn_tick = MenuShell.Tick(on.GameObject, icons, "soundOn_tick");
         gui.soundOff_tick = MenuShell.Tick(off.GameObject, icons, "soundOff_tick");
 
-        (string Label, string Key)[] volumes = [("Master", "sound.master"), ("Engine", "sound.engine"), ("Effects", "sound.effects")];
+        (string Label, string Key)[] volumes = [("Master", Setting.MasterVolume), ("Engine", Setting.EngineVolume), ("Effects", Setting.EffectsVolume)];
         for (int i = 0; i < volumes.Length; i++)
         {
             var (label, key) = volumes[i];

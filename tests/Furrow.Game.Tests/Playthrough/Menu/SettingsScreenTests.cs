@@ -118,6 +118,9 @@ public class SettingsScreenTests
     [InlineData("settings set sound.bass 10")]
     [InlineData("settings set master 10")]
     [InlineData("settings set sound.mute 1")]
+    [InlineData("settings set display.frameCap 75")]
+    [InlineData("settings set display.frameCap none")]
+    [InlineData("settings set display.vsync on")]
     [InlineData("settings set sound.master")]
     [InlineData("settings get sound.master")]
     [InlineData("settings")]
@@ -127,6 +130,8 @@ public class SettingsScreenTests
         var run = play.Run("frames 1\n" + line);
         Assert.Equal(TestDriver.ExitError, run.ExitCode);
         Assert.Contains("error", run.Output);
+        var display = play.Pass("print settings").Last().GetProperty("settings").GetProperty("display");
+        Assert.Equal("""{"fullscreen":false,"frameCap":"unlimited","vsync":true,"frameTime":false}""", display.GetRawText());
         var sound = Sound(play);
         Assert.Equal((100, 100, 100, false), (sound.GetProperty("master").GetInt32(), sound.GetProperty("engine").GetInt32(),
             sound.GetProperty("effects").GetInt32(), sound.GetProperty("mute").GetBoolean()));
