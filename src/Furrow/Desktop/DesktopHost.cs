@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Furrow.Engine;
+using Furrow.Game;
 using Furrow.Hosting;
 using Raylib_cs;
 
@@ -31,7 +32,8 @@ internal sealed class DesktopHost : IHost, IDriverHost
     UiPainter? painter;
     Screenshots? screenshots;
     ModelPictures? pictures;
-    double renderMs, swapMs;
+    DisplayChoices? display;
+    double renderMs, swapMs, lastFrameMs;
 
     public FrameStats Stats { get; } = new();
     public bool CanScreenshot => screenshots != null;
@@ -74,7 +76,8 @@ internal sealed class DesktopHost : IHost, IDriverHost
 
         void Frame()
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) display!.ToggleFullscreen();
+            display!.Apply();
             if (driver == null && Raylib.IsWindowFocused() != focused)
             {
                 focused = !focused;
@@ -91,6 +94,7 @@ internal sealed class DesktopHost : IHost, IDriverHost
             clock.StartFrame(frames++);
             world.RunFrame(dt, draw);
             double frameMs = Stopwatch.GetElapsedTime(now).TotalMilliseconds - swapMs;
+            lastFrameMs = frameMs;
             if (clock.EndFrame()) Stats.RecordPasses(PassClock.Names, clock.Times);
             else Stats.Record(Math.Max(0, frameMs - renderMs), renderMs);
             audio?.Update();
@@ -138,13 +142,17 @@ internal sealed class DesktopHost : IHost, IDriverHost
         var ui = world.Ui;
         ui.SetScreenSize(width, height);
         painter!.Draw(ui.DrawList(), ui.Scale);
+        if (display!.ShowFrameTime) FrameTimeCounter.Draw(lastFrameMs, ui.Scale);
         renderer.Clock.End(Pass.Ui);
     }
 
     bool Open(Options options)
     {
         RaylibLog.Attach(log);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        var settings = PlayerSettings.Of(world);
+        if (options.Fullscreen) settings.Set(Setting.Find(Setting.Fullscreen)!, 1);
+        var flags = ConfigFlags.ResizableWindow;
+        if (settings.IsOn(Setting.VSync)) flags |= ConfigFlags.VSyncHint;
         bool msaa = world.Prefs.GetInt(MultisamplingPref) != 0;
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
@@ -156,8 +164,9 @@ internal sealed class DesktopHost : IHost, IDriverHost
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         WindowIcon.Apply(WindowIcon.Draw());
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
-        log.Info($"Window {options.Width}x{options.Height}{(options.Fullscreen ? ", full screen" : "")}, " +
+        display = new DisplayChoices(settings, log);
+        display.Apply();
+        log.Info($"Window {options.Width}x{options.Height}, " +
                  $"{(msaa ? "4x multisampling" : "no multisampling")}{(GpuSync.CanFinish ? "" : ", render time without glFinish")}");
 
         textures = new RendererTextures();

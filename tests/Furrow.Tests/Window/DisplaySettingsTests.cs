@@ -1,0 +1,48 @@
+namespace Furrow.Tests.Window;
+
+/// <summary>The display settings in a real window: each change takes effect at once, and a later launch starts with them.</summary>
+public class DisplaySettingsTests
+{
+    static bool Counter(byte r, byte g, byte b) => r > 235 && g > 225 && b > 90 && b < 150;
+
+    static FurrowProcess.Result Launch(TempDir dir, string script, params string[] options)
+    {
+        string file = Path.Combine(dir.Path, $"script-{Guid.NewGuid():N}.txt");
+        File.WriteAllText(file, script.Replace("DIR", dir.Path) + "\nquit\n");
+        var run = FurrowProcess.Run(["--data-dir", dir.Path, "--seed", "1", "--scene", "MainMenu", "--script", file, .. options]);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stdout}\n{run.Stderr}");
+        return run;
+    }
+
+    [WindowFact]
+    public void Full_screen_the_cap_vertical_sync_and_the_frame_time_counter_apply_at_once_and_are_kept()
+    {
+        using var dir = new TempDir();
+        Launch(dir, """
+            frames 10
+            shot DIR/window.png
+            settings set display.fullscreen true
+            frames 5
+            shot DIR/full.png
+            settings set display.frameCap 30
+            settings set display.vsync false
+            settings set display.frameTime true
+            frames 5
+            shot DIR/counter.png
+            """, "--size", "640x360");
+
+        var window = Picture.Load(Path.Combine(dir.Path, "window.png"));
+        var full = Picture.Load(Path.Combine(dir.Path, "full.png"));
+        Assert.Equal((640, 360), (window.Width, window.Height));
+        Assert.True(full.Width > 640 && full.Height > 360, $"full screen is {full.Width}x{full.Height}");
+        Assert.Equal(0, full.Count(0f, 0f, 0.1f, 0.08f, Counter));
+        Assert.True(Picture.Load(Path.Combine(dir.Path, "counter.png")).Count(0f, 0f, 0.1f, 0.08f, Counter) > 30, "no frame-time counter");
+        string log = File.ReadAllText(Path.Combine(dir.Path, "furrow.log"));
+        Assert.Contains("Display: full screen, capped at 30 fps, vertical sync off, frame time shown", log);
+
+        Launch(dir, "frames 10\nshot DIR/again.png", "--size", "640x360");
+        var again = Picture.Load(Path.Combine(dir.Path, "again.png"));
+        Assert.Equal((full.Width, full.Height), (again.Width, again.Height));
+        Assert.True(again.Count(0f, 0f, 0.1f, 0.08f, Counter) > 30, "the counter is not kept");
+    }
+}
