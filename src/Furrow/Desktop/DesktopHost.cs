@@ -150,7 +150,6 @@ internal sealed class DesktopHost : IHost, IDriverHost
     {
         RaylibLog.Attach(log);
         var settings = PlayerSettings.Of(world);
-        if (options.Fullscreen) settings.Set(Setting.Find(Setting.Fullscreen)!, 1);
         var flags = ConfigFlags.ResizableWindow;
         if (settings.IsOn(Setting.VSync)) flags |= ConfigFlags.VSyncHint;
         bool msaa = world.Prefs.GetInt(MultisamplingPref) != 0;
@@ -164,7 +163,7 @@ internal sealed class DesktopHost : IHost, IDriverHost
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         WindowIcon.Apply(WindowIcon.Draw());
-        display = new DisplayChoices(settings, log);
+        display = new DisplayChoices(settings, log, options.Fullscreen);
         display.Apply();
         log.Info($"Window {options.Width}x{options.Height}, " +
                  $"{(msaa ? "4x multisampling" : "no multisampling")}{(GpuSync.CanFinish ? "" : ", render time without glFinish")}");

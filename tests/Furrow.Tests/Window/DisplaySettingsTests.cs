@@ -45,4 +45,16 @@ public class DisplaySettingsTests
         Assert.Equal((full.Width, full.Height), (again.Width, again.Height));
         Assert.True(again.Count(0f, 0f, 0.1f, 0.08f, Counter) > 30, "the counter is not kept");
     }
+
+    [WindowFact]
+    public void The_full_screen_option_holds_for_its_launch_only_and_the_stored_choice_is_left_alone()
+    {
+        using var dir = new TempDir();
+        Launch(dir, "frames 10\nshot DIR/option.png", "--size", "640x360", "--fullscreen");
+        Launch(dir, "frames 10\nshot DIR/next.png", "--size", "640x360");
+        var option = Picture.Load(Path.Combine(dir.Path, "option.png"));
+        Assert.True(option.Width > 640, $"--fullscreen gave {option.Width}x{option.Height}");
+        Assert.Equal(640, Picture.Load(Path.Combine(dir.Path, "next.png")).Width);
+        Assert.False(File.Exists(Path.Combine(dir.Path, "settings.json")));
+    }
 }
