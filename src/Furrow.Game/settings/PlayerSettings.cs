@@ -4,7 +4,8 @@ namespace Furrow.Game;
 
 /// <summary>The player's settings: read from settings.json at launch, applied at once on every change and stored whole.</summary>
 /// <remarks>
-/// One per world, on an object that survives scene loads. The master mute is not kept in the file but in the stored
+/// One per world, on an object that survives scene loads. The volumes go to the mixer from here; the window's host reads
+/// the display choices every frame and puts a change into effect itself. The master mute is not kept in the file but in the stored
 /// "Sound" preference (0 muted, 1 on), which the menu's switch has always set, so the two can never disagree.
 /// </remarks>
 public sealed class PlayerSettings : Component
@@ -37,10 +38,14 @@ public sealed class PlayerSettings : Component
     /// <summary>A switch's value: whether it is on.</summary>
     public bool IsOn(string key) => values[key] != 0;
 
-    /// <summary>Changes one setting, applies it and stores the whole set; a value outside its range is held to it.</summary>
+    /// <summary>Changes one setting, applies it and stores the whole set; a value it may not hold is refused with a warning.</summary>
     public void Set(Setting setting, int value)
     {
-        value = Math.Clamp(value, setting.Min, setting.Max);
+        if (!setting.Allows(value))
+        {
+            Log.Warning($"Setting {setting.Key} to {value} refused: it is {setting.Describe()}");
+            return;
+        }
         if (values[setting.Key] == value) return;
         values[setting.Key] = value;
         ApplySound();

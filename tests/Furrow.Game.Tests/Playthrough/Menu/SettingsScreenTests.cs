@@ -179,4 +179,38 @@ public class SettingsScreenTests
         Assert.Equal((95, 90), (sound.GetProperty("master").GetInt32(), sound.GetProperty("engine").GetInt32()));
         Assert.Equal(0.95f, play.World.Audio.ListenerVolume, 3);
     }
+
+    [Fact]
+    public void The_display_tab_steps_each_choice_through_its_values_and_shows_the_one_held()
+    {
+        var (play, _) = Open();
+        play.Pass(OpenSettings + """
+
+            expect-active SoundSection true
+            expect-active DisplaySection false
+            click ShowSection:Display
+            frames 1
+            expect-active SoundSection false
+            expect-active DisplaySection true
+            expect-text NextChoice:frameCap/0 Unlimited
+            expect-text NextChoice:fullscreen/0 OFF
+            click NextChoice:fullscreen
+            frames 1
+            expect-text NextChoice:fullscreen/0 ON
+            """);
+        var caps = new List<string>();
+        for (int i = 0; i < 5; i++)
+        {
+            play.Pass("click NextChoice:frameCap\nframes 1");
+            caps.Add(play.Object("NextChoice:frameCap").GetComponentInChildren<Text>()!.Content);
+        }
+        Assert.Equal(["30 fps", "60 fps", "120 fps", "144 fps", "Unlimited"], caps);
+
+        var vsync = play.Object("NextChoice:vsync").GetComponent<Button>()!;
+        for (int i = 0; i < 8 && !vsync.IsFocused; i++) play.Pass("key Down\nframes 2");
+        Assert.True(vsync.IsFocused);
+        play.Pass("key Enter\nframes 2");
+        var display = play.Pass("print settings").Last().GetProperty("settings").GetProperty("display");
+        Assert.Equal("""{"fullscreen":true,"frameCap":"unlimited","vsync":false,"frameTime":false}""", display.GetRawText());
+    }
 }
