@@ -39,15 +39,23 @@ public sealed class PlayerSettings : Component
     public bool IsOn(string key) => values[key] != 0;
 
     /// <summary>Changes one setting, applies it and stores the whole set; a value it may not hold is refused with a warning.</summary>
-    public void Set(Setting setting, int value)
+    public void Set(Setting setting, int value) => Set([(setting, value)]);
+
+    /// <summary>Changes several settings at once, storing the set once; each value it may not hold is refused with a warning.</summary>
+    public void Set(IEnumerable<(Setting Setting, int Value)> changes)
     {
-        if (!setting.Allows(value))
+        bool changed = false;
+        foreach (var (setting, value) in changes)
         {
-            Log.Warning($"Setting {setting.Key} to {value} refused: it is {setting.Describe()}");
-            return;
+            if (!setting.Allows(value))
+            {
+                Log.Warning($"Setting {setting.Key} to {value} refused: it is {setting.Describe()}");
+                continue;
+            }
+            changed |= values[setting.Key] != value;
+            values[setting.Key] = value;
         }
-        if (values[setting.Key] == value) return;
-        values[setting.Key] = value;
+        if (!changed) return;
         ApplySound();
         file?.Write(values);
     }

@@ -7,12 +7,16 @@ namespace Furrow.Game;
 /// <remarks>
 /// Every value is a whole number. A switch holds 0 or 1 and is written true or false; a setting with <see cref="Only"/>
 /// holds one of those values; any other holds <see cref="Min"/> to <see cref="Max"/>. Where <see cref="ZeroText"/> is
-/// given, 0 is written as that word (a frame-rate cap of "unlimited").
+/// given, 0 is written as that word (a frame-rate cap of "unlimited"). The window's place is kept by the game, not chosen
+/// by the player (<see cref="ByPlayer"/> false): its width is 0 until a window has been closed.
 /// </remarks>
-public sealed record Setting(string Key, int Default, int Min = 0, int Max = 100, bool IsSwitch = false, int[]? Only = null, string? ZeroText = null)
+public sealed record Setting(string Key, int Default, int Min = 0, int Max = 100, bool IsSwitch = false, int[]? Only = null, string? ZeroText = null,
+    bool ByPlayer = true)
 {
     public const string MasterVolume = "sound.master", EngineVolume = "sound.engine", EffectsVolume = "sound.effects";
     public const string Fullscreen = "display.fullscreen", FrameCap = "display.frameCap", VSync = "display.vsync", FrameTime = "display.frameTime";
+    public const string WindowX = "window.x", WindowY = "window.y", WindowWidth = "window.width", WindowHeight = "window.height";
+    const int Far = 65536, Widest = 16384;
 
     public string Section => Key[..Key.IndexOf('.')];
     public string Name => Key[(Key.IndexOf('.') + 1)..];
@@ -27,6 +31,10 @@ public sealed record Setting(string Key, int Default, int Min = 0, int Max = 100
         new(FrameCap, 0, Only: [30, 60, 120, 144, 0], ZeroText: "unlimited"),
         new(VSync, 1, IsSwitch: true),
         new(FrameTime, 0, IsSwitch: true),
+        new(WindowX, 0, -Far, Far, ByPlayer: false),
+        new(WindowY, 0, -Far, Far, ByPlayer: false),
+        new(WindowWidth, 0, 0, Widest, ByPlayer: false),
+        new(WindowHeight, 0, 0, Widest, ByPlayer: false),
     ];
 
     public static Setting? Find(string key) => Array.Find(All, s => s.Key == key);

@@ -6,7 +6,7 @@ namespace Furrow.Game;
 /// <summary>The test driver's view of the settings: <c>settings set KEY VALUE</c> and <c>print settings</c>.</summary>
 static class SettingsCommands
 {
-    static readonly string Usage = $"set KEY VALUE, KEY one of {PlayerSettings.MuteKey}, {string.Join(", ", Setting.All.Select(s => s.Key))}";
+    static readonly string Usage = $"set KEY VALUE, KEY one of {PlayerSettings.MuteKey}, {string.Join(", ", Setting.All.Where(s => s.ByPlayer).Select(s => s.Key))}";
 
     public static void Register(World world, PlayerSettings settings)
     {
@@ -33,7 +33,7 @@ static class SettingsCommands
             else settings.Muted = mute;
             return;
         }
-        var setting = Setting.Find(key) ?? throw new DriverCommandException($"no setting \"{key}\" ({Usage})");
+        if (Setting.Find(key) is not { ByPlayer: true } setting) throw new DriverCommandException($"no setting \"{key}\" ({Usage})");
         if (!setting.TryParse(text, out int value)) throw new DriverCommandException($"{key} is {setting.Describe()}, not \"{text}\"");
         settings.Set(setting, value);
     }

@@ -155,7 +155,8 @@ internal sealed class DesktopHost : IHost, IDriverHost
         bool msaa = world.Prefs.GetInt(MultisamplingPref) != 0;
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        if (WindowStart.Open(options.Width, options.Height, Title, StopWithoutWindow) is { } missing)
+        var (width, height) = WindowPlace.SizeToOpen(options, settings);
+        if (WindowStart.Open(width, height, Title, StopWithoutWindow) is { } missing)
         {
             log.Error(missing);
             RaylibLog.Detach();
@@ -163,9 +164,10 @@ internal sealed class DesktopHost : IHost, IDriverHost
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         WindowIcon.Apply(WindowIcon.Draw());
+        WindowPlace.Restore(settings);
         display = new DisplayChoices(settings, log, options.Fullscreen);
         display.Apply();
-        log.Info($"Window {options.Width}x{options.Height}, " +
+        log.Info($"Window {width}x{height}, " +
                  $"{(msaa ? "4x multisampling" : "no multisampling")}{(GpuSync.CanFinish ? "" : ", render time without glFinish")}");
 
         textures = new RendererTextures();
@@ -193,6 +195,7 @@ internal sealed class DesktopHost : IHost, IDriverHost
 
     void Close()
     {
+        WindowPlace.Keep(PlayerSettings.Of(world));
         world.Rendering.Pictures = null;
         world.Platform.Clipboard = null;
         LogPeakMemory();

@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace Furrow.Tests.Window;
 
 /// <summary>The display settings in a real window: each change takes effect at once, and a later launch starts with them.</summary>
@@ -55,6 +57,49 @@ public class DisplaySettingsTests
         var option = Picture.Load(Path.Combine(dir.Path, "option.png"));
         Assert.True(option.Width > 640, $"--fullscreen gave {option.Width}x{option.Height}");
         Assert.Equal(640, Picture.Load(Path.Combine(dir.Path, "next.png")).Width);
-        Assert.False(File.Exists(Path.Combine(dir.Path, "settings.json")));
+        Assert.False(Kept(dir).GetProperty("display").GetProperty("fullscreen").GetBoolean());
+    }
+
+    static JsonElement Kept(TempDir dir) => JsonDocument.Parse(File.ReadAllText(Path.Combine(dir.Path, "settings.json"))).RootElement.Clone();
+
+    static (int X, int Y, int Width, int Height) Place(JsonElement kept)
+    {
+        var w = kept.GetProperty("window");
+        return (w.GetProperty("x").GetInt32(), w.GetProperty("y").GetInt32(), w.GetProperty("width").GetInt32(), w.GetProperty("height").GetInt32());
+    }
+
+    static (int Width, int Height) KeptSize(TempDir dir)
+    {
+        var place = Place(Kept(dir));
+        return (place.Width, place.Height);
+    }
+
+    [WindowFact]
+    public void The_window_opens_at_the_size_it_was_closed_at_unless_a_size_is_asked_for()
+    {
+        using var dir = new TempDir();
+        Launch(dir, "frames 5", "--size", "640x360");
+        Assert.Equal((640, 360), KeptSize(dir));
+        Launch(dir, "frames 5\nshot DIR/kept.png");
+        var kept = Picture.Load(Path.Combine(dir.Path, "kept.png"));
+        Assert.Equal((640, 360), (kept.Width, kept.Height));
+        Launch(dir, "frames 5\nshot DIR/asked.png", "--size", "800x450");
+        Assert.Equal(800, Picture.Load(Path.Combine(dir.Path, "asked.png")).Width);
+        Assert.Equal((800, 450), KeptSize(dir));
+    }
+
+    [WindowFact]
+    public void The_window_opens_where_it_was_kept_and_a_place_no_monitor_shows_is_not_used()
+    {
+        using var dir = new TempDir();
+        Launch(dir, "frames 5", "--size", "640x360");
+        var centred = Place(Kept(dir));
+        foreach (var (x, y, expected) in new[] { (100, 50, (100, 50)), (5000, 50, (centred.X, centred.Y)), (-900, -900, (centred.X, centred.Y)) })
+        {
+            File.WriteAllText(Path.Combine(dir.Path, "settings.json"), "{\"window\":{\"x\":" + x + ",\"y\":" + y + ",\"width\":640,\"height\":360}}");
+            Launch(dir, "frames 5");
+            var place = Place(Kept(dir));
+            Assert.Equal(expected, (place.X, place.Y));
+        }
     }
 }

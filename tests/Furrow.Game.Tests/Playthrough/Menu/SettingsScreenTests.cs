@@ -121,6 +121,7 @@ public class SettingsScreenTests
     [InlineData("settings set display.frameCap 75")]
     [InlineData("settings set display.frameCap none")]
     [InlineData("settings set display.vsync on")]
+    [InlineData("settings set window.width 800")]
     [InlineData("settings set sound.master")]
     [InlineData("settings get sound.master")]
     [InlineData("settings")]
