@@ -97,21 +97,23 @@ public sealed class SettingChoice : Component
     public Setting? Setting { get; set; }
     public Button? Control { get; set; }
     public Text? Label { get; set; }
+    PlayerSettings? settings;
     int shown = -1;
+
+    PlayerSettings Settings => settings ??= PlayerSettings.Of(World);
 
     public void NextChoice()
     {
         if (Setting is not { } s) return;
-        var settings = PlayerSettings.Of(World);
-        int now = settings.Get(s.Key);
+        int now = Settings.Get(s.Key);
         int next = s.IsSwitch ? 1 - now : s.Only![(Array.IndexOf(s.Only, now) + 1) % s.Only.Length];
-        settings.Set(s, next);
+        Settings.Set(s, next);
     }
 
     protected override void OnFrame()
     {
         if (Setting is not { } s || Label == null || Control == null) return;
-        int v = PlayerSettings.Of(World).Get(s.Key);
+        int v = Settings.Get(s.Key);
         if (v == shown) return;
         shown = v;
         Label.Content = s.IsSwitch ? (v != 0 ? "ON" : "OFF") : v == 0 ? "Unlimited" : $"{v} fps";
@@ -125,14 +127,19 @@ public sealed class SettingShown : Component
     public Setting? Setting { get; set; }
     public Text? Value { get; set; }
     Slider? slider;
+    PlayerSettings? settings;
     int shown = -1;
 
-    protected override void OnLoad() => slider = GameObject.GetComponent<Slider>();
+    protected override void OnLoad()
+    {
+        slider = GameObject.GetComponent<Slider>();
+        settings = PlayerSettings.Of(World);
+    }
 
     protected override void OnFrame()
     {
-        if (Setting == null || slider == null || Value == null) return;
-        int v = PlayerSettings.Of(World).Get(Setting.Key);
+        if (Setting == null || slider == null || settings == null || Value == null) return;
+        int v = settings.Get(Setting.Key);
         slider.Value = v;
         if (v == shown) return;
         shown = v;
