@@ -16,6 +16,8 @@ public sealed record Options
     public int? Seed { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
+    /// <summary>The size was asked for: it wins over the size the last window was closed at.</summary>
+    public bool SizeGiven { get; init; }
     public bool Fullscreen { get; init; }
     public bool Help { get; init; }
     public bool Version { get; init; }
@@ -75,7 +77,7 @@ public static class CommandLine
     {
         var parts = text.Split('x', 'X');
         if (parts.Length == 2 && Dimension(parts[0]) is { } w && Dimension(parts[1]) is { } h)
-            return options with { Width = w, Height = h };
+            return options with { Width = w, Height = h, SizeGiven = true };
         throw new UsageException($"--size wants WIDTHxHEIGHT in pixels, such as 1280x720, not \"{text}\"");
     }
 

@@ -10,7 +10,7 @@ public class CommandLineTests
         Assert.Equal(new Options
         {
             Headless = true, DataDir = "/tmp/f", Scene = "GamePlay", Script = "-", Seed = -7,
-            Width = 1920, Height = 1080, Fullscreen = true, Version = true, IconFile = "/tmp/furrow.png",
+            Width = 1920, Height = 1080, SizeGiven = true, Fullscreen = true, Version = true, IconFile = "/tmp/furrow.png",
         }, o);
     }
 

@@ -12,6 +12,8 @@ public sealed class AudioSource : Component
     bool Attached { get; set; }
 
     public AudioClip? Clip { get; set; }
+    /// <summary>The mixer group whose loudness it follows; set it before the source plays.</summary>
+    public AudioGroup Group { get; set; }
     public bool Loop { get; set; }
     /// <summary>Play <see cref="Clip"/> each time the source is shown and enabled, the first time included.</summary>
     public bool PlayOnShow { get; set; }

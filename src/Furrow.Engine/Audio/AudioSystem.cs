@@ -25,6 +25,7 @@ public sealed class AudioSystem
 
     readonly World world;
     readonly List<Voice> voices = [];
+    readonly float[] groupVolumes = [1f, 1f];
     float listenerVolume = 1f;
     bool paused;
     int nextVoice = 1;
@@ -49,6 +50,20 @@ public sealed class AudioSystem
             listenerVolume = v;
             Backend.SetMasterVolume(v);
         }
+    }
+
+    /// <summary>Loudness of the sources of <paramref name="group"/>, 0..1, under the listener volume.</summary>
+    public float GroupVolume(AudioGroup group) => groupVolumes[(int)group];
+
+    /// <summary>Sets the loudness of <paramref name="group"/>; its voices already sounding follow at once.</summary>
+    public void SetGroupVolume(AudioGroup group, float volume)
+    {
+        float v = float.IsFinite(volume) ? MathUtil.Clamp01(volume) : 0f;
+        if (v == groupVolumes[(int)group]) return;
+        groupVolumes[(int)group] = v;
+        Prune(null);
+        foreach (var voice in voices)
+            if (voice.Source.Group == group) Backend.SetVolume(voice.Id, VolumeOf(voice));
     }
 
     /// <summary>Holds every voice where it is; clearing it lets them go on.</summary>
@@ -85,7 +100,7 @@ public sealed class AudioSystem
             OneShot = oneShot, Since = Now, Pitch = source.Pitch,
         };
         voices.Add(v);
-        Backend.Play(v.Id, clip, source.Volume * volumeScale, v.Pitch, v.Loop);
+        Backend.Play(v.Id, clip, VolumeOf(v), v.Pitch, v.Loop);
     }
 
     /// <summary>Stops the source's voices: every one, or only the one started by Play.</summary>
@@ -111,7 +126,7 @@ public sealed class AudioSystem
             if (v.Source != source) continue;
             v.Pitch = source.Pitch;
             voices[i] = v;
-            Backend.SetVolume(v.Id, source.Volume * v.VolumeScale);
+            Backend.SetVolume(v.Id, VolumeOf(v));
             Backend.SetPitch(v.Id, v.Pitch);
         }
     }
@@ -132,6 +147,8 @@ public sealed class AudioSystem
             if (v.Source == source && !v.OneShot) return (float)Position(v);
         return 0f;
     }
+
+    float VolumeOf(in Voice v) => v.Source.Volume * v.VolumeScale * groupVolumes[(int)v.Source.Group];
 
     double Played(in Voice v) => paused ? v.Played : v.Played + (Now - v.Since) * v.Pitch;
 

@@ -20,14 +20,14 @@ public static class ScriptParser
 {
     /// <summary>Every command the driver knows.</summary>
     /// <remarks>
-    /// "ads", "consent" and "autopilot-ending" are carried out by the game's own layers, through <see cref="DriverExtensions"/>;
+    /// "ads", "consent", "settings" and "autopilot-ending" are carried out by the game's own layers, through <see cref="DriverExtensions"/>;
     /// they are named here so that a script is still read whole before anything runs.
     /// </remarks>
     public static readonly IReadOnlySet<string> Commands = new HashSet<string>(StringComparer.Ordinal)
     {
         "wait", "frames", "click", "press", "release", "hold", "key", "keydown", "keyup", "call", "pref",
         "focus", "network", "autopilot", "print", "expect-scene", "expect-active", "expect-text", "expect-pref",
-        "shot", "quit", "ads", "consent", "autopilot-ending",
+        "shot", "quit", "ads", "consent", "settings", "autopilot-ending",
     };
 
     /// <summary>All commands of <paramref name="text"/>; the first bad line throws.</summary>

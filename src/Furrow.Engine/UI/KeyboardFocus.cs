@@ -4,7 +4,8 @@ namespace Furrow.Engine;
 
 /// <summary>Lets a screen be played without a mouse: the arrow keys, Tab and the d-pad move a visible focus between the
 /// controls a player could press now, Enter, Space and the pad's South press the focused one, and the pad's East goes back
-/// as Escape does (through the controls bound to <see cref="InputAction.Pause"/>).</summary>
+/// as Escape does (through the controls bound to <see cref="InputAction.Pause"/>). On a <see cref="Slider"/>, Left and Right
+/// move the slider.</summary>
 /// <remarks>
 /// A control can take the focus when it is shown and usable and a press at its middle would reach it: anything over it
 /// that takes the pointer, a pop-up's backdrop or a lock laid on the control itself, keeps the focus off it. A control
@@ -62,6 +63,9 @@ public sealed class KeyboardFocus : Component
         if (current == null) FocusOn(First());
         // A press key pressed the focused control in the input phase already.
         else if (press) return;
+        // Left and Right move a focused slider instead of the focus.
+        else if (direction is { X: not 0f } sideways && current.GameObject.GetComponent<Slider>() is { IsActiveAndEnabled: true } slider)
+            slider.Nudge((int)sideways.X);
         else if (tab) FocusOn(candidates[(candidates.IndexOf(current) + 1) % candidates.Count]);
         else FocusOn(Towards(current, direction!.Value) ?? current);
     }

@@ -44,6 +44,8 @@ public sealed class UiSystem
     /// <summary>The player has moved about with the keys or the pad: from then on, in every scene, each screen that comes
     /// up shows the focus on its first control.</summary>
     internal bool KeysInUse { get; set; }
+    /// <summary>The control the pointer went down on, until it comes up.</summary>
+    internal Button? PointerHolder => router.PointerHolder;
 
     public void SetScreenSize(int widthPx, int heightPx)
     {

@@ -147,12 +147,12 @@ public partial class GUIManager : Component
                 case 0:
                     Show(soundOff_tick, true);
                     Show(soundOn_tick, false);
-                    World.Audio.ListenerVolume = 0;
+                    PlayerSettings.Of(World).ApplySound();
                     break;
                 case 1:
                     Show(soundOn_tick, true);
                     Show(soundOff_tick, false);
-                    World.Audio.ListenerVolume = 1;
+                    PlayerSettings.Of(World).ApplySound();
                     break;
             }
         }

@@ -5,14 +5,15 @@ namespace Furrow.Game.Scenes;
 /// <summary>Registers the game's scenes by name and build index.</summary>
 public static class GameScenes
 {
-    /// <summary>Registers the scenes and installs the game's autopilot, its consent layer and its advert network (with their
-    /// driver commands), the classes the driver's "call" reaches through their static instance, and the notice shown while
-    /// progress cannot be saved.</summary>
+    /// <summary>Registers the scenes and installs the game's autopilot, the player's settings, its consent layer and its advert
+    /// network (with their driver commands), the classes the driver's "call" reaches through their static instance, and the
+    /// notice shown while progress cannot be saved.</summary>
     public static void Register(World world)
     {
         Register(world.Scenes);
         Autopilot.Install(world);
         ConsentLayer.Of(world);
+        PlayerSettings.Of(world);
         AdsDriver.Register(world, AdvertNetwork.Install(world));
         DriverInstances.Register(world);
         SaveNotice.Install(world);

@@ -96,7 +96,7 @@ public static class VehicleBuilder
         for (int i = 0; i < puffs.Length; i++) puffs[i] = vehicle.Model("Smoke", puff, art.Smoke, tip);
         var controller = vehicle.GetComponent<VehicleController>();
         vehicle.AddComponent<ExhaustSmoke>(s => { s.Tip = marker; s.Vehicle = controller; s.SetPuffs(puffs); });
-        var engine = vehicle.AddComponent<AudioSource>(a => { a.Clip = art.Sounds.Engine; a.Loop = true; a.Volume = 0.22f; a.PlayOnShow = true; });
+        var engine = vehicle.AddComponent<AudioSource>(a => { a.Clip = art.Sounds.Engine; a.Group = AudioGroup.Engines; a.Loop = true; a.Volume = 0.22f; a.PlayOnShow = true; });
         vehicle.AddComponent<EngineSound>(e => { e.Vehicle = controller; e.Source = engine; });
     }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Furrow.Engine;
+using Furrow.Game;
 using Furrow.Hosting;
 using Raylib_cs;
 
@@ -31,7 +32,8 @@ internal sealed class DesktopHost : IHost, IDriverHost
     UiPainter? painter;
     Screenshots? screenshots;
     ModelPictures? pictures;
-    double renderMs, swapMs;
+    DisplayChoices? display;
+    double renderMs, swapMs, lastFrameMs;
 
     public FrameStats Stats { get; } = new();
     public bool CanScreenshot => screenshots != null;
@@ -75,7 +77,8 @@ internal sealed class DesktopHost : IHost, IDriverHost
 
         void Frame()
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) display!.ToggleFullscreen();
+            display!.Apply();
             if (driver == null && Raylib.IsWindowFocused() != focused)
             {
                 focused = !focused;
@@ -92,6 +95,7 @@ internal sealed class DesktopHost : IHost, IDriverHost
             clock.StartFrame(frames++);
             world.RunFrame(dt, draw);
             double frameMs = Stopwatch.GetElapsedTime(now).TotalMilliseconds - swapMs;
+            lastFrameMs = frameMs;
             if (clock.EndFrame()) Stats.RecordPasses(PassClock.Names, clock.Times);
             else Stats.Record(Math.Max(0, frameMs - renderMs), renderMs);
             audio?.Update();
@@ -139,17 +143,21 @@ internal sealed class DesktopHost : IHost, IDriverHost
         var ui = world.Ui;
         ui.SetScreenSize(width, height);
         painter!.Draw(ui.DrawList(), ui.Scale);
+        if (display!.ShowFrameTime) FrameTimeCounter.Draw(lastFrameMs, ui.Scale);
         renderer.Clock.End(Pass.Ui);
     }
 
     bool Open(Options options)
     {
         RaylibLog.Attach(log);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        var settings = PlayerSettings.Of(world);
+        var flags = ConfigFlags.ResizableWindow;
+        if (settings.IsOn(Setting.VSync)) flags |= ConfigFlags.VSyncHint;
         bool msaa = world.Prefs.GetInt(MultisamplingPref) != 0;
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        if (WindowStart.Open(options.Width, options.Height, Title, StopWithoutWindow) is { } missing)
+        var (width, height) = WindowPlace.SizeToOpen(options, settings);
+        if (WindowStart.Open(width, height, Title, StopWithoutWindow) is { } missing)
         {
             log.Error(missing);
             RaylibLog.Detach();
@@ -157,8 +165,10 @@ internal sealed class DesktopHost : IHost, IDriverHost
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         WindowIcon.Apply(WindowIcon.Draw());
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
-        log.Info($"Window {options.Width}x{options.Height}{(options.Fullscreen ? ", full screen" : "")}, " +
+        WindowPlace.Restore(settings);
+        display = new DisplayChoices(settings, log, options.Fullscreen);
+        display.Apply();
+        log.Info($"Window {width}x{height}, " +
                  $"{(msaa ? "4x multisampling" : "no multisampling")}{(GpuSync.CanFinish ? "" : ", render time without glFinish")}");
 
         textures = new RendererTextures();
@@ -186,6 +196,7 @@ internal sealed class DesktopHost : IHost, IDriverHost
 
     void Close()
     {
+        WindowPlace.Keep(PlayerSettings.Of(world));
         world.Rendering.Pictures = null;
         world.Platform.Clipboard = null;
         LogPeakMemory();

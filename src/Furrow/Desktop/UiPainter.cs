@@ -10,7 +10,8 @@ namespace Furrow.Desktop;
 /// <summary>Draws the interface: every widget of the draw list, in order, scaled from the 1920 × 1080 layout to the window.</summary>
 /// <remarks>
 /// Panels and buttons are rounded rectangles; a button looks lighter while hovered, darker and pushed
-/// in while pressed, and faded while not interactable. Images draw their picture or colour, cut by
+/// in while pressed, and faded while not interactable. A button that carries a slider is drawn as one instead: a groove
+/// filled in the button's colour up to the value, and a round knob there, the left edge meaning 0. Images draw their picture or colour, cut by
 /// their fill: the left part, or a clockwise sweep from the top. Widgets inside a scroll view are
 /// clipped to it.
 /// </remarks>
@@ -40,6 +41,7 @@ sealed class UiPainter(UiFonts fonts, RendererTextures textures)
             switch (w)
             {
                 case Panel p: DrawPanel(p, i); break;
+                case Button b when b.GameObject.GetComponent<Slider>() is { } slider: DrawSlider(b, slider); break;
                 case Button b: DrawButton(b); break;
                 case Image img when !covers.Hides(i, img.Rect): DrawImage(img); break;
                 case Text t: DrawText(t, ToScreen(t.Rect)); break;
@@ -113,6 +115,30 @@ sealed class UiPainter(UiFonts fonts, RendererTextures textures)
     }
 
     static Rectangle Grown(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + 2f * by, r.Height + 2f * by);
+
+    void DrawSlider(Button b, Slider slider)
+    {
+        var r = ToScreen(b.Rect);
+        var face = b.Interactable ? b.Color : Grey(b.Color);
+        float at = r.X + r.Width * slider.Value / Slider.Max;
+        float groove = r.Height * 0.34f, knob = r.Height * 0.46f;
+        if (b.IsFocused && b.Interactable)
+        {
+            float ring = MathF.Max(3f, 6f * scale), edge = MathF.Max(2f, 3f * scale), pad = knob + ring;
+            var around = new Rectangle(r.X - pad, r.Y - ring, r.Width + 2f * pad, r.Height + 2f * ring);
+            // The same dark lines each side of the band as every other control's ring.
+            Raylib.DrawRectangleRoundedLinesEx(Grown(around, edge), 1f, CornerSegments, edge, ToRaylib(FocusEdge));
+            Raylib.DrawRectangleRoundedLinesEx(around, 1f, CornerSegments, ring, ToRaylib(FocusRing));
+            Raylib.DrawRectangleRoundedLinesEx(Grown(around, -ring), 1f, CornerSegments, edge, ToRaylib(FocusEdge));
+        }
+        var track = new Rectangle(r.X, r.Y + (r.Height - groove) / 2f, r.Width, groove);
+        Raylib.DrawRectangleRounded(track, 1f, CornerSegments, ToRaylib(EngineColor.Lerp(face, EngineColor.Black, 0.55f)));
+        if (at > r.X) Raylib.DrawRectangleRounded(track with { Width = at - r.X }, 1f, CornerSegments, ToRaylib(face));
+        var centre = new Vector2(at, r.Y + r.Height / 2f);
+        var knobFace = b.IsPressed ? EngineColor.Lerp(EngineColor.White, EngineColor.Black, 0.15f) : EngineColor.White;
+        Raylib.DrawCircleV(centre, knob, ToRaylib(EngineColor.Lerp(face, EngineColor.Black, 0.35f)));
+        Raylib.DrawCircleV(centre, knob * 0.78f, ToRaylib(b.IsHovered ? knobFace : EngineColor.Lerp(knobFace, face, 0.12f)));
+    }
 
     void DrawImage(Image img)
     {

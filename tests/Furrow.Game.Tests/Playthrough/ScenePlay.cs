@@ -22,8 +22,9 @@ sealed class ScenePlay : IDriverHost
     /// <param name="ads">With an advert layer that pays every rewarded video on the next frame; without, none is installed,
     /// as when the program starts straight on a scene.</param>
     /// <param name="platform">Adjusts the machine the game sees (its memory, its data folder) before any scene loads.</param>
+    /// <param name="audio">The sound device, silence when not given.</param>
     public ScenePlay(Action<Prefs>? store = null, string start = SceneNames.GamePlay, int seed = 1, bool ads = false,
-        Action<PlatformServices>? platform = null)
+        Action<PlatformServices>? platform = null, IAudioBackend? audio = null)
     {
         GameStatics.Reset();
         Log = new Log(minimum: LogLevel.Warning);
@@ -32,7 +33,8 @@ sealed class ScenePlay : IDriverHost
             problems.Append(level).Append(' ').AppendLine(message);
             if (level == LogLevel.Error) Errors++;
         };
-        World = new World(new WorldOptions { Log = Log, Platform = new PlatformServices(Log, new NoBrowser()), Seed = seed });
+        World = new World(new WorldOptions { Log = Log, Platform = new PlatformServices(Log, new NoBrowser()), Seed = seed,
+            AudioBackend = audio });
         platform?.Invoke(World.Platform);
         store?.Invoke(World.Prefs);
         if (ads) Ads_Manager.Instance = Ads = new PayingAds(World, new Random(seed), payChance: 1);

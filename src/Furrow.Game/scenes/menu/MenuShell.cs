@@ -83,15 +83,11 @@ static class MenuShell
         var ui = m.Ui;
         var icons = m.Art.Icons;
 
-        var settings = Modal.Create(m.Canvas, "settingsPanel", "SETTINGS", Palette.Sky, 900f, 640f, dx: Banners.LeftOfLarge);
+        var settings = Modal.Create(m.Canvas, "settingsPanel", "SETTINGS", Palette.Sky, 1000f, 800f, dx: Banners.LeftOfLarge);
         gui.settingsPanel = settings.Root;
-        UiKit.Label(settings.Card, "SoundLabel", Place.Top(800f, 70f, 100f), "Sound", 56f);
-        var on = ui.Control(settings.Card, Place.Top(300f, 130f, 190f, -170f), gui.soundOn, "ON", Palette.Go, icons.Sound);
-        var off = ui.Control(settings.Card, Place.Top(300f, 130f, 190f, 170f), gui.soundOff, "OFF", Palette.Plain, icons.SoundOff);
-        gui.soundOn_tick = Tick(on.GameObject, icons, "soundOn_tick");
-        gui.soundOff_tick = Tick(off.GameObject, icons, "soundOff_tick");
-        ui.Control(settings.Card, Place.Top(460f, 100f, 360f), gui.privacy, "Privacy policy", Palette.Plain, icons.Shield);
-        m.BackControls.Add(ui.Control(settings.Card, Place.Bottom(360f, 110f, 40f), gui.CloseSettings, "DONE", Palette.Sky, icons.Back));
+        SettingsScreen.Build(m, settings.Card);
+        ui.Control(settings.Card, Place.Bottom(420f, 100f, 40f, -230f), gui.privacy, "Privacy policy", Palette.Plain, icons.Shield);
+        m.BackControls.Add(ui.Control(settings.Card, Place.Bottom(360f, 100f, 40f, 230f), gui.CloseSettings, "DONE", Palette.Sky, icons.Back));
 
         var quit = Modal.Create(m.Canvas, "quitPanel", "QUIT?", Palette.Stop, 1000f, 620f, dx: Banners.LeftOfLarge);
         gui.quitPanel = quit.Root;
@@ -112,7 +108,7 @@ static class MenuShell
     }
 
     /// <summary>A tick in the corner of a choice, shown while it is the one chosen.</summary>
-    static GameObject Tick(GameObject choice, Icons icons, string name)
+    internal static GameObject Tick(GameObject choice, Icons icons, string name)
     {
         var badge = UiKit.Panel(choice, name, Place.TopRight(-22f, -22f, 64f, 64f), Palette.Gold, 32f);
         UiKit.Picture(badge, "Tick", Place.Fill(10f), icons.Tick);

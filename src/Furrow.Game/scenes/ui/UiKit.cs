@@ -75,6 +75,14 @@ public sealed class UiKit(AudioSource? clickSound, AudioClip? click)
         return o.AddComponent<Button>(b => { Apply(b, place); b.Color = color; b.Picture = icon; b.CornerRadius = ButtonRadius * 1.4f; });
     }
 
+    /// <summary>A slider control named <paramref name="name"/>, starting at <paramref name="value"/>.</summary>
+    public static Slider Slider(GameObject parent, string name, Place place, int value, Color color, Action<int> onChanged)
+    {
+        var o = parent.CreateChild(name);
+        o.AddComponent<Button>(b => { Apply(b, place); b.Color = color; });
+        return o.AddComponent<Slider>(s => { s.Value = value; s.OnChanged = onChanged; });
+    }
+
     Button Make(GameObject parent, string name, Place place, string? label, Color color, Texture? icon, Action onClick)
     {
         var o = parent.CreateChild(name);
