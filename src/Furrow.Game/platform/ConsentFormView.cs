@@ -33,7 +33,7 @@ public sealed class ConsentFormView : Component
         var form = Modal.Create(canvas, "ConsentForm", "YOUR PRIVACY", Palette.Sky, 1240f, 600f);
         form.Root.SetActive(true);
         UiKit.Label(form.Card, "ConsentText", Place.Top(1120f, 170f, 86f), Explanation, 44f, Palette.Ink);
-        UiKit.Label(form.Card, "ConsentStored", Place.Top(1120f, 50f, 288f), StoredLine, 32f, Palette.Plain, bold: false);
+        UiKit.Label(form.Card, "ConsentStored", Place.Top(1180f, 50f, 288f), StoredLine, 32f, Palette.Plain, bold: false);
         ui.Control(form.Card, Place.Bottom(420f, 120f, 70f, -250f), view.Consent, "Consent", Palette.Go);
         ui.Control(form.Card, Place.Bottom(420f, 120f, 70f, 250f), view.DoNotConsent, "Do not consent", Palette.Plain);
         return view;

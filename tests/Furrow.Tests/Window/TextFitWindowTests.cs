@@ -1,9 +1,17 @@
 namespace Furrow.Tests.Window;
 
-/// <summary>Every text on the menu's screens and a level's screens fits the box it is laid out in, measured glyph by glyph
+/// <summary>Every text on the splash with its privacy form, the menu's screens and a level's screens fits the box it is laid out in, measured glyph by glyph
 /// in the window's own faces at both common sizes: the window names each line that spills over in its log.</summary>
 public class TextFitWindowTests
 {
+    const string Splash = """
+        wait 1.5
+        frames 5
+        consent accept
+        wait 2
+        quit
+        """;
+
     const string Menu = """
         frames 30
         click OpenSettings
@@ -77,6 +85,8 @@ public class TextFitWindowTests
 
     public static TheoryData<string, string, string> Runs => new()
     {
+        { "", "1280x720", Splash },
+        { "", "1920x1080", Splash },
         { "MainMenu", "1280x720", Menu },
         { "MainMenu", "1920x1080", Menu },
         { "GamePlay", "1280x720", Level },
@@ -91,7 +101,8 @@ public class TextFitWindowTests
         // Ten levels done: cotton is open, so its map shows too.
         string script = Path.Combine(dir.Path, "s.txt");
         File.WriteAllText(script, (scene == "MainMenu" ? "pref LevelPlayed 10\n" : "") + steps);
-        var run = FurrowProcess.Run(["--data-dir", dir.Path, "--seed", "1", "--scene", scene, "--size", size, "--script", script]);
+        string[] start = scene == "" ? [] : ["--scene", scene];
+        var run = FurrowProcess.Run(["--data-dir", dir.Path, "--seed", "1", .. start, "--size", size, "--script", script]);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stdout}\n{run.Stderr}");
         var log = File.ReadAllLines(Path.Combine(dir.Path, "furrow.log"));
         Assert.Contains(log, l => l.Contains("Window " + size));
