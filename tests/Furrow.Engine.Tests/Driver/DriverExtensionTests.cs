@@ -26,10 +26,10 @@ public class DriverExtensionTests
     }
 
     [Fact]
-    public void A_game_command_nobody_added_is_refused_when_reached()
+    public void A_command_the_script_may_name_but_nobody_added_is_refused_when_reached()
     {
         var stage = new DriverStage();
-        Assert.Equal(2, stage.Run("frames 1\nconsent accept\nquit"));
+        Assert.Equal(2, stage.Run(ScriptFeed.FromText("frames 1\nconsent accept\nquit", ["consent"])));
         Assert.Equal(1, stage.FramesRun);
         Assert.Contains("not available", stage.Lines.Single().GetProperty("error").GetString());
     }
