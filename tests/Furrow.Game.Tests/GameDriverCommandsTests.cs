@@ -1,5 +1,6 @@
 using Furrow.Engine;
 using Furrow.Game.Scenes;
+using Furrow.Game.Tests.Playthrough;
 
 namespace Furrow.Game.Tests;
 
@@ -17,5 +18,15 @@ public class GameDriverCommandsTests
 
         Assert.NotEmpty(GameScenes.DriverCommands);
         Assert.Equal(GameScenes.DriverCommands.Order(), world.DriverExtensions.CommandNames.Order());
+    }
+
+    [Fact]
+    public void Print_platform_carries_the_consent_forms_between_the_shares_and_the_quit()
+    {
+        var play = new ScenePlay(start: SceneNames.MainMenu);
+
+        var line = play.Pass("print platform").Single();
+
+        Assert.Equal("""{"platform":{"opened":[],"shares":[],"consentForms":0,"quit":false}}""", line.GetRawText());
     }
 }

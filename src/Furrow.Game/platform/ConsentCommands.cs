@@ -3,7 +3,8 @@ using Furrow.Engine;
 
 namespace Furrow.Game;
 
-/// <summary>The test driver's view of the consent layer: <c>consent …</c> and <c>print consent</c>.</summary>
+/// <summary>The test driver's view of the consent layer: <c>consent …</c>, <c>print consent</c> and the forms shown in
+/// <c>print platform</c>.</summary>
 static class ConsentCommands
 {
     public const string Command = "consent";
@@ -13,6 +14,7 @@ static class ConsentCommands
     {
         world.DriverExtensions.AddCommand(Command, Usage, args => Run(layer, args));
         world.DriverExtensions.AddReport("consent", json => Report(json, layer));
+        world.Platform.Journal.AddCount("consentForms", () => layer.FormsShown);
     }
 
     static void Run(ConsentLayer layer, IReadOnlyList<string> args)
