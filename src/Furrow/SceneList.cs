@@ -3,10 +3,14 @@ using Furrow.Game.Scenes;
 
 namespace Furrow;
 
-/// <summary>The scenes the program registers, by name and build index, and the one it starts in.</summary>
+/// <summary>The scenes the program registers, by name and build index, the one it starts in, and the driver commands
+/// the game adds.</summary>
 static class SceneList
 {
     public static void Register(World world) => GameScenes.Register(world);
+
+    /// <summary>The names of the driver commands <see cref="Register"/> adds, for reading a script before the world is built.</summary>
+    public static IReadOnlyList<string> DriverCommands => GameScenes.DriverCommands;
 
     /// <summary>Where the program starts without --scene: the splash (build index 0) once there is one, else the menu.</summary>
     public static string? StartScene(SceneManager scenes) => scenes.NameOf(0) ?? scenes.NameOf(MainMenuScene.BuildIndex);

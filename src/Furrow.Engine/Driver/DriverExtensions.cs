@@ -7,7 +7,9 @@ namespace Furrow.Engine;
 /// <remarks>
 /// A command's handler gets the arguments after the command's name; it reports a command that cannot be
 /// carried out by throwing <see cref="DriverCommandException"/> (the driver prints it and exits 2).
-/// A report writes the members of its line's object, e.g. <c>json.WriteStartObject("ads")…</c>.
+/// A report writes the members of its line's object, e.g. <c>json.WriteStartObject("weather")…</c>.
+/// A script is read before the world is built, so the names of the commands added here are handed to its
+/// <see cref="ScriptFeed"/> as well.
 /// </remarks>
 public sealed class DriverExtensions
 {
@@ -35,6 +37,9 @@ public sealed class DriverExtensions
         (usage, run) = entry;
         return found;
     }
+
+    /// <summary>The names of the commands added with <see cref="AddCommand"/>.</summary>
+    public IEnumerable<string> CommandNames => commands.Keys;
 
     internal bool TryGetReport(string name, out Action<Utf8JsonWriter> write) => reports.TryGetValue(name, out write!);
 

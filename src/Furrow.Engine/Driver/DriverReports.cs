@@ -39,7 +39,7 @@ static class DriverReports
             json.WriteEndObject();
         }
         json.WriteEndArray();
-        json.WriteNumber("consentForms", journal.ConsentForms);
+        foreach (var count in journal.Counts) json.WriteNumber(count.Name, count.Read());
         json.WriteBoolean("quit", platform.QuitRequested);
         json.WriteEndObject();
     }

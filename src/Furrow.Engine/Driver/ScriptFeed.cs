@@ -10,22 +10,28 @@ public sealed class ScriptFeed
 
     readonly Queue<Entry> entries = new();
     readonly object gate = new();
+    readonly HashSet<string> addedCommands;
     int lineCount;
     bool complete;
 
+    /// <param name="addedCommands">The commands its lines may name besides the driver's own: those the layers above the
+    /// engine add through <see cref="DriverExtensions"/>.</param>
+    public ScriptFeed(IEnumerable<string>? addedCommands = null) =>
+        this.addedCommands = new HashSet<string>(addedCommands ?? [], StringComparer.Ordinal);
+
     /// <summary>Every command of a script; a bad line throws before anything runs.</summary>
-    public static ScriptFeed FromText(string text)
+    public static ScriptFeed FromText(string text, IEnumerable<string>? addedCommands = null)
     {
-        var feed = new ScriptFeed();
-        foreach (var command in ScriptParser.Parse(text)) feed.entries.Enqueue(new Entry(command, null));
+        var feed = new ScriptFeed(addedCommands);
+        foreach (var command in ScriptParser.Parse(text, feed.addedCommands)) feed.entries.Enqueue(new Entry(command, null));
         feed.complete = true;
         return feed;
     }
 
     /// <summary>Reads lines from <paramref name="reader"/> on a background thread until it ends.</summary>
-    public static ScriptFeed FromReader(TextReader reader)
+    public static ScriptFeed FromReader(TextReader reader, IEnumerable<string>? addedCommands = null)
     {
-        var feed = new ScriptFeed();
+        var feed = new ScriptFeed(addedCommands);
         var thread = new Thread(() => feed.ReadAll(reader)) { IsBackground = true, Name = "script reader" };
         thread.Start();
         return feed;
@@ -47,7 +53,7 @@ public sealed class ScriptFeed
             Entry entry;
             try
             {
-                var command = ScriptParser.ParseLine(line, number);
+                var command = ScriptParser.ParseLine(line, number, addedCommands);
                 if (command == null) return;
                 entry = new Entry(command, null);
             }

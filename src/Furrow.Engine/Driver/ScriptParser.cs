@@ -18,39 +18,41 @@ public sealed class ScriptSyntaxException(int line, string problem) : FormatExce
 /// <summary>Reads driver scripts: one command a line, <c>#</c> comments, <c>"…"</c> around an argument with spaces.</summary>
 public static class ScriptParser
 {
-    /// <summary>Every command the driver knows.</summary>
+    /// <summary>The commands the driver carries out itself.</summary>
     /// <remarks>
-    /// "ads", "consent", "settings" and "autopilot-ending" are carried out by the game's own layers, through <see cref="DriverExtensions"/>;
-    /// they are named here so that a script is still read whole before anything runs.
+    /// The layers above the engine carry out their own through <see cref="DriverExtensions"/>; the parser is handed their
+    /// names, which are known before any world is built, so that a script is still read whole before anything runs.
     /// </remarks>
     public static readonly IReadOnlySet<string> Commands = new HashSet<string>(StringComparer.Ordinal)
     {
         "wait", "frames", "click", "press", "release", "hold", "key", "keydown", "keyup", "call", "pref",
         "focus", "network", "autopilot", "print", "expect-scene", "expect-active", "expect-text", "expect-pref",
-        "shot", "quit", "ads", "consent", "settings", "autopilot-ending",
+        "shot", "quit",
     };
 
     /// <summary>All commands of <paramref name="text"/>; the first bad line throws.</summary>
-    public static List<ScriptCommand> Parse(string text)
+    /// <param name="added">Commands known besides the driver's own.</param>
+    public static List<ScriptCommand> Parse(string text, IReadOnlySet<string>? added = null)
     {
         var commands = new List<ScriptCommand>();
         int number = 0;
         foreach (var line in text.Split('\n'))
         {
             number++;
-            var command = ParseLine(line, number);
+            var command = ParseLine(line, number, added);
             if (command != null) commands.Add(command);
         }
         return commands;
     }
 
     /// <summary>The command on one line, or null for a blank or comment line.</summary>
-    public static ScriptCommand? ParseLine(string line, int number)
+    /// <param name="added">Commands known besides the driver's own.</param>
+    public static ScriptCommand? ParseLine(string line, int number, IReadOnlySet<string>? added = null)
     {
         var words = Split(line, number);
         if (words.Count == 0) return null;
         var name = words[0];
-        if (!Commands.Contains(name)) throw new ScriptSyntaxException(number, $"unknown command \"{name}\"");
+        if (!Commands.Contains(name) && added?.Contains(name) != true) throw new ScriptSyntaxException(number, $"unknown command \"{name}\"");
         words.RemoveAt(0);
         return new ScriptCommand(number, name, words);
     }

@@ -171,7 +171,7 @@ public sealed class TestDriver
             : $"\"{name}\" is covered by \"{PathOf(cover.GameObject)}\"");
     }
 
-    /// <summary>An object's name with its ancestors', from the root down: "AdvertScreen/Interstitial/Backdrop".</summary>
+    /// <summary>An object's name with its ancestors', from the root down: "Canvas/Panel/Backdrop".</summary>
     static string PathOf(GameObject o) => o.Parent == null ? o.Name : $"{PathOf(o.Parent)}/{o.Name}";
 
     void Hold(ScriptCommand c)

@@ -19,7 +19,7 @@ public class PlatformServices
 
     internal Log Log => log;
 
-    /// <summary>What the game handed out: opened addresses, shares, consent forms.</summary>
+    /// <summary>What the game handed out: opened addresses, shares and the counts its layers add.</summary>
     public PlatformJournal Journal { get; } = new();
 
     /// <summary>Whether the game sees a network; the test driver switches it.</summary>

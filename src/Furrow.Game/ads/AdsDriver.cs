@@ -7,11 +7,12 @@ namespace Furrow.Game;
 /// <summary>The test driver's "ads …" commands over the advert network and its "print ads" report of the advert layer.</summary>
 public static class AdsDriver
 {
+    public const string Command = "ads";
     const string Usage = "fill on|off | latency S | finish | close | fail-show";
 
     public static void Register(World world, AdvertNetwork network)
     {
-        world.DriverExtensions.AddCommand("ads", Usage, args => Run(network, args));
+        world.DriverExtensions.AddCommand(Command, Usage, args => Run(network, args));
         world.DriverExtensions.AddReport("ads", json => Report(json, network, Ads_Manager.Instance as Ads_Manager));
     }
 

@@ -9,6 +9,8 @@ namespace Furrow.Game;
 /// routes).</remarks>
 public sealed class Autopilot : IAutopilot
 {
+    public const string EndingCommand = "autopilot-ending";
+
     readonly World world;
     RouteRunner? runner;
     bool engaged;
@@ -17,9 +19,9 @@ public sealed class Autopilot : IAutopilot
     {
         this.world = world;
         world.Scenes.Loaded += SceneLoaded;
-        world.DriverExtensions.AddCommand("autopilot-ending", "NAME|-", args =>
+        world.DriverExtensions.AddCommand(EndingCommand, "NAME|-", args =>
         {
-            if (args.Count != 1) throw new DriverCommandException("usage: autopilot-ending NAME|-");
+            if (args.Count != 1) throw new DriverCommandException($"usage: {EndingCommand} NAME|-");
             Ending = args[0] == "-" ? null : args[0];
         });
     }

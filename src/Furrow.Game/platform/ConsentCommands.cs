@@ -3,15 +3,18 @@ using Furrow.Engine;
 
 namespace Furrow.Game;
 
-/// <summary>The test driver's view of the consent layer: <c>consent …</c> and <c>print consent</c>.</summary>
+/// <summary>The test driver's view of the consent layer: <c>consent …</c>, <c>print consent</c> and the forms shown in
+/// <c>print platform</c>.</summary>
 static class ConsentCommands
 {
+    public const string Command = "consent";
     const string Usage = "status unknown|not-required|required|obtained | accept | decline | fail update|load|show";
 
     public static void Register(World world, ConsentLayer layer)
     {
-        world.DriverExtensions.AddCommand("consent", Usage, args => Run(layer, args));
+        world.DriverExtensions.AddCommand(Command, Usage, args => Run(layer, args));
         world.DriverExtensions.AddReport("consent", json => Report(json, layer));
+        world.Platform.Journal.AddCount("consentForms", () => layer.FormsShown);
     }
 
     static void Run(ConsentLayer layer, IReadOnlyList<string> args)

@@ -32,6 +32,8 @@ public sealed class ConsentLayer : Component, IConsentSdk
     public ConsentRequestParameters? LastRequest { get; private set; }
     public int Updates { get; private set; }
     public int Loads { get; private set; }
+    /// <summary>How many forms were put in front of the player.</summary>
+    public int FormsShown { get; private set; }
     public bool FormOnScreen => onScreen != null;
 
     /// <summary>This machine as the debug settings name a test device: a hash of its name and user, never the names themselves.</summary>
@@ -127,7 +129,7 @@ public sealed class ConsentLayer : Component, IConsentSdk
         form.Shown = true;
         onScreen = (form, onDismissed);
         (view ??= ConsentFormView.Create(GameObject, this)).Open();
-        World.Platform.Journal.RecordConsentForm();
+        FormsShown++;
         Log.Info("Consent form shown");
     }
 

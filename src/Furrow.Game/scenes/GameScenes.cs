@@ -19,6 +19,11 @@ public static class GameScenes
         SaveNotice.Install(world);
     }
 
+    /// <summary>The driver commands <see cref="Register(World)"/> adds, known before any world is made so that a script
+    /// can be read whole first.</summary>
+    public static IReadOnlyList<string> DriverCommands { get; } =
+        [Autopilot.EndingCommand, ConsentCommands.Command, SettingsCommands.Command, AdsDriver.Command];
+
     public static void Register(SceneManager scenes)
     {
         scenes.Register(SplashScene.Name, SplashScene.BuildIndex, SplashScene.Build);

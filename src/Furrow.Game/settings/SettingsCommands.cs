@@ -6,11 +6,12 @@ namespace Furrow.Game;
 /// <summary>The test driver's view of the settings: <c>settings set KEY VALUE</c> and <c>print settings</c>.</summary>
 static class SettingsCommands
 {
+    public const string Command = "settings";
     static readonly string Usage = $"set KEY VALUE, KEY one of {PlayerSettings.MuteKey}, {string.Join(", ", Setting.All.Where(s => s.ByPlayer).Select(s => s.Key))}";
 
     public static void Register(World world, PlayerSettings settings)
     {
-        world.DriverExtensions.AddCommand("settings", Usage, args => Run(settings, args));
+        world.DriverExtensions.AddCommand(Command, Usage, args => Run(settings, args));
         world.DriverExtensions.AddReport("settings", json => Report(json, settings));
     }
 

@@ -103,10 +103,10 @@ internal sealed class Session : IDisposable
     static ScriptFeed? OpenScript(string? script, TextReader input)
     {
         if (script == null) return null;
-        if (script == "-") return ScriptFeed.FromReader(input);
+        if (script == "-") return ScriptFeed.FromReader(input, SceneList.DriverCommands);
         try
         {
-            return ScriptFeed.FromText(File.ReadAllText(script));
+            return ScriptFeed.FromText(File.ReadAllText(script), SceneList.DriverCommands);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

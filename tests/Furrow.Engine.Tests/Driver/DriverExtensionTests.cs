@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace Furrow.Engine.Tests.Driver;
 
 public class DriverExtensionTests
@@ -26,10 +28,10 @@ public class DriverExtensionTests
     }
 
     [Fact]
-    public void A_game_command_nobody_added_is_refused_when_reached()
+    public void A_command_the_script_may_name_but_nobody_added_is_refused_when_reached()
     {
         var stage = new DriverStage();
-        Assert.Equal(2, stage.Run("frames 1\nconsent accept\nquit"));
+        Assert.Equal(2, stage.Run(ScriptFeed.FromText("frames 1\nconsent accept\nquit", ["consent"])));
         Assert.Equal(1, stage.FramesRun);
         Assert.Contains("not available", stage.Lines.Single().GetProperty("error").GetString());
     }
@@ -42,18 +44,36 @@ public class DriverExtensionTests
         platform.OpenUrl("https://example.com/a");
         platform.OpenUrl("file:///etc/passwd");
         platform.Journal.RecordShare(new SharedText("S", "TITLE", "body", "Share Via"));
-        platform.Journal.RecordConsentForm();
+        int forms = 0;
+        platform.Journal.AddCount("forms", () => forms);
+        forms = 2;
         platform.Quit();
 
         Assert.Equal(0, stage.Run("print platform"));
         var report = stage.Lines.Single().GetProperty("platform");
+        Assert.Equal(["opened", "shares", "forms", "quit"], report.EnumerateObject().Select(p => p.Name));
         Assert.Equal(["https://example.com/a"], report.GetProperty("opened").EnumerateArray().Select(e => e.GetString()));
         var share = report.GetProperty("shares").EnumerateArray().Single();
         Assert.Equal(("S", "TITLE", "body", "Share Via"),
             (share.GetProperty("subject").GetString(), share.GetProperty("title").GetString(),
              share.GetProperty("text").GetString(), share.GetProperty("chooser").GetString()));
-        Assert.Equal(1, report.GetProperty("consentForms").GetInt32());
+        Assert.Equal(2, report.GetProperty("forms").GetInt32());
         Assert.True(report.GetProperty("quit").GetBoolean());
+    }
+
+    [Fact]
+    public void A_count_added_again_keeps_its_place_and_one_line_member()
+    {
+        var stage = new DriverStage();
+        var journal = stage.World.Platform.Journal;
+        journal.AddCount("forms", () => 1);
+        journal.AddCount("notices", () => 5);
+        journal.AddCount("forms", () => 3);
+
+        Assert.Equal(0, stage.Run("print platform"));
+        var report = stage.Lines.Single().GetProperty("platform");
+        Assert.Equal([("forms", 3), ("notices", 5)],
+            report.EnumerateObject().Where(p => p.Value.ValueKind == JsonValueKind.Number).Select(p => (p.Name, p.Value.GetInt32())));
     }
 
     [Theory]

@@ -52,8 +52,8 @@ sealed class DriverStage : IDriverHost
         tractor.AddComponent<Counter>(c => c.Journal = Journal);
     }
 
-    /// <summary>Runs <paramref name="script"/> to its end; returns the exit code.</summary>
-    public int Run(string script) => Run(ScriptFeed.FromText(script));
+    /// <summary>Runs <paramref name="script"/> to its end, read with the commands added to the world so far; returns the exit code.</summary>
+    public int Run(string script) => Run(ScriptFeed.FromText(script, World.DriverExtensions.CommandNames));
 
     public int Run(ScriptFeed feed)
     {

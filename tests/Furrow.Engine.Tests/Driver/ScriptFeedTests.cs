@@ -24,6 +24,18 @@ public class ScriptFeedTests
     }
 
     [Fact]
+    public void A_streamed_line_may_name_a_command_the_feed_was_given_and_no_other()
+    {
+        var feed = new ScriptFeed(["consent"]);
+        feed.AddLine("consent accept");
+        feed.AddLine("ads fill off");
+        Assert.True(feed.TryTake(out var command));
+        Assert.Equal(["accept"], command.Args);
+        var e = Assert.Throws<ScriptSyntaxException>(() => feed.TryTake(out _));
+        Assert.Equal("line 2: unknown command \"ads\"", e.Message);
+    }
+
+    [Fact]
     public async Task Waiting_on_an_open_empty_feed_times_out_and_a_line_wakes_it()
     {
         var feed = new ScriptFeed();

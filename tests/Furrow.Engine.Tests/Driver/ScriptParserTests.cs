@@ -40,6 +40,25 @@ public class ScriptParserTests
         Assert.Contains(problem, e.Message);
     }
 
+    /// <summary>The commands the layers above the engine add are unknown to the parser until it is handed their names.</summary>
+    [Theory]
+    [InlineData("ads fill off")]
+    [InlineData("consent accept")]
+    [InlineData("settings set mute true")]
+    [InlineData("autopilot-ending ditch")]
+    public void An_added_command_is_read_only_when_named(string line)
+    {
+        var e = Assert.Throws<ScriptSyntaxException>(() => ScriptParser.ParseLine(line, 4));
+        Assert.StartsWith("line 4: unknown command", e.Message);
+
+        var name = line.Split(' ')[0];
+        var command = ScriptParser.ParseLine(line, 4, new HashSet<string> { name });
+        Assert.NotNull(command);
+        Assert.Equal(name, command.Name);
+        Assert.Equal(line.Split(' ').Skip(1), command.Args);
+        Assert.Throws<ScriptSyntaxException>(() => ScriptParser.ParseLine("jump 3", 5, new HashSet<string> { name }));
+    }
+
     [Fact]
     public void A_script_keeps_line_numbers_across_blanks_and_comments()
     {

@@ -38,7 +38,8 @@ sealed class BootPlay : IDisposable
     /// <summary>The one line of <c>print consent</c> after <paramref name="script"/>.</summary>
     public JsonElement Consent(string script = "") => Pass(script + "\nprint consent").Last().GetProperty("consent");
 
-    public int FormsShown => World.Platform.Journal.ConsentForms;
+    /// <summary>The consent forms shown so far, as <c>print platform</c> counts them.</summary>
+    public int FormsShown => Play.Run("print platform").Lines.Single().GetProperty("platform").GetProperty("consentForms").GetInt32();
 
     /// <summary>The splash's own components, before its first frame: for tests that wire them differently.</summary>
     public T OnSplash<T>() where T : Component =>

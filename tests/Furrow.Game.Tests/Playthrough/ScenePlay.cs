@@ -83,7 +83,7 @@ sealed class ScenePlay : IDriverHost
     public ScriptRun Run(string script)
     {
         var output = new StringWriter();
-        var driver = new TestDriver(World, ScriptFeed.FromText(script), output);
+        var driver = new TestDriver(World, ScriptFeed.FromText(script, GameScenes.DriverCommands), output);
         while (driver.Pump(this) == DriverStatus.RunFrame)
         {
             World.RunFrame(Frame);
