@@ -92,7 +92,9 @@ internal sealed class DesktopHost : IHost, IDriverHost
             renderMs = swapMs = 0;
             var clock = renderer!.Clock;
             clock.StartFrame(frames++);
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
             world.RunFrame(dt, draw);
+            Stats.RecordAllocated(GC.GetAllocatedBytesForCurrentThread() - allocated);
             double frameMs = Stopwatch.GetElapsedTime(now).TotalMilliseconds - swapMs;
             if (clock.EndFrame()) Stats.RecordPasses(PassClock.Names, clock.Times);
             else Stats.Record(Math.Max(0, frameMs - renderMs), renderMs);
