@@ -114,10 +114,15 @@ time_level() {
 }
 
 level_row() { # label
-    printf '| %-34s | %5s frames | median %5s ms, p99 %5s ms, max %6s ms | render median %5s ms | empty %4s ms | %4s× empty | peak %4d MB |' \
+    printf '| %-34s | %5s frames | median %5s ms, p99 %5s ms, max %6s ms | render median %5s ms | empty %4s ms | %4s× empty | peak %4d MB | %s |' \
         "$1" "$(py 'import json,sys; print(json.loads(sys.argv[1])["frames"])' "$perf")" \
         "$(field "$perf" frameMs median)" "$(field "$perf" frameMs p99)" "$(field "$perf" frameMs max)" \
-        "$(field "$perf" renderMs median)" "$empty" "$times" "$peak_mb"
+        "$(field "$perf" renderMs median)" "$empty" "$times" "$peak_mb" "$(allocated "$perf")"
+}
+allocated() { # the managed heap allocations of a "print perf"
+    py 'import json,sys
+p=json.loads(sys.argv[1])
+print("allocated %d B in %d frames" % (p.get("allocatedBytes", 0), p.get("allocatingFrames", 0)))' "$1"
 }
 
 pass_rows() { # the passes of $perf, median and p99
