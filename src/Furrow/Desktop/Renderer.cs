@@ -75,7 +75,7 @@ sealed class Renderer : IDisposable
         Rlgl.DisableColorBlend();
         DrawBatches(transparent: false);
         Rlgl.EnableColorBlend();
-        RendererScene.End();
+        scene.End();
         Clock.End(Pass.Opaque);
         if (meshes.Get(sky.Dome) is { } dome) sky.Draw(dome, Textures, settings, lights, SkyRadius(camera));
         Clock.End(Pass.Sky);
@@ -90,7 +90,7 @@ sealed class Renderer : IDisposable
         }
         Clock.End(Pass.Shadows);
         DrawBatches(transparent: true);
-        RendererScene.End();
+        scene.End();
         Clock.End(Pass.Blended);
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
