@@ -10,7 +10,9 @@ namespace Furrow.Desktop;
 /// over the view.</summary>
 /// <remarks>
 /// A HUD changes a few numbers a second and a menu screen hardly at all, so most frames draw nothing into the target.
-/// It holds the interface over transparent black, colours premultiplied by their cover and cover blended as "over" on
+/// A tile that changes frame after frame (a map scrolling, a speed climbing) would cost its drawing and its laying
+/// over both: while it keeps changing it is drawn straight onto the view instead, and goes back into the target once
+/// it has held still for a frame. The target holds the interface over transparent black, colours premultiplied by their cover and cover blended as "over" on
 /// its own, so that laying it over the view gives the pixels that drawing straight onto the view gives, up to rounding.
 /// </remarks>
 sealed class UiCache(UiPainter painter) : IDisposable
@@ -24,9 +26,12 @@ sealed class UiCache(UiPainter painter) : IDisposable
     int columns, rows;
     float drawnScale;
     ulong frame;
-    /// <summary>Per tile, this frame's looks mixed together, and those the target shows.</summary>
-    ulong[] looks = [], shown = [];
-    bool[] marked = [];
+    /// <summary>Per tile, this frame's looks mixed together, the last frame's, and those the target shows.</summary>
+    ulong[] looks = [], last = [], shown = [];
+    /// <summary>Per tile: changed since the last frame; changing frame after frame, so drawn straight onto the view.</summary>
+    bool[] changed = [], live = [], marked = [];
+    IReadOnlyList<Widget> widgets = [];
+    float scale = 1f;
 
     /// <summary>Tiles drawn again in the last <see cref="Update"/>.</summary>
     public int Redrawn { get; private set; }
@@ -35,6 +40,8 @@ sealed class UiCache(UiPainter painter) : IDisposable
     /// <remarks>Call outside the window's own drawing: it draws into the target.</remarks>
     public void Update(IReadOnlyList<Widget> widgets, float scale, int width, int height)
     {
+        this.widgets = widgets;
+        this.scale = scale;
         frame++;
         if (target.Id == 0 || target.Texture.Width != width || target.Texture.Height != height || scale != drawnScale) Resize(width, height, scale);
         Array.Fill(looks, Empty);
@@ -55,8 +62,17 @@ sealed class UiCache(UiPainter painter) : IDisposable
         Redrawn = 0;
         for (int t = 0; t < looks.Length; t++)
         {
-            marked[t] = looks[t] != shown[t];
-            if (marked[t]) Redrawn++;
+            bool now = looks[t] != last[t];
+            live[t] = now && changed[t];
+            changed[t] = now;
+            last[t] = looks[t];
+            if (live[t]) shown[t] = Unknown;
+            marked[t] = !live[t] && looks[t] != shown[t];
+            if (marked[t])
+            {
+                shown[t] = looks[t];
+                Redrawn++;
+            }
         }
         if (Redrawn == 0) return;
 
@@ -71,14 +87,14 @@ sealed class UiCache(UiPainter painter) : IDisposable
         }
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        Array.Copy(looks, shown, looks.Length);
     }
 
-    /// <summary>Lays the interface over what the window holds, where it has something.</summary>
+    /// <summary>Lays the interface over what the window holds, where it has something; tiles that keep changing are drawn
+    /// straight onto it.</summary>
     public void Lay()
     {
         if (target.Id == 0) return;
-        for (int t = 0; t < looks.Length; t++) marked[t] = looks[t] != Empty;
+        for (int t = 0; t < looks.Length; t++) marked[t] = looks[t] != Empty && !live[t];
         int height = target.Texture.Height;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         foreach (var r in rects.Of(marked, columns, Tile, target.Texture.Width, target.Texture.Height))
@@ -86,6 +102,8 @@ sealed class UiCache(UiPainter painter) : IDisposable
             Raylib.DrawTexturePro(target.Texture, new Rectangle(r.X, height - r.Y - r.Height, r.Width, -r.Height), r,
                 Vector2.Zero, 0f, Color.White);
         Raylib.EndBlendMode();
+        for (int t = 0; t < looks.Length; t++) marked[t] = live[t];
+        foreach (var r in rects.Of(marked, columns, Tile, target.Texture.Width, target.Texture.Height)) painter.Draw(widgets, scale, r);
     }
 
     void Resize(int width, int height, float scale)
@@ -96,7 +114,10 @@ sealed class UiCache(UiPainter painter) : IDisposable
         columns = (width + Tile - 1) / Tile;
         rows = (height + Tile - 1) / Tile;
         looks = new ulong[columns * rows];
+        last = new ulong[columns * rows];
         shown = new ulong[columns * rows];
+        changed = new bool[columns * rows];
+        live = new bool[columns * rows];
         marked = new bool[columns * rows];
         Array.Fill(shown, Unknown);
     }
