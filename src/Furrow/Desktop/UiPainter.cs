@@ -56,12 +56,14 @@ sealed class UiPainter(UiFonts fonts, RendererTextures textures)
 
     /// <summary>Where <paramref name="w"/> may put pixels, in window pixels at <paramref name="uiScale"/>: its rectangle,
     /// with room for a control's shadow and focus ring and for text running past its rectangle; nowhere (an empty
-    /// rectangle) for what draws nothing, such as a clear panel that only groups others.</summary>
+    /// rectangle) for what draws nothing, such as a clear panel that only groups others or a scroll view, which only
+    /// cuts its contents off.</summary>
     public Rectangle Reach(Widget w, float uiScale)
     {
         var r = ToScreen(w.Rect, uiScale);
         switch (w)
         {
+            case ScrollView:
             case Panel { Color.A: 0 }:
             case Image { Color.A: 0 } or Image { FillAmount: <= 0f }:
             case Text { Color.A: 0 } or Text { Content.Length: 0 }:
