@@ -6,9 +6,13 @@
 #                                 way in through the menu, then the forty-level campaign headless
 #   BENCH_LEVELS="0 4 9"          the levels to time in the window first (global indices; "all" for the forty)
 #   BENCH_SIZE=1280x720           the window size of the sweep; BENCH_BIG=1920x1080 the second size for the heaviest
-#   BENCH_SKIP="campaign"         leave out parts: sweep, heaviest, start, path, campaign
+#   BENCH_SKIP="campaign"         leave out parts: sweep, heaviest, threads, menu, start, path, campaign
+#   BENCH_THREADS=4               the threads Mesa's software renderer draws with (LP_NUM_THREADS) for the headline figures
 #
-# The window runs under Xvfb with whatever GL the machine has (Mesa's software renderer here). Each level starts
+# The window runs under Xvfb with whatever GL the machine has (Mesa's software renderer here). Mesa spreads a frame's
+# pixels over as many threads as the machine has cores, while an empty window is mostly fixed cost, so the headline
+# figures hold it to BENCH_THREADS threads, the game and the empty window alike; the heaviest level is also timed at
+# the machine's default threads and on one thread (LP_NUM_THREADS=0: the whole work of a frame). Each level starts
 # straight in the gameplay scene (--scene GamePlay) on a store that holds only its "levelNumber", is played by the
 # autopilot, and its frames are timed from the briefing to the completion. Beside every level an empty Raylib window
 # of the same size is timed the same way (bench/Furrow.EmptyWindow), and the level's figure is also given as a
@@ -23,6 +27,8 @@ levels="${BENCH_LEVELS:-0 1 2 3 4 5 6 7 8 9}"
 size="${BENCH_SIZE:-1280x720}"
 big="${BENCH_BIG:-1920x1080}"
 skip=" ${BENCH_SKIP:-} "
+threads="${BENCH_THREADS:-4}"
+export LP_NUM_THREADS="$threads"
 # Seconds of game time between two looks at the screen while a level plays.
 poll=5
 
@@ -76,6 +82,8 @@ for k in sys.argv[2].split("."): v=v[k]
 print("%.2f" % v[sys.argv[3]])' "$1" "$2" "$3"
 }
 ratio() { py "print('%.1f' % ($1 / $2))"; }
+# Mesa's threads for what starts next: a count, or "default" for as many as the machine has cores.
+use_threads() { if [[ "$1" == default ]]; then unset LP_NUM_THREADS; else export LP_NUM_THREADS="$1"; fi; }
 
 # The empty window's frame median at <size>, in ms: the middle of three runs, as one run alone swings by a fifth.
 empty_ms() {
@@ -106,10 +114,15 @@ time_level() {
 }
 
 level_row() { # label
-    printf '| %-22s | %5s frames | median %5s ms, p99 %5s ms, max %6s ms | render median %5s ms | empty %4s ms | %4s× empty | peak %4d MB |' \
+    printf '| %-34s | %5s frames | median %5s ms, p99 %5s ms, max %6s ms | render median %5s ms | empty %4s ms | %4s× empty | peak %4d MB | %s |' \
         "$1" "$(py 'import json,sys; print(json.loads(sys.argv[1])["frames"])' "$perf")" \
         "$(field "$perf" frameMs median)" "$(field "$perf" frameMs p99)" "$(field "$perf" frameMs max)" \
-        "$(field "$perf" renderMs median)" "$empty" "$times" "$peak_mb"
+        "$(field "$perf" renderMs median)" "$empty" "$times" "$peak_mb" "$(allocated "$perf")"
+}
+allocated() { # the managed heap allocations of a "print perf"
+    py 'import json,sys
+p=json.loads(sys.argv[1])
+print("allocated %d B in %d frames" % (p.get("allocatedBytes", 0), p.get("allocatingFrames", 0)))' "$1"
 }
 
 pass_rows() { # the passes of $perf, median and p99
@@ -120,7 +133,7 @@ for name, f in p.get("passMs", {}).items():
 print("| %-8s | %6.2f ms |           |" % ("sum", sum(f["median"] for f in p.get("passMs", {}).values())))' "$1"
 }
 
-rows=()
+rows=("$(printf '| machine | %s cores | headline figures at LP_NUM_THREADS=%s |' "$(nproc)" "$threads")")
 heaviest=""
 heaviest_ms=0
 swept=()
@@ -159,10 +172,92 @@ if [[ "$skip" != *" heaviest "* ]]; then
             rows+=("$(printf '| heaviest, level %-2s %s | FAILED |' "$heaviest" "$at")")
             continue
         fi
-        rows+=("$(level_row "heaviest $heaviest, $at")")
-        passes+=("" "passes of level $heaviest at $at (every tenth frame, each part waited out):" \
+        rows+=("$(level_row "heaviest $heaviest, $at, $threads threads")")
+        passes+=("" "passes of level $heaviest at $at, $threads threads (every tenth frame, each part waited out):" \
             "| pass     | median    | p99       |" "|---|---|---|" "$(pass_rows "$perf")")
     done
+fi
+
+# The heaviest level at the machine's default threads, at both sizes, and on one thread
+
+if [[ "$skip" != *" threads "* ]]; then
+    for run in "default $size" "default $big" "0 $size"; do
+        n="${run%% *}" at="${run##* }"
+        use_threads "$n"
+        [[ "$n" == 0 ]] && label="one thread" || label="default threads"
+        echo "the heaviest, level $heaviest, at $at, $label..." >&2
+        if time_level "$heaviest" "$at"; then
+            rows+=("$(level_row "heaviest $heaviest, $at, $label")")
+            [[ "$n" == 0 ]] && passes+=("" "passes of level $heaviest at $at, one thread:" \
+                "| pass     | median    | p99       |" "|---|---|---|" "$(pass_rows "$perf")")
+        else
+            rows+=("$(printf '| heaviest, level %-2s %s, %s | FAILED |' "$heaviest" "$at" "$label")")
+        fi
+    done
+    use_threads "$threads"
+fi
+
+# The menu's screens and the full-screen overlays over them, from the splash on, each timed for a few seconds once
+# shown (the first second after it appears is left out)
+
+time_screen() { # label
+    send wait 1
+    ask print perf
+    send wait 3
+    ask print perf
+    perf="$reply"
+    times=$(ratio "$(field "$perf" frameMs median)" "$empty")
+    rows+=("$(printf '| %-34s | %5s frames | median %5s ms, p99 %5s ms, max %6s ms | render median %5s ms | empty %4s ms | %4s× empty |' \
+        "$1" "$(py 'import json,sys; print(json.loads(sys.argv[1])["frames"])' "$perf")" \
+        "$(field "$perf" frameMs median)" "$(field "$perf" frameMs p99)" "$(field "$perf" frameMs max)" \
+        "$(field "$perf" renderMs median)" "$empty" "$times")")
+}
+
+if [[ "$skip" != *" menu "* ]]; then
+    echo "the menu's screens and overlays at $size..." >&2
+    empty=$(empty_ms "$size")
+    dir="$work/menu"
+    start_game "$dir" xvfb-run -a -s "-screen 0 ${size}x24" dotnet "$dll" --size "$size"
+    send ads latency 0.5
+    time_screen "splash, consent form"
+    send consent accept
+    send wait 16
+    time_screen "app-open advert over the menu"
+    send ads close
+    time_screen "main menu"
+    send click OpenSettings
+    time_screen "settings"
+    send click CloseSettings
+    send frames 2
+    send click quit
+    time_screen "quit pop-up"
+    send click closeQuit
+    send frames 2
+    send click OpenStorePanel
+    time_screen "special offer pop-up"
+    send click ShowStorOnCross
+    time_screen "offers"
+    send click CloseStorePanel
+    send frames 2
+    send call Ads_Manager.ShowInterstitial
+    time_screen "interstitial advert over the menu"
+    send ads close
+    send frames 2
+    send click WatchRewarded:FreeCash
+    time_screen "rewarded video over the menu"
+    send ads close
+    send frames 2
+    send click play
+    send wait 2
+    send ads close
+    time_screen "garage"
+    send click selectBtn
+    send wait 3.1
+    send ads close
+    time_screen "crop modes"
+    send click OpenWheatPanel
+    time_screen "wheat map"
+    stop_game
 fi
 
 # Start-up: the cold start to the first drawn frame (the splash), five times

@@ -109,6 +109,8 @@ static class DriverReports
         Figure(json, "frameMs", summary.FrameMs);
         Figure(json, "updateMs", summary.UpdateMs);
         Figure(json, "renderMs", summary.RenderMs);
+        json.WriteNumber("allocatedBytes", summary.AllocatedBytes);
+        json.WriteNumber("allocatingFrames", summary.AllocatingFrames);
         if (summary.Passes.Count == 0) return;
         json.WriteStartObject("passMs");
         foreach (var pass in summary.Passes) Figure(json, pass.Name, pass.Ms);

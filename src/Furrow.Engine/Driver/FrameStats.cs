@@ -7,7 +7,10 @@ public readonly record struct FrameFigure(double Median, double P99, double Max)
 public sealed record PassFigure(string Name, int Frames, FrameFigure Ms);
 
 /// <summary>Frame figures over the frames since the last summary; <see cref="Frames"/> counts every frame run.</summary>
-public sealed record FrameSummary(int Frames, FrameFigure FrameMs, FrameFigure UpdateMs, FrameFigure RenderMs, IReadOnlyList<PassFigure> Passes);
+/// <remarks><see cref="AllocatedBytes"/> is what the frames allocated on the managed heap, all told, and
+/// <see cref="AllocatingFrames"/> how many of them allocated anything, where the host measures it.</remarks>
+public sealed record FrameSummary(int Frames, FrameFigure FrameMs, FrameFigure UpdateMs, FrameFigure RenderMs, IReadOnlyList<PassFigure> Passes,
+    long AllocatedBytes = 0, int AllocatingFrames = 0);
 
 /// <summary>Each frame's time, as the host measured it: updating, drawing up to the buffer swap, and both together.</summary>
 /// <remarks>
@@ -21,6 +24,8 @@ public sealed class FrameStats
     readonly List<double> render = new(4096);
     readonly List<(string Name, List<double> Samples)> passes = [];
     int passFrames;
+    long allocatedBytes;
+    int allocatingFrames;
 
     public int Count => frame.Count + passFrames;
 
@@ -39,6 +44,13 @@ public sealed class FrameStats
         for (int i = 0; i < names.Count && i < ms.Length; i++) Samples(names[i]).Add(ms[i]);
     }
 
+    /// <summary>What one frame allocated on the managed heap, in bytes.</summary>
+    public void RecordAllocated(long bytes)
+    {
+        allocatedBytes += bytes;
+        if (bytes > 0) allocatingFrames++;
+    }
+
     List<double> Samples(string name)
     {
         foreach (var (n, samples) in passes)
@@ -54,12 +66,14 @@ public sealed class FrameStats
         var parts = new List<PassFigure>(passes.Count);
         foreach (var (name, samples) in passes)
             if (samples.Count > 0) parts.Add(new PassFigure(name, samples.Count, Figure(samples)));
-        var summary = new FrameSummary(Count, Figure(frame), Figure(update), Figure(render), parts);
+        var summary = new FrameSummary(Count, Figure(frame), Figure(update), Figure(render), parts, allocatedBytes, allocatingFrames);
         frame.Clear();
         update.Clear();
         render.Clear();
         foreach (var (_, samples) in passes) samples.Clear();
         passFrames = 0;
+        allocatedBytes = 0;
+        allocatingFrames = 0;
         return summary;
     }
 

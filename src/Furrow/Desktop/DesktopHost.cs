@@ -30,6 +30,7 @@ internal sealed class DesktopHost : IHost, IDriverHost
     UiFonts? fonts;
     Renderer? renderer;
     UiPainter? painter;
+    UiCache? uiCache;
     Screenshots? screenshots;
     ModelPictures? pictures;
     DisplayChoices? display;
@@ -43,7 +44,9 @@ internal sealed class DesktopHost : IHost, IDriverHost
     public void SaveScreenshot(string path)
     {
         if (screenshots == null) throw new InvalidOperationException("the window is not open");
-        screenshots.Save(path, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), DrawView);
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        UpdateInterface(width, height);
+        screenshots.Save(path, width, height, DrawView);
     }
 
     public int Run(Session session)
@@ -93,7 +96,9 @@ internal sealed class DesktopHost : IHost, IDriverHost
             renderMs = swapMs = 0;
             var clock = renderer!.Clock;
             clock.StartFrame(frames++);
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
             world.RunFrame(dt, draw);
+            Stats.RecordAllocated(GC.GetAllocatedBytesForCurrentThread() - allocated);
             double frameMs = Stopwatch.GetElapsedTime(now).TotalMilliseconds - swapMs;
             lastFrameMs = frameMs;
             if (clock.EndFrame()) Stats.RecordPasses(PassClock.Names, clock.Times);
@@ -112,14 +117,21 @@ internal sealed class DesktopHost : IHost, IDriverHost
         return true;
     }
 
-    /// <summary>The world's drawing phase: the picture, the wait for the card to finish it, then the swap.</summary>
+    /// <summary>The world's drawing phase: the interface's changes, the picture, the wait for the card to finish it, then the swap.</summary>
     void DrawFrame()
     {
         long start = Stopwatch.GetTimestamp();
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        var clock = renderer!.Clock;
+        clock.Skip();
+        // Before the window's drawing: a switch of target in the middle of it would make the software renderer store
+        // and load the whole window once more.
+        UpdateInterface(width, height);
+        clock.End(Pass.Ui);
         Raylib.BeginDrawing();
         try
         {
-            DrawView(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            DrawView(width, height);
             // Mesa's threaded software renderer, sent the interface's last batch with the frame still unsubmitted,
             // drew everything before taking it (2.3 of a 4.7 ms frame at 1280 × 720); submitted first, its
             // threads start on the picture while the batch is sent.
@@ -136,14 +148,21 @@ internal sealed class DesktopHost : IHost, IDriverHost
         }
     }
 
-    /// <summary>The whole picture: the 3D view, then the interface, laid out again for this size when anything it reads changed.</summary>
+    /// <summary>Brings the interface's off-screen picture up to date, laid out again for this size when anything it reads changed.</summary>
+    void UpdateInterface(int width, int height)
+    {
+        var ui = world.Ui;
+        ui.SetScreenSize(width, height);
+        uiCache!.Update(ui.DrawList(), ui.Scale, width, height);
+    }
+
+    /// <summary>The whole picture: the 3D view, then the interface over it.</summary>
     void DrawView(int width, int height)
     {
         renderer!.Draw(width, height);
-        var ui = world.Ui;
-        ui.SetScreenSize(width, height);
-        painter!.Draw(ui.DrawList(), ui.Scale);
-        if (display!.ShowFrameTime) FrameTimeCounter.Draw(lastFrameMs, ui.Scale);
+        uiCache!.Lay();
+        // The counter changes every frame: drawn over the cached interface, not into it.
+        if (display!.ShowFrameTime) FrameTimeCounter.Draw(lastFrameMs, world.Ui.Scale);
         renderer.Clock.End(Pass.Ui);
     }
 
@@ -175,6 +194,7 @@ internal sealed class DesktopHost : IHost, IDriverHost
         fonts = new UiFonts(log);
         renderer = new Renderer(world, textures);
         painter = new UiPainter(fonts, textures);
+        uiCache = new UiCache(painter);
         screenshots = new Screenshots();
         pictures = new ModelPictures(renderer);
         world.Rendering.Pictures = pictures;
@@ -202,6 +222,7 @@ internal sealed class DesktopHost : IHost, IDriverHost
         LogPeakMemory();
         pictures?.Dispose();
         screenshots?.Dispose();
+        uiCache?.Dispose();
         renderer?.Dispose();
         fonts?.Dispose();
         textures?.FreeAll();

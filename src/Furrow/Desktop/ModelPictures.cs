@@ -58,7 +58,7 @@ sealed class ModelPictures(Renderer renderer) : IModelPictures, IDisposable
                 instance.Add(parts[i].Transform * turn);
                 renderer.Scene.Draw(gpus[i], parts[i].Material, renderer.Textures.IdOrNone(parts[i].Material.MainTexture), instance);
             }
-            RendererScene.End();
+            renderer.Scene.End();
             Rlgl.EnableColorBlend();
             Rlgl.DisableDepthTest();
             Raylib.EndTextureMode();

@@ -41,6 +41,15 @@ sealed class PassClock
         return timed;
     }
 
+    /// <summary>Leaves the work since the last mark out of every part (the frame's update, before its drawing).</summary>
+    public void Skip()
+    {
+        if (!Armed) return;
+        Rlgl.DrawRenderBatchActive();
+        GpuSync.Finish();
+        mark = Stopwatch.GetTimestamp();
+    }
+
     /// <summary>The work since the last mark was <paramref name="pass"/>.</summary>
     public void End(Pass pass)
     {

@@ -75,7 +75,7 @@ sealed class Renderer : IDisposable
         Rlgl.DisableColorBlend();
         DrawBatches(transparent: false);
         Rlgl.EnableColorBlend();
-        RendererScene.End();
+        scene.End();
         Clock.End(Pass.Opaque);
         if (meshes.Get(sky.Dome) is { } dome) sky.Draw(dome, Textures, settings, lights, SkyRadius(camera));
         Clock.End(Pass.Sky);
@@ -90,7 +90,7 @@ sealed class Renderer : IDisposable
         }
         Clock.End(Pass.Shadows);
         DrawBatches(transparent: true);
-        RendererScene.End();
+        scene.End();
         Clock.End(Pass.Blended);
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
@@ -98,9 +98,11 @@ sealed class Renderer : IDisposable
 
     void DrawBatches(bool transparent)
     {
-        foreach (var b in batches.All)
+        var order = batches.NearFirst;
+        for (int i = 0; i < order.Count; i++)
         {
-            if (b.Instances.Count == 0 || IsSeeThrough(b.Material) != transparent) continue;
+            var b = order[i];
+            if (IsSeeThrough(b.Material) != transparent) continue;
             if (meshes.Get(b.Mesh) is not { } gpu) continue;
             scene.Draw(gpu, b.Material, Textures.IdOrNone(b.Material.MainTexture), b.Instances);
         }
@@ -113,11 +115,14 @@ sealed class Renderer : IDisposable
     {
         var rendering = world.Rendering;
         camera = null!;
-        foreach (var c in rendering.Cameras)
-            if (c.IsActiveAndEnabled) { camera = c; break; }
+        // Indexed: a foreach over the read-only lists would box their enumerators every frame.
+        var cameras = rendering.Cameras;
+        for (int i = 0; i < cameras.Count; i++)
+            if (cameras[i].IsActiveAndEnabled) { camera = cameras[i]; break; }
         sun = null;
-        foreach (var l in rendering.Lights)
-            if (l.IsActiveAndEnabled) { sun = l; break; }
+        var lights = rendering.Lights;
+        for (int i = 0; i < lights.Count; i++)
+            if (lights[i].IsActiveAndEnabled) { sun = lights[i]; break; }
         return camera != null;
     }
 

@@ -10,6 +10,8 @@ sealed class RendererBatch(Mesh mesh, Material material) : IDisposable
     public Material Material { get; } = material;
     public List<MeshRenderer> Members { get; } = [];
     public RendererInstances Instances { get; } = new();
+    /// <summary>This frame: how far from the camera the far side of its nearest instance is.</summary>
+    public float Reach { get; set; }
     /// <summary>Centre and radius of a sphere round the mesh, in its own space.</summary>
     public Vector3 LocalCentre { get; } = (mesh.BoundsMin + mesh.BoundsMax) / 2f;
     public float LocalRadius { get; } = (mesh.BoundsMax - mesh.BoundsMin).Length() / 2f;
@@ -23,15 +25,22 @@ sealed class RendererBatch(Mesh mesh, Material material) : IDisposable
 /// material has changed since; poses are read every frame, only for shown, enabled renderers, as
 /// <see cref="DrawPose"/> gives them (blended between physics steps on moving bodies). A
 /// renderer is left out when its bounding sphere is outside the view or beyond the cull distance.
+/// The groups are drawn nearest first, and each group's instances too, so that the depth test spares the pixels
+/// hidden behind them; a group goes by the far side of its bounding sphere, so the ground under everything,
+/// whose sphere holds the camera, comes last.
 /// </remarks>
 sealed class RendererBatches : IDisposable
 {
     readonly Dictionary<(Mesh, Material), RendererBatch> byKey = [];
     readonly List<RendererBatch> batches = [];
+    readonly List<RendererBatch> nearFirst = [];
     readonly List<MeshRenderer> unassigned = [];
+    readonly Comparison<RendererBatch> byReach = (a, b) => a.Reach.CompareTo(b.Reach);
     int version = -1;
 
     public IReadOnlyList<RendererBatch> All => batches;
+    /// <summary>This frame's groups with instances in view, nearest first.</summary>
+    public IReadOnlyList<RendererBatch> NearFirst => nearFirst;
     public int Rebuilds { get; private set; }
 
     /// <summary>Gathers this frame's instances; shadow casters in view add their blob to <paramref name="shadows"/>.</summary>
@@ -82,17 +91,17 @@ sealed class RendererBatches : IDisposable
             }
             else batches.Add(batch);
         }
-        // Small things first: they tend to stand in front of big ones (the ground last), and hidden pixels cost nothing.
-        batches.Sort((a, b) => a.LocalRadius.CompareTo(b.LocalRadius));
     }
 
     /// <summary>False if some renderer no longer matches its group.</summary>
     bool Fill(in Frustum frustum, Vector3 camera, float cullDistance, RendererShadows shadows)
     {
         shadows.Clear();
+        nearFirst.Clear();
         foreach (var b in batches)
         {
             b.Instances.Clear();
+            b.Reach = float.MaxValue;
             var members = b.Members;
             for (int i = 0; i < members.Count; i++)
             {
@@ -102,11 +111,17 @@ sealed class RendererBatches : IDisposable
                 var world = DrawPose.Matrix(r.GameObject);
                 var centre = Vector3.Transform(b.LocalCentre, world);
                 float radius = b.LocalRadius * MaxScale(world);
-                if (Vector3.Distance(centre, camera) - radius > cullDistance || !frustum.MaySee(centre, radius)) continue;
-                b.Instances.Add(world);
+                float distance = Vector3.Distance(centre, camera);
+                if (distance - radius > cullDistance || !frustum.MaySee(centre, radius)) continue;
+                b.Instances.Add(world, distance);
+                b.Reach = MathF.Min(b.Reach, distance + radius);
                 if (r.CastsShadow) shadows.Add(b.Mesh, world);
             }
+            if (b.Instances.Count == 0) continue;
+            b.Instances.SortByKey();
+            nearFirst.Add(b);
         }
+        nearFirst.Sort(byReach);
         return true;
     }
 
@@ -123,5 +138,6 @@ sealed class RendererBatches : IDisposable
         foreach (var b in byKey.Values) b.Dispose();
         byKey.Clear();
         batches.Clear();
+        nearFirst.Clear();
     }
 }

@@ -18,13 +18,20 @@ sealed class RendererInstances : IDisposable
 
     public Matrix4x4 this[int index] => (uint)index < (uint)Count ? data[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
+    float[] keys = new float[4];
+
     public void Clear() => Count = 0;
 
-    public void Add(in Matrix4x4 m)
+    public void Add(in Matrix4x4 m, float key = 0f)
     {
         if (Count == data.Length) Array.Resize(ref data, data.Length * 2);
+        if (Count == keys.Length) Array.Resize(ref keys, data.Length);
+        keys[Count] = key;
         data[Count++] = m;
     }
+
+    /// <summary>Puts the instances in the order of the keys they were added with, smallest first.</summary>
+    public void SortByKey() => Array.Sort(keys, data, 0, Count);
 
     /// <summary>Sends this frame's matrices to the card and points the bound vertex array's instance attributes at them.</summary>
     public unsafe void Bind()

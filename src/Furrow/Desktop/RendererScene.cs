@@ -12,7 +12,8 @@ readonly record struct SceneLights(
     Vector3 FogColor, float FogStart, float FogEnd);
 
 /// <summary>The lit, fogged, instanced shaders and the draw of one mesh with one material for many instances.</summary>
-/// <remarks>Surfaces with a texture and those without have a program each; a draw binds the one its texture needs.</remarks>
+/// <remarks>Surfaces with a texture and those without have a program each; a draw binds the one its texture needs.
+/// Textures are sampled through the <see cref="SceneSampler"/> between <see cref="Begin"/> and <see cref="End"/>.</remarks>
 sealed class RendererScene : IDisposable
 {
     /// <summary>One of the scene's programs and where its uniforms are.</summary>
@@ -44,6 +45,7 @@ sealed class RendererScene : IDisposable
     }
 
     readonly Program textured = new(textured: true), plain = new(textured: false);
+    readonly SceneSampler sampler = new();
     Program? bound;
     float fadesWithFog;
 
@@ -67,6 +69,7 @@ sealed class RendererScene : IDisposable
         }
         bound = textured;
         fadesWithFog = 0f;
+        sampler.Bind();
     }
 
     /// <summary>Blob shadows thin out in the fog rather than turning fog-coloured.</summary>
@@ -96,7 +99,14 @@ sealed class RendererScene : IDisposable
         Rlgl.DisableVertexArray();
     }
 
-    public static void End()
+    public void End()
+    {
+        sampler.Unbind();
+        Reset();
+    }
+
+    /// <summary>No vertex array, buffer, texture or shader bound.</summary>
+    public static void Reset()
     {
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
@@ -106,6 +116,7 @@ sealed class RendererScene : IDisposable
 
     public void Dispose()
     {
+        sampler.Dispose();
         Raylib.UnloadShader(textured.Shader);
         Raylib.UnloadShader(plain.Shader);
     }

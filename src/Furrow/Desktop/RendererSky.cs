@@ -62,7 +62,7 @@ sealed class RendererSky : IDisposable
         Rlgl.EnableVertexArray(dome.Vao);
         identity.Bind();
         unsafe { Rlgl.DrawVertexArrayElementsInstanced(0, dome.IndexCount, null, 1); }
-        RendererScene.End();
+        RendererScene.Reset();
         Rlgl.EnableColorBlend();
         Rlgl.EnableDepthMask();
     }

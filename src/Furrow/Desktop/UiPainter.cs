@@ -27,16 +27,22 @@ sealed class UiPainter(UiFonts fonts, RendererTextures textures)
     readonly UiCovers covers = new();
     float scale = 1f;
     UiRect? clip;
+    Rectangle? region;
+    bool scissored;
 
-    public void Draw(IReadOnlyList<Widget> widgets, float uiScale)
+    /// <summary>Draws the widgets; with <paramref name="only"/> (window pixels) just those that reach into it, cut to it.</summary>
+    public void Draw(IReadOnlyList<Widget> widgets, float uiScale, Rectangle? only = null)
     {
         scale = uiScale;
         clip = null;
+        region = only;
         covers.Find(widgets, scale);
+        if (only is { } first) Scissor(first);
         for (int i = 0; i < widgets.Count; i++)
         {
             var w = widgets[i];
             if (!w.IsActiveAndEnabled) continue;
+            if (only is { } o && !Overlap(Reach(w, scale), o)) continue;
             SetClip(w.Clip);
             switch (w)
             {
@@ -48,18 +54,79 @@ sealed class UiPainter(UiFonts fonts, RendererTextures textures)
             }
         }
         SetClip(null);
+        if (scissored) Raylib.EndScissorMode();
+        scissored = false;
+    }
+
+    /// <summary>Where <paramref name="w"/> may put pixels, in window pixels at <paramref name="uiScale"/>: its rectangle,
+    /// with room for a control's shadow and focus ring and for text running past its rectangle; nowhere (an empty
+    /// rectangle) for what draws nothing, such as a clear panel that only groups others or a scroll view, which only
+    /// cuts its contents off.</summary>
+    public Rectangle Reach(Widget w, float uiScale)
+    {
+        var r = ToScreen(w.Rect, uiScale);
+        switch (w)
+        {
+            case ScrollView:
+            case Panel { Color.A: 0 }:
+            case Image { Color.A: 0 } or Image { FillAmount: <= 0f }:
+            case Text { Color.A: 0 } or Text { Content.Length: 0 }:
+                return default;
+            case Button b when b.GameObject.GetComponent<Slider>() != null:
+                // The knob and its focus ring stand out past both ends of the groove.
+                float rim = MathF.Max(3f, 6f * uiScale) + MathF.Max(2f, 3f * uiScale) + 1f, side = r.Height * 0.46f + rim;
+                return new Rectangle(r.X - side, r.Y - rim, r.Width + 2f * side, r.Height + 2f * rim);
+            case Button b:
+                // The focus ring and the dark lines each side of it.
+                float ring = MathF.Max(3f, 8f * uiScale) + MathF.Max(2f, 3f * uiScale) + 1f, push = MathF.Max(2f, 6f * uiScale);
+                var around = new Rectangle(r.X - ring, r.Y - ring, r.Width + 2f * ring, r.Height + push + 2f * ring);
+                if (b.Label.Length == 0) return around;
+                var top = r with { Y = r.Y + push };
+                return Union(around, text.Reach(b.Label, top, MathF.Min(top.Height * 0.45f, 64f * uiScale), true));
+            case Text t:
+                return text.Reach(t.Content, r, t.FontSize * uiScale, t.Bold);
+            default:
+                return new Rectangle(r.X - 1f, r.Y - 1f, r.Width + 2f, r.Height + 2f);
+        }
     }
 
     void SetClip(UiRect? wanted)
     {
         if (wanted == clip) return;
-        if (clip != null) Raylib.EndScissorMode();
         clip = wanted;
         if (wanted is { } c)
         {
             var r = ToScreen(c);
-            Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+            Scissor(region is { } o ? Intersect(r, o) : r);
         }
+        else if (region is { } o) Scissor(o);
+        else if (scissored)
+        {
+            Raylib.EndScissorMode();
+            scissored = false;
+        }
+    }
+
+    void Scissor(Rectangle r)
+    {
+        int x = (int)MathF.Floor(r.X), y = (int)MathF.Floor(r.Y);
+        Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(r.X + r.Width) - x), Math.Max(0, (int)MathF.Ceiling(r.Y + r.Height) - y));
+        scissored = true;
+    }
+
+    static bool Overlap(Rectangle a, Rectangle b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    static Rectangle Intersect(Rectangle a, Rectangle b)
+    {
+        float x = MathF.Max(a.X, b.X), y = MathF.Max(a.Y, b.Y);
+        return new Rectangle(x, y, MathF.Max(0f, MathF.Min(a.X + a.Width, b.X + b.Width) - x), MathF.Max(0f, MathF.Min(a.Y + a.Height, b.Y + b.Height) - y));
+    }
+
+    static Rectangle Union(Rectangle a, Rectangle b)
+    {
+        float x = MathF.Min(a.X, b.X), y = MathF.Min(a.Y, b.Y);
+        return new Rectangle(x, y, MathF.Max(a.X + a.Width, b.X + b.Width) - x, MathF.Max(a.Y + a.Height, b.Y + b.Height) - y);
     }
 
     void DrawPanel(Panel p, int index)
@@ -228,7 +295,8 @@ sealed class UiPainter(UiFonts fonts, RendererTextures textures)
         return new Rectangle(r.X + (r.Width - w) / 2f, r.Y + (r.Height - h) / 2f, w, h);
     }
 
-    Rectangle ToScreen(UiRect r) => new(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale);
+    Rectangle ToScreen(UiRect r) => ToScreen(r, scale);
+    static Rectangle ToScreen(UiRect r, float s) => new(r.X * s, r.Y * s, r.Width * s, r.Height * s);
 
     static EngineColor Grey(EngineColor c)
     {

@@ -38,6 +38,30 @@ sealed class UiText(UiFonts fonts)
         }
     }
 
+    /// <summary>Where <see cref="Draw"/> may put pixels for the same text: its lines laid out as drawn, with room for
+    /// rims and smoothed edges, together with <paramref name="rect"/>.</summary>
+    public Rectangle Reach(string text, Rectangle rect, float pixelSize, bool bold)
+    {
+        if (string.IsNullOrEmpty(text) || pixelSize < 1f) return rect;
+        var face = fonts.Get(bold, pixelSize);
+        if (MathF.Abs(face.BaseSize - pixelSize) <= 2f) pixelSize = face.BaseSize;
+        float scale = pixelSize / face.BaseSize, spacing = Spacing(pixelSize);
+        float widest = 0f;
+        int lineCount = 0, start = 0;
+        while (start <= text.Length)
+        {
+            int end = text.IndexOf('\n', start);
+            if (end < 0) end = text.Length;
+            widest = MathF.Max(widest, Width(face, text.AsSpan(start, end - start), scale, spacing));
+            lineCount++;
+            start = end + 1;
+        }
+        // Any alignment: text wider than its rectangle may run past either side; lines are centred as a block.
+        float across = MathF.Max(0f, widest - rect.Width) + pixelSize * 0.3f + 3f;
+        float down = MathF.Max(0f, pixelSize * 1.15f * lineCount - rect.Height) / 2f + pixelSize * 0.3f + 3f;
+        return new Rectangle(rect.X - across, rect.Y - down, rect.Width + 2f * across, rect.Height + 2f * down);
+    }
+
     void DrawLine(UiFace face, ReadOnlySpan<char> line, Rectangle rect, float y, float size, TextAlign align, Color color, bool outline)
     {
         if (line.IsEmpty) return;

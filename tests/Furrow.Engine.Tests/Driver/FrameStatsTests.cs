@@ -42,4 +42,15 @@ public class FrameStatsTests
         Assert.Equal(2, s.Passes[1].Frames);
         Assert.Empty(stats.TakeSummary().Passes);
     }
+
+    [Fact]
+    public void Allocations_are_summed_with_the_frames_that_made_any_then_start_afresh()
+    {
+        var stats = new FrameStats();
+        foreach (long bytes in new long[] { 0, 240, 0, 0, 16 }) stats.RecordAllocated(bytes);
+        var s = stats.TakeSummary();
+        Assert.Equal((256L, 2), (s.AllocatedBytes, s.AllocatingFrames));
+        var next = stats.TakeSummary();
+        Assert.Equal((0L, 0), (next.AllocatedBytes, next.AllocatingFrames));
+    }
 }

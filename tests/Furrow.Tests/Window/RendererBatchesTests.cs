@@ -152,16 +152,30 @@ public class RendererBatchesTests : IDisposable
     }
 
     [Fact]
-    public void Opaque_batches_go_small_first()
+    public void Batches_go_nearest_first_by_their_far_side_so_the_ground_under_them_comes_last()
     {
         var ground = Meshes.Plane(new Vector2(100f, 100f));
+        var tower = Meshes.Box(new Vector3(6f, 6f, 6f));
         Add(ground, grass, new Vector3(0f, 0f, 20f));
-        Add(slab, soil, new Vector3(0f, 0f, 6f));
-        Add(cube, soil, new Vector3(0f, 0f, 5f));
+        Add(cube, soil, new Vector3(0f, 0f, 40f));
+        Add(tower, soil, new Vector3(0f, 0f, 0f));
+        Add(slab, grass, new Vector3(0f, 0f, 6f));
 
         Gather();
 
-        Assert.Equal([cube, slab, ground], batches.All.Select(b => b.Mesh));
+        // The tower is the biggest but stands nearest: small things farther off go after it.
+        Assert.Equal([tower, slab, cube, ground], batches.NearFirst.Select(b => b.Mesh));
+    }
+
+    [Fact]
+    public void A_batch_draws_its_nearest_instance_first()
+    {
+        foreach (float z in (ReadOnlySpan<float>)[30f, 5f, 60f, 12f]) Add(cube, soil, new Vector3(0f, 0f, z));
+
+        Gather();
+
+        var instances = Assert.Single(batches.NearFirst).Instances;
+        Assert.Equal([5f, 12f, 30f, 60f], Enumerable.Range(0, instances.Count).Select(i => instances[i].Translation.Z));
     }
 
     public void Dispose()
