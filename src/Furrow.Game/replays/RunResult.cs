@@ -15,7 +15,7 @@ public sealed record RunResult(string Outcome, float TimeLeft, string Digest)
     public const string Unfinished = "unfinished";
 
     /// <summary>The result now: the digest covers every preference the run changed from <paramref name="startPrefs"/>,
-    /// the level's counters and the vehicle's pose.</summary>
+    /// the frame and moment it ended on, the level's counters and the vehicle's pose.</summary>
     public static RunResult Of(World world, string outcome, IReadOnlyList<KeyValuePair<string, int>> startPrefs)
     {
         var gm = GameManager.instance;
@@ -26,6 +26,7 @@ public sealed record RunResult(string Outcome, float TimeLeft, string Digest)
     static string DigestText(World world, GameManager? gm, IReadOnlyList<KeyValuePair<string, int>> startPrefs)
     {
         var text = new StringBuilder();
+        text.Append(CultureInfo.InvariantCulture, $"ended frame={world.Time.FrameCount} time={world.Time.Time:R}\n");
         var before = startPrefs.ToDictionary(p => p.Key, p => p.Value, StringComparer.Ordinal);
         foreach (var key in world.Prefs.Keys)
         {

@@ -7,7 +7,7 @@ namespace Furrow.Game.Tests.Replays;
 static class RecordedRuns
 {
     /// <summary>Stored level <paramref name="global"/> started from its briefing and driven by the autopilot to its end;
-    /// <paramref name="store"/> sets up the rest of the store.</summary>
+    /// <paramref name="store"/> sets up the rest of the store; <paramref name="during"/> is the player's, once the vehicle is released.</summary>
     public static (ScenePlay Play, RunTape Tape) ByAutopilot(int global, Action<Prefs>? store = null, Action<ScenePlay>? during = null)
     {
         var play = new ScenePlay(p =>
@@ -19,7 +19,11 @@ static class RecordedRuns
             frames 1
             click lvlStart
             """);
-        during?.Invoke(play);
+        if (during != null)
+        {
+            for (int i = 0; i < 20 && (play.VehicleFrozen || play.Lm.GasBtn is not { ActiveInHierarchy: true }); i++) play.Pass("wait 0.5");
+            during(play);
+        }
         var result = CampaignRun.Play(play, global);
         Assert.True(result.Completed, result.ToString());
         return (play, LevelRuns.Of(play.World).LastRecorded ?? throw new InvalidOperationException("no run was recorded"));
