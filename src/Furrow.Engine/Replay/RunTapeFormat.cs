@@ -27,7 +27,7 @@ public static class RunTapeFormat
         o.Write(tape.GameVersion);
         o.Write((int)payload.Length);
         o.Write(payload.GetBuffer(), 0, (int)payload.Length);
-        o.Write(Checksum(payload.GetBuffer().AsSpan(0, (int)payload.Length)));
+        o.Write(Checksum(tape.GameVersion, payload.GetBuffer().AsSpan(0, (int)payload.Length)));
     }
 
     /// <summary>Reads a whole run; a file that is anything else throws <see cref="RunTapeException"/>.</summary>
@@ -43,7 +43,7 @@ public static class RunTapeFormat
             int length = r.ReadInt32();
             if (length < 0 || length > stream.Length - stream.Position - sizeof(ulong)) throw new RunTapeException("the file is cut short");
             byte[] payload = r.ReadBytes(length);
-            if (r.ReadUInt64() != Checksum(payload)) throw new RunTapeException("the file is damaged (its checksum does not match)");
+            if (r.ReadUInt64() != Checksum(version, payload)) throw new RunTapeException("the file is damaged (its checksum does not match)");
             if (stream.Position != stream.Length) throw new RunTapeException("the file has bytes after its end");
             using var p = new BinaryReader(new MemoryStream(payload), Encoding.UTF8);
             var tape = ReadPayload(p, version);
@@ -183,11 +183,12 @@ public static class RunTapeFormat
 
     static double Finite(double v) => double.IsFinite(v) ? v : throw new RunTapeException("a number that is not finite");
 
-    /// <summary>FNV-1a over the bytes: enough to tell a damaged file, no defence against a forged one.</summary>
-    static ulong Checksum(ReadOnlySpan<byte> bytes)
+    /// <summary>FNV-1a over the game version and the run: enough to tell a damaged file, no defence against a forged one.</summary>
+    static ulong Checksum(string version, ReadOnlySpan<byte> payload)
     {
         ulong h = 14695981039346656037;
-        foreach (byte b in bytes) h = (h ^ b) * 1099511628211;
+        foreach (byte b in Encoding.UTF8.GetBytes(version)) h = (h ^ b) * 1099511628211;
+        foreach (byte b in payload) h = (h ^ b) * 1099511628211;
         return h;
     }
 }
