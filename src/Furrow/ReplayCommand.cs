@@ -46,6 +46,7 @@ static class ReplayCommand
             json.WriteNumber("timeLeft", end.Result.TimeLeft);
             json.WriteNumber("frames", end.Frames);
             json.WriteString("digest", end.Result.Digest);
+            if (end.FirstDivergence is { } frame) json.WriteNumber("differsFromFrame", frame);
             json.WriteEndObject();
             json.WriteEndObject();
         }

@@ -130,6 +130,7 @@ public sealed class World
             DispatchFocus(focus);
         }
         Recorder?.Capture(realDelta, network, Input.WheelDelta, focusDispatched, Input.FrameEvents);
+        if (taped != null) Player!.Check();
         Ui.ProcessInput();
         RunStarts();
 

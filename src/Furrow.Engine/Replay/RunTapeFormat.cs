@@ -87,6 +87,8 @@ public static class RunTapeFormat
             i += run;
         }
         w.Write7BitEncodedInt(0);
+        w.Write7BitEncodedInt(tape.Checks.Length);
+        foreach (uint check in tape.Checks) w.Write(check);
     }
 
     static void WriteFrame(BinaryWriter w, TapeFrame f)
@@ -127,8 +129,10 @@ public static class RunTapeFormat
             var frame = ReadFrame(r);
             for (int k = 0; k < run; k++) frames.Add(frame);
         }
+        var checks = new uint[Count(r)];
+        for (int i = 0; i < checks.Length; i++) checks[i] = r.ReadUInt32();
         var start = new RunStart { WorldSeed = worldSeed, RunSeed = runSeed, Clock = clock, Input = input, Prefs = prefs };
-        return new RunTape(version, facts, start, [.. frames]);
+        return new RunTape(version, facts, start, [.. frames], checks);
     }
 
     static TapeFrame ReadFrame(BinaryReader r)

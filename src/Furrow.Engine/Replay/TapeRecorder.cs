@@ -4,14 +4,18 @@ namespace Furrow.Engine;
 public sealed class TapeRecorder
 {
     readonly List<TapeFrame> frames = [];
+    readonly List<uint> checks = [];
 
     public TapeRecorder(RunStart start) => Start = start;
 
     public RunStart Start { get; }
+    /// <summary>The game's reading of its state, taken every few frames after the input phase.</summary>
+    public Func<uint>? Probe { get; init; }
     public IReadOnlyList<TapeFrame> Frames => frames;
 
     internal void Capture(double realDelta, bool network, float wheel, List<bool> focus, IReadOnlyList<InputEvent> applied)
     {
+        if (Probe != null && frames.Count % RunTape.CheckEvery == 0) checks.Add(Probe());
         var inputs = applied.Count == 0 ? [] : new TapeInput[applied.Count];
         for (int i = 0; i < applied.Count; i++)
         {
@@ -21,5 +25,5 @@ public sealed class TapeRecorder
         frames.Add(new TapeFrame(realDelta, network, wheel, focus.Count == 0 ? [] : [.. focus], inputs));
     }
 
-    public RunTape ToTape(string gameVersion, KeyValuePair<string, string>[] facts) => new(gameVersion, facts, Start, [.. frames]);
+    public RunTape ToTape(string gameVersion, KeyValuePair<string, string>[] facts) => new(gameVersion, facts, Start, [.. frames], [.. checks]);
 }

@@ -30,7 +30,7 @@ public sealed class LevelRuns
         w.Recorder = null;
         if (w.Player != null || scene != GamePlayScene.Name) return;
         startFacts = RunFacts.AtStart(w);
-        w.Recorder = new TapeRecorder(w.BeginRun(w.Random.Next()));
+        w.Recorder = new TapeRecorder(w.BeginRun(w.Random.Next())) { Probe = RunProbe.Read };
     }
 
     /// <summary>The level ended with <paramref name="outcome"/>: the recorded run is kept, or the played-back one's result held.</summary>

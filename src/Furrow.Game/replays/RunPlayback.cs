@@ -31,13 +31,13 @@ public static class RunPlayback
     public static PlaybackEnd Play(World world, RunTape tape)
     {
         RunStatics.Apply(tape.Fact);
-        var player = new TapePlayer(tape);
+        var player = new TapePlayer(tape) { Probe = RunProbe.Read };
         world.BeginPlayback(player);
         world.Scenes.LoadNow(GamePlayScene.Name);
         var runs = LevelRuns.Of(world);
         while (!player.Finished && runs.PlayedResult == null) world.RunFrame(FrameSeconds);
         var result = runs.PlayedResult ?? RunResult.Of(world, RunResult.Unfinished, tape.Start.Prefs);
-        return new PlaybackEnd(result, player.Played);
+        return new PlaybackEnd(result, player.Played, player.FirstDivergence);
     }
 
     /// <summary>A playback opens nothing outside the game.</summary>
@@ -47,5 +47,5 @@ public static class RunPlayback
     }
 }
 
-/// <summary>How a playback ended and after how many frames.</summary>
-public sealed record PlaybackEnd(RunResult Result, int Frames);
+/// <summary>How a playback ended, after how many frames, and the first frame found to differ from the recording.</summary>
+public sealed record PlaybackEnd(RunResult Result, int Frames, int? FirstDivergence);

@@ -28,7 +28,7 @@ public class RunTapeFormatTests
             Input = new HeldInput([4, 9], [2], true, new Vector2(10, 20), false, true),
             Prefs = [new("coin_collect", 340), new("levelNumber", 12)],
         };
-        return new RunTape("1.2.3", [new("level", "3"), new("mode", "wheat")], start, frames);
+        return new RunTape("1.2.3", [new("level", "3"), new("mode", "wheat")], start, frames, [0xdeadbeef, 17, 0]);
     }
 
     static byte[] Bytes(RunTape tape)
@@ -52,6 +52,7 @@ public class RunTapeFormatTests
         Assert.Equal(tape.Facts, back.Facts);
         Assert.Equal(tape.Start with { Prefs = [] }, back.Start with { Prefs = [] });
         Assert.Equal(tape.Start.Prefs, back.Start.Prefs);
+        Assert.Equal(tape.Checks, back.Checks);
         Assert.Equal(tape.Frames.Length, back.Frames.Length);
         Assert.All(tape.Frames.Zip(back.Frames), p => Assert.True(p.First.SameAs(p.Second)));
         Assert.True(bytes.Length < 400, $"{bytes.Length} bytes for {tape.Frames.Length} frames");

@@ -27,6 +27,8 @@ public class PlaybackTests
         Assert.Equal(RunResult.Complete, recorded.Outcome);
         Assert.Equal(recorded, end.Result);
         Assert.Equal(tape.Frames.Length, end.Frames);
+        Assert.Null(end.FirstDivergence);
+        Assert.NotEmpty(tape.Checks);
     }
 
     [Fact]
@@ -54,10 +56,12 @@ public class PlaybackTests
         };
         var cutShort = tape with { Frames = tape.Frames[..(tape.Frames.Length / 2)] };
 
-        var keysLeftOut = RecordedRuns.PlayBack(withoutKeys).End.Result;
+        int firstKey = Array.FindIndex(tape.Frames, f => f.Inputs.Any(i => i.Kind == TapeInputKind.Key));
+        var keysLeftOut = RecordedRuns.PlayBack(withoutKeys).End;
         var halfway = RecordedRuns.PlayBack(cutShort).End.Result;
 
-        Assert.NotEqual(RunFacts.ResultOf(tape)!.Digest, keysLeftOut.Digest);
+        Assert.NotEqual(RunFacts.ResultOf(tape)!.Digest, keysLeftOut.Result.Digest);
+        Assert.InRange(keysLeftOut.FirstDivergence ?? -1, firstKey + 1, firstKey + 2 * RunTape.CheckEvery);
         Assert.Equal(RunResult.Unfinished, halfway.Outcome);
         Assert.NotEqual(RunFacts.ResultOf(tape)!.Digest, halfway.Digest);
     }
