@@ -1,3 +1,4 @@
+using System.IO.Compression;
 using System.Numerics;
 using System.Text;
 
@@ -8,19 +9,23 @@ public sealed class RunTapeException(string message) : Exception(message);
 
 /// <summary>The recorded-run file: a magic and format version, the game version, then the run with a length and a
 /// checksum, so that a truncated, damaged or foreign file is told apart from a run.</summary>
-/// <remarks>Frames are stored as runs of identical frames, so that the many frames with nothing pressed cost a few bytes
-/// between them.</remarks>
+/// <remarks>Frames are stored as runs of identical frames, each saying only what it holds, and the run is deflated: the
+/// many frames with nothing pressed cost a few bytes between them, and a control pressed again costs little.</remarks>
 public static class RunTapeFormat
 {
     public const int FormatVersion = 1;
     /// <summary>Longer runs than this are no level's.</summary>
     public const int MaxFrames = 10_000_000;
+    /// <summary>A run inflates to no more than this; a file that claims more is not one of ours.</summary>
+    const int MaxRunBytes = 256 << 20;
     static readonly byte[] magic = "FURROWRN"u8.ToArray();
 
     public static void Write(Stream stream, RunTape tape)
     {
         var payload = new MemoryStream();
-        using (var w = new BinaryWriter(payload, Encoding.UTF8, leaveOpen: true)) WritePayload(w, tape);
+        using (var deflate = new DeflateStream(payload, CompressionLevel.SmallestSize, leaveOpen: true))
+        using (var w = new BinaryWriter(deflate, Encoding.UTF8, leaveOpen: true))
+            WritePayload(w, tape);
         using var o = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true);
         o.Write(magic);
         o.Write((ushort)FormatVersion);
@@ -45,15 +50,29 @@ public static class RunTapeFormat
             byte[] payload = r.ReadBytes(length);
             if (r.ReadUInt64() != Checksum(version, payload)) throw new RunTapeException("the file is damaged (its checksum does not match)");
             if (stream.Position != stream.Length) throw new RunTapeException("the file has bytes after its end");
-            using var p = new BinaryReader(new MemoryStream(payload), Encoding.UTF8);
+            using var p = new BinaryReader(Inflate(payload), Encoding.UTF8);
             var tape = ReadPayload(p, version);
-            if (p.BaseStream.Position != length) throw new RunTapeException("the run has bytes after its end");
+            if (p.BaseStream.Position != p.BaseStream.Length) throw new RunTapeException("the run has bytes after its end");
             return tape;
         }
-        catch (Exception e) when (e is EndOfStreamException or FormatException or DecoderFallbackException)
+        catch (Exception e) when (e is EndOfStreamException or FormatException or DecoderFallbackException or InvalidDataException)
         {
             throw new RunTapeException($"the file is cut short or damaged ({e.Message})");
         }
+    }
+
+    static MemoryStream Inflate(byte[] payload)
+    {
+        using var deflate = new DeflateStream(new MemoryStream(payload), CompressionMode.Decompress);
+        var run = new MemoryStream();
+        var buffer = new byte[81920];
+        for (int n; (n = deflate.Read(buffer)) > 0;)
+        {
+            if (run.Length + n > MaxRunBytes) throw new RunTapeException("the run inflates past any level's");
+            run.Write(buffer, 0, n);
+        }
+        run.Position = 0;
+        return run;
     }
 
     static void WritePayload(BinaryWriter w, RunTape tape)
@@ -78,12 +97,13 @@ public static class RunTapeFormat
         foreach (var p in s.Prefs) { w.Write(p.Key); w.Write(p.Value); }
 
         var frames = tape.Frames;
+        double delta = 0;
         for (int i = 0; i < frames.Length;)
         {
             int run = 1;
             while (i + run < frames.Length && frames[i + run].SameAs(frames[i])) run++;
             w.Write7BitEncodedInt(run);
-            WriteFrame(w, frames[i]);
+            WriteFrame(w, frames[i], ref delta);
             i += run;
         }
         w.Write7BitEncodedInt(0);
@@ -91,21 +111,33 @@ public static class RunTapeFormat
         foreach (uint check in tape.Checks) w.Write(check);
     }
 
-    static void WriteFrame(BinaryWriter w, TapeFrame f)
+    [Flags]
+    enum FrameHolds : byte { NewDelta = 1, Network = 2, Wheel = 4, Focus = 8, Inputs = 16 }
+
+    /// <summary>A frame says its length only where it differs from the frame before, and only the parts it has.</summary>
+    static void WriteFrame(BinaryWriter w, TapeFrame f, ref double delta)
     {
-        w.Write(f.RealDelta);
-        w.Write(f.Network);
-        w.Write(f.Wheel);
-        w.Write7BitEncodedInt(f.FocusChanges.Length);
-        foreach (bool focus in f.FocusChanges) w.Write(focus);
+        var holds = (f.RealDelta.Equals(delta) ? 0 : FrameHolds.NewDelta) | (f.Network ? FrameHolds.Network : 0)
+            | (f.Wheel != 0 ? FrameHolds.Wheel : 0) | (f.FocusChanges.Length > 0 ? FrameHolds.Focus : 0)
+            | (f.Inputs.Length > 0 ? FrameHolds.Inputs : 0);
+        w.Write((byte)holds);
+        if (holds.HasFlag(FrameHolds.NewDelta)) w.Write(delta = f.RealDelta);
+        if (holds.HasFlag(FrameHolds.Wheel)) w.Write(f.Wheel);
+        if (holds.HasFlag(FrameHolds.Focus))
+        {
+            w.Write7BitEncodedInt(f.FocusChanges.Length);
+            foreach (bool focus in f.FocusChanges) w.Write(focus);
+        }
+        if (!holds.HasFlag(FrameHolds.Inputs)) return;
         w.Write7BitEncodedInt(f.Inputs.Length);
         foreach (var e in f.Inputs)
         {
-            w.Write((byte)e.Kind);
-            w.Write7BitEncodedInt(e.Code);
-            w.Write(e.Down);
-            WriteVector(w, e.Position);
-            w.Write(e.Control != null);
+            w.Write((byte)((int)e.Kind | (e.Down ? 0x80 : 0) | (e.Control != null ? 0x40 : 0)));
+            switch (e.Kind)
+            {
+                case TapeInputKind.Key or TapeInputKind.Pad: w.Write7BitEncodedInt(e.Code); break;
+                case TapeInputKind.Pointer: WriteVector(w, e.Position); break;
+            }
             if (e.Control == null) continue;
             w.Write(e.Control.Persistent);
             WriteInts(w, e.Control.Indices);
@@ -123,10 +155,11 @@ public static class RunTapeFormat
         for (int i = 0; i < prefs.Length; i++) prefs[i] = new(r.ReadString(), r.ReadInt32());
 
         var frames = new List<TapeFrame>();
+        double delta = 0;
         for (int run; (run = r.Read7BitEncodedInt()) != 0;)
         {
             if (run < 0 || frames.Count + (long)run > MaxFrames) throw new RunTapeException($"the run is longer than {MaxFrames} frames");
-            var frame = ReadFrame(r);
+            var frame = ReadFrame(r, ref delta);
             for (int k = 0; k < run; k++) frames.Add(frame);
         }
         var checks = new uint[Count(r)];
@@ -135,26 +168,27 @@ public static class RunTapeFormat
         return new RunTape(version, facts, start, [.. frames], checks);
     }
 
-    static TapeFrame ReadFrame(BinaryReader r)
+    static TapeFrame ReadFrame(BinaryReader r, ref double delta)
     {
-        double delta = r.ReadDouble();
-        if (!double.IsFinite(delta) || delta < 0) throw new RunTapeException($"a frame of {delta} s");
-        bool network = r.ReadBoolean();
-        float wheel = Finite(r.ReadSingle());
-        var focus = new bool[Count(r)];
+        var holds = (FrameHolds)r.ReadByte();
+        if ((byte)holds >= 32) throw new RunTapeException($"a frame holding {(byte)holds:x2}");
+        if (holds.HasFlag(FrameHolds.NewDelta) && (!double.IsFinite(delta = r.ReadDouble()) || delta < 0))
+            throw new RunTapeException($"a frame of {delta} s");
+        float wheel = holds.HasFlag(FrameHolds.Wheel) ? Finite(r.ReadSingle()) : 0;
+        bool[] focus = holds.HasFlag(FrameHolds.Focus) ? new bool[Count(r)] : [];
         for (int i = 0; i < focus.Length; i++) focus[i] = r.ReadBoolean();
-        var inputs = new TapeInput[Count(r)];
+        var inputs = holds.HasFlag(FrameHolds.Inputs) ? new TapeInput[Count(r)] : [];
         for (int i = 0; i < inputs.Length; i++)
         {
-            byte kind = r.ReadByte();
-            if (kind > (byte)TapeInputKind.Release) throw new RunTapeException($"an input of unknown kind {kind}");
-            int code = r.Read7BitEncodedInt();
-            bool down = r.ReadBoolean();
-            var position = ReadVector(r);
-            ControlPath? control = r.ReadBoolean() ? new ControlPath(r.ReadBoolean(), ReadInts(r)) : null;
-            inputs[i] = new TapeInput((TapeInputKind)kind, code, down, position, control);
+            byte head = r.ReadByte();
+            var kind = (TapeInputKind)(head & 0x3f);
+            if (kind > TapeInputKind.Release) throw new RunTapeException($"an input of unknown kind {(int)kind}");
+            int code = kind is TapeInputKind.Key or TapeInputKind.Pad ? r.Read7BitEncodedInt() : 0;
+            var position = kind == TapeInputKind.Pointer ? ReadVector(r) : Vector2.Zero;
+            ControlPath? control = (head & 0x40) != 0 ? new ControlPath(r.ReadBoolean(), ReadInts(r)) : null;
+            inputs[i] = new TapeInput(kind, code, (head & 0x80) != 0, position, control);
         }
-        return new TapeFrame(delta, network, wheel, focus, inputs);
+        return new TapeFrame(delta, holds.HasFlag(FrameHolds.Network), wheel, focus, inputs);
     }
 
     /// <summary>A count that the bytes left could hold at all, so that a damaged count never asks for a huge array.</summary>
