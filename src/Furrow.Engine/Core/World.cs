@@ -129,6 +129,11 @@ public sealed class World
             focusDispatched.Add(focus);
             DispatchFocus(focus);
         }
+        if (Recorder is { IsFull: true })
+        {
+            Log.Warning($"The run being recorded passed {TapeRecorder.MaxFrames} frames and is not recorded further");
+            Recorder = null;
+        }
         Recorder?.Capture(realDelta, network, Input.WheelDelta, focusDispatched, Input.FrameEvents);
         if (taped != null) Player!.Check();
         Ui.ProcessInput();
