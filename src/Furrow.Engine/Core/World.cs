@@ -116,6 +116,7 @@ public sealed class World
         }
         Posted.RunPosted();
 
+        if (taped?.Canvas is { } canvas) Ui.SetCanvas(canvas);
         Input.BeginFrame(taped);
         if (taped != null)
         {
@@ -134,7 +135,7 @@ public sealed class World
             Log.Warning($"The run being recorded passed {TapeRecorder.MaxFrames} frames and is not recorded further");
             Recorder = null;
         }
-        Recorder?.Capture(realDelta, network, Input.WheelDelta, focusDispatched, Input.FrameEvents);
+        Recorder?.Capture(realDelta, network, Input.WheelDelta, focusDispatched, Input.FrameEvents, Ui.CanvasSize);
         if (taped != null) Player!.Check();
         Ui.ProcessInput();
         RunStarts();
@@ -179,6 +180,7 @@ public sealed class World
             RunSeed = runSeed,
             Clock = new ClockState(Time.Time, Time.UnscaledTime, Time.FrameCount, Time.TimeScale, physicsAccumulator),
             Input = Input.Held(),
+            Canvas = Ui.CanvasSize,
             Prefs = [.. Prefs.Keys.Select(k => new KeyValuePair<string, int>(k, Prefs.GetInt(k)))],
         };
     }
@@ -192,6 +194,7 @@ public sealed class World
         Time.Restore(start.Clock);
         physicsAccumulator = start.Clock.PhysicsCarry;
         Input.Restore(start.Input);
+        Ui.SetCanvas(start.Canvas);
         Player = player;
     }
 

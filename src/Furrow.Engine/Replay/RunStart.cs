@@ -12,6 +12,8 @@ public sealed record RunStart
     public required int RunSeed { get; init; }
     public required ClockState Clock { get; init; }
     public required HeldInput Input { get; init; }
+    /// <summary>The canvas in layout pixels, which decides where each widget sits.</summary>
+    public required Vector2 Canvas { get; init; }
     /// <summary>Every stored preference, in key order.</summary>
     public required KeyValuePair<string, int>[] Prefs { get; init; }
 }

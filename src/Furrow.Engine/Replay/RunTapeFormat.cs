@@ -93,6 +93,7 @@ public static class RunTapeFormat
         WriteVector(w, s.Input.PointerPosition);
         w.Write(s.Input.PointerDown);
         w.Write(s.Input.KeysInUse);
+        WriteVector(w, s.Canvas);
         w.Write7BitEncodedInt(s.Prefs.Length);
         foreach (var p in s.Prefs) { w.Write(p.Key); w.Write(p.Value); }
 
@@ -112,15 +113,16 @@ public static class RunTapeFormat
     }
 
     [Flags]
-    enum FrameHolds : byte { NewDelta = 1, Network = 2, Wheel = 4, Focus = 8, Inputs = 16 }
+    enum FrameHolds : byte { NewDelta = 1, Network = 2, Wheel = 4, Focus = 8, Inputs = 16, Canvas = 32 }
 
     /// <summary>A frame says its length only where it differs from the frame before, and only the parts it has.</summary>
     static void WriteFrame(BinaryWriter w, TapeFrame f, ref double delta)
     {
         var holds = (f.RealDelta.Equals(delta) ? 0 : FrameHolds.NewDelta) | (f.Network ? FrameHolds.Network : 0)
             | (f.Wheel != 0 ? FrameHolds.Wheel : 0) | (f.FocusChanges.Length > 0 ? FrameHolds.Focus : 0)
-            | (f.Inputs.Length > 0 ? FrameHolds.Inputs : 0);
+            | (f.Inputs.Length > 0 ? FrameHolds.Inputs : 0) | (f.Canvas != null ? FrameHolds.Canvas : 0);
         w.Write((byte)holds);
+        if (f.Canvas is { } canvas) WriteVector(w, canvas);
         if (holds.HasFlag(FrameHolds.NewDelta)) w.Write(delta = f.RealDelta);
         if (holds.HasFlag(FrameHolds.Wheel)) w.Write(f.Wheel);
         if (holds.HasFlag(FrameHolds.Focus))
@@ -151,6 +153,7 @@ public static class RunTapeFormat
         int worldSeed = r.ReadInt32(), runSeed = r.ReadInt32();
         var clock = new ClockState(Finite(r.ReadDouble()), Finite(r.ReadDouble()), r.ReadInt64(), Finite(r.ReadSingle()), Finite(r.ReadDouble()));
         var input = new HeldInput(ReadInts(r), ReadInts(r), r.ReadBoolean(), ReadVector(r), r.ReadBoolean(), r.ReadBoolean());
+        var canvasAtStart = ReadVector(r);
         var prefs = new KeyValuePair<string, int>[Count(r)];
         for (int i = 0; i < prefs.Length; i++) prefs[i] = new(r.ReadString(), r.ReadInt32());
 
@@ -164,16 +167,17 @@ public static class RunTapeFormat
         }
         var checks = new uint[Count(r)];
         for (int i = 0; i < checks.Length; i++) checks[i] = r.ReadUInt32();
-        var start = new RunStart { WorldSeed = worldSeed, RunSeed = runSeed, Clock = clock, Input = input, Prefs = prefs };
+        var start = new RunStart { WorldSeed = worldSeed, RunSeed = runSeed, Clock = clock, Input = input, Canvas = canvasAtStart, Prefs = prefs };
         return new RunTape(version, facts, start, [.. frames], checks);
     }
 
     static TapeFrame ReadFrame(BinaryReader r, ref double delta)
     {
         var holds = (FrameHolds)r.ReadByte();
-        if ((byte)holds >= 32) throw new RunTapeException($"a frame holding {(byte)holds:x2}");
+        if ((byte)holds >= 64) throw new RunTapeException($"a frame holding {(byte)holds:x2}");
         if (holds.HasFlag(FrameHolds.NewDelta) && (!double.IsFinite(delta = r.ReadDouble()) || delta < 0))
             throw new RunTapeException($"a frame of {delta} s");
+        Vector2? canvas = holds.HasFlag(FrameHolds.Canvas) ? ReadVector(r) : null;
         float wheel = holds.HasFlag(FrameHolds.Wheel) ? Finite(r.ReadSingle()) : 0;
         bool[] focus = holds.HasFlag(FrameHolds.Focus) ? new bool[Count(r)] : [];
         for (int i = 0; i < focus.Length; i++) focus[i] = r.ReadBoolean();
@@ -188,7 +192,7 @@ public static class RunTapeFormat
             ControlPath? control = (head & 0x40) != 0 ? new ControlPath(r.ReadBoolean(), ReadInts(r)) : null;
             inputs[i] = new TapeInput(kind, code, (head & 0x80) != 0, position, control);
         }
-        return new TapeFrame(delta, holds.HasFlag(FrameHolds.Network), wheel, focus, inputs);
+        return new TapeFrame(delta, holds.HasFlag(FrameHolds.Network), wheel, focus, inputs, canvas);
     }
 
     /// <summary>A count that the bytes left could hold at all, so that a damaged count never asks for a huge array.</summary>

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Furrow.Engine;
 
 /// <summary>Records each frame's outside input while it is the world's recorder.</summary>
@@ -10,8 +12,13 @@ public sealed class TapeRecorder
 
     readonly List<(TapeFrame Frame, int Count)> runs = [];
     readonly List<uint> checks = [];
+    Vector2 canvas;
 
-    public TapeRecorder(RunStart start) => Start = start;
+    public TapeRecorder(RunStart start)
+    {
+        Start = start;
+        canvas = start.Canvas;
+    }
 
     public RunStart Start { get; }
     /// <summary>The game's reading of its state, taken every few frames after the input phase.</summary>
@@ -19,11 +26,12 @@ public sealed class TapeRecorder
     public int FrameCount { get; private set; }
     public bool IsFull => FrameCount >= MaxFrames;
 
-    internal void Capture(double realDelta, bool network, float wheel, List<bool> focus, IReadOnlyList<InputEvent> applied)
+    internal void Capture(double realDelta, bool network, float wheel, List<bool> focus, IReadOnlyList<InputEvent> applied, Vector2 canvasNow)
     {
+        Vector2? resized = canvasNow == canvas ? null : canvas = canvasNow;
         if (Probe != null && FrameCount % RunTape.CheckEvery == 0) checks.Add(Probe());
         FrameCount++;
-        if (applied.Count == 0 && focus.Count == 0 && runs.Count > 0 && runs[^1].Frame is var last
+        if (applied.Count == 0 && focus.Count == 0 && resized == null && runs.Count > 0 && runs[^1].Frame is var last
             && last.IsQuiet && last.RealDelta.Equals(realDelta) && last.Network == network && wheel == 0f)
         {
             runs[^1] = (last, runs[^1].Count + 1);
@@ -35,7 +43,7 @@ public sealed class TapeRecorder
             var e = applied[i];
             inputs[i] = new TapeInput((TapeInputKind)e.Kind, e.Code, e.Down, e.Position, e.Control is { } c ? ControlPath.Of(c) : null);
         }
-        runs.Add((new TapeFrame(realDelta, network, wheel, focus.Count == 0 ? [] : [.. focus], inputs), 1));
+        runs.Add((new TapeFrame(realDelta, network, wheel, focus.Count == 0 ? [] : [.. focus], inputs, resized), 1));
     }
 
     public RunTape ToTape(string gameVersion, KeyValuePair<string, string>[] facts) =>

@@ -17,6 +17,7 @@ public class RunTapeFormatTests
         [
             .. Enumerable.Repeat(quiet, 500),
             new(0.0171, true, 1.5f, [false, true], [press, key, pointer]),
+            new(0.0171, true, 0, [], [], new Vector2(2133.33f, 1080)),
             .. Enumerable.Repeat(quiet, 300),
             new(1.0 / 60, false, 0, [], []),
         ];
@@ -26,6 +27,7 @@ public class RunTapeFormatTests
             RunSeed = -12345,
             Clock = new ClockState(83.25, 84.5, 5012, 1, 0.0125),
             Input = new HeldInput([4, 9], [2], true, new Vector2(10, 20), false, true),
+            Canvas = new Vector2(1920, 1440),
             Prefs = [new("coin_collect", 340), new("levelNumber", 12)],
         };
         return new RunTape("1.2.3", [new("level", "3"), new("mode", "wheat")], start, frames, [0xdeadbeef, 17, 0]);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Furrow.Engine;
 
 namespace Furrow.Engine.Tests.Replay;
@@ -79,5 +80,44 @@ public class TapeRecorderTests
 
         Assert.Null(world.Recorder);
         Assert.Equal(TapeRecorder.MaxFrames, recorder.FrameCount);
+    }
+}
+
+public class TapedPointerTests
+{
+    /// <summary>A stage whose one control sits against the canvas's right edge, wherever that edge is.</summary>
+    static UI.UiStage EdgeStage(int widthPx)
+    {
+        var stage = new UI.UiStage(widthPx, 1080);
+        var edge = stage.AddButton("Edge", 0, 0);
+        edge.Anchor = new Vector2(1, 0);
+        edge.Pivot = new Vector2(1, 0);
+        stage.Frames();
+        return stage;
+    }
+
+    [Fact]
+    public void A_pointer_taped_on_a_wide_window_presses_the_same_control_when_played_on_another()
+    {
+        var wide = EdgeStage(2560);
+        var recorder = new TapeRecorder(wide.World.BeginRun(1));
+        wide.World.Recorder = recorder;
+        wide.World.Ui.SetScreenSize(2400, 1080);
+        wide.Frames();
+        wide.Pointer(2350, 50, true);
+        wide.Pointer(2350, 50, false);
+        wide.World.Ui.SetScreenSize(2560, 1080);
+        wide.Frames();
+        wide.Pointer(2500, 50, true);
+        wide.Pointer(2500, 50, false);
+        var tape = recorder.ToTape("1", []);
+
+        var narrow = EdgeStage(1920);
+        var player = new TapePlayer(tape);
+        narrow.World.BeginPlayback(player);
+        while (!player.Finished) narrow.Frames();
+
+        Assert.Equal(["Edge.down", "Edge.up", "Edge.click", "Edge.down", "Edge.up", "Edge.click"], wide.Journal);
+        Assert.Equal(wide.Journal, narrow.Journal);
     }
 }
