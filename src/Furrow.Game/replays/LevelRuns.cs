@@ -13,6 +13,9 @@ public sealed class LevelRuns
     /// <summary>The result the played-back run reached, once its level has ended.</summary>
     public RunResult? PlayedResult { get; private set; }
 
+    /// <summary>The run recorded last in this world.</summary>
+    public RunTape? LastRecorded { get; private set; }
+
     public static LevelRuns Of(World world) => world.State<LevelRuns>();
 
     /// <summary>Starts recording each level run of <paramref name="world"/>.</summary>
@@ -49,7 +52,4 @@ public sealed class LevelRuns
         if (world.Platform.DataFolder is { } folder) new ReplayFiles(folder, world.Log).Keep(tape);
         runs.LastRecorded = tape;
     }
-
-    /// <summary>The run recorded last in this world.</summary>
-    public RunTape? LastRecorded { get; private set; }
 }
