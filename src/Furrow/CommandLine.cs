@@ -23,6 +23,8 @@ public sealed record Options
     public bool Version { get; init; }
     /// <summary>Writes the window's icon to this PNG file and exits (for the desktop entry of an installed build).</summary>
     public string? IconFile { get; init; }
+    /// <summary>A recorded run to play back headless; its result is printed and nothing is stored.</summary>
+    public string? Replay { get; init; }
 }
 
 /// <summary>A command line that cannot be understood.</summary>
@@ -32,7 +34,7 @@ public sealed class UsageException(string message) : Exception(message);
 public static class CommandLine
 {
     public const string Usage =
-        "usage: furrow [--headless] [--data-dir DIR] [--scene NAME] [--script FILE|-] [--seed N] [--size WxH] [--fullscreen] [--version] [--write-icon FILE]";
+        "usage: furrow [--headless] [--data-dir DIR] [--scene NAME] [--script FILE|-] [--seed N] [--size WxH] [--fullscreen] [--version] [--write-icon FILE] [--replay FILE]";
 
     public static Options Parse(IReadOnlyList<string> args)
     {
@@ -49,6 +51,7 @@ public static class CommandLine
                 "--help" or "-h" => options with { Help = true },
                 "--version" => options with { Version = true },
                 "--write-icon" => options with { IconFile = Value(args, ref i) },
+                "--replay" => options with { Replay = Value(args, ref i) },
                 "--data-dir" => options with { DataDir = Value(args, ref i) },
                 "--scene" => options with { Scene = Value(args, ref i) },
                 "--script" => options with { Script = Value(args, ref i) },

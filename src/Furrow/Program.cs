@@ -30,6 +30,7 @@ static class Program
             return 0;
         }
         if (options.IconFile != null) return WriteIcon(options.IconFile);
+        if (options.Replay != null) return ReplayCommand.Run(options.Replay, Console.Out, Console.Error);
 
         IHost host = options.Headless ? new HeadlessHost() : new DesktopHost();
         Session session;

@@ -30,6 +30,14 @@ public sealed class GameTime
     public long FrameCount { get; private set; }
     internal bool InPhysicsStep { get; set; }
 
+    internal void Restore(ClockState clock)
+    {
+        Time = clock.Time;
+        UnscaledTime = clock.UnscaledTime;
+        FrameCount = clock.FrameCount;
+        TimeScale = clock.TimeScale;
+    }
+
     internal void Advance(double realDelta)
     {
         if (!double.IsFinite(realDelta) || realDelta < 0) realDelta = 0;

@@ -29,6 +29,7 @@ public sealed class World
     readonly List<Component> startQueue = [];
     readonly List<GameObject> destroyQueue = [];
     readonly Queue<bool> focusChanges = new();
+    readonly List<bool> focusDispatched = [];
     readonly StateSlots state = new();
     double physicsAccumulator;
     long nextObjectId;
@@ -59,7 +60,11 @@ public sealed class World
     /// <summary>What <see cref="Random"/> started from; a part that keeps a random source of its own starts it from this.</summary>
     public int Seed { get; }
     /// <summary>The one source of random choices, seeded from the command line.</summary>
-    public Random Random { get; }
+    public Random Random { get; private set; }
+    /// <summary>Records the outside input of each frame while set.</summary>
+    public TapeRecorder? Recorder { get; set; }
+    /// <summary>Plays frames from a recorded run while set; see <see cref="BeginPlayback"/>.</summary>
+    public TapePlayer? Player { get; private set; }
     public GameTime Time { get; }
     public DelayedCalls DelayedCalls { get; }
     public Sequences Sequences { get; }
@@ -92,8 +97,16 @@ public sealed class World
     public T State<T>() where T : class, new() => state.Get<T>();
 
     /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds; <paramref name="draw"/> draws it.</summary>
+    /// <remarks>A frame played from a tape takes its length, input, focus and reachability from it instead.</remarks>
     public void RunFrame(double realDelta, Action? draw = null)
     {
+        var taped = Player?.Take();
+        if (taped != null)
+        {
+            realDelta = taped.RealDelta;
+            Platform.NetworkReachable = taped.Network;
+        }
+        bool network = Platform.NetworkReachable;
         double before = Time.Time;
         Time.Advance(realDelta);
         if (Time.Time > before && (Scenes.Active is { TimeHeld: true } || Scenes.Persistent.TimeHeld))
@@ -103,8 +116,27 @@ public sealed class World
         }
         Posted.RunPosted();
 
-        Input.BeginFrame();
-        while (focusChanges.Count > 0) DispatchFocus(focusChanges.Dequeue());
+        if (taped?.Canvas is { } canvas) Ui.SetCanvas(canvas);
+        Input.BeginFrame(taped);
+        if (taped != null)
+        {
+            focusChanges.Clear();
+            foreach (bool focus in taped.FocusChanges) focusChanges.Enqueue(focus);
+        }
+        focusDispatched.Clear();
+        while (focusChanges.Count > 0)
+        {
+            bool focus = focusChanges.Dequeue();
+            focusDispatched.Add(focus);
+            DispatchFocus(focus);
+        }
+        if (Recorder is { IsFull: true })
+        {
+            Log.Warning($"The run being recorded passed {TapeRecorder.MaxFrames} frames and is not recorded further");
+            Recorder = null;
+        }
+        Recorder?.Capture(realDelta, network, Input.WheelDelta, focusDispatched, Input.FrameEvents, Ui.CanvasSize);
+        if (taped != null) Player!.Check();
         Ui.ProcessInput();
         RunStarts();
 
@@ -136,6 +168,34 @@ public sealed class World
         Scenes.EndOfFrame();
         Prefs.Update(Time.UnscaledTime);
         Compact();
+    }
+
+    /// <summary>Where a run recorded from now would start; the random source starts again from <paramref name="runSeed"/>.</summary>
+    public RunStart BeginRun(int runSeed)
+    {
+        Random = new Random(runSeed);
+        return new RunStart
+        {
+            WorldSeed = Seed,
+            RunSeed = runSeed,
+            Clock = new ClockState(Time.Time, Time.UnscaledTime, Time.FrameCount, Time.TimeScale, physicsAccumulator),
+            Input = Input.Held(),
+            Canvas = Ui.CanvasSize,
+            Prefs = [.. Prefs.Keys.Select(k => new KeyValuePair<string, int>(k, Prefs.GetInt(k)))],
+        };
+    }
+
+    /// <summary>Puts back the clock, random source and held input a recorded run started from, and plays its frames
+    /// from the next one on. The store is the caller's: a world made on the run's preferences.</summary>
+    public void BeginPlayback(TapePlayer player)
+    {
+        var start = player.Tape.Start;
+        Random = new Random(start.RunSeed);
+        Time.Restore(start.Clock);
+        physicsAccumulator = start.Clock.PhysicsCarry;
+        Input.Restore(start.Input);
+        Ui.SetCanvas(start.Canvas);
+        Player = player;
     }
 
     void PhysicsStep()

@@ -44,6 +44,9 @@ public sealed class SceneManager
     /// <summary>Raised after a scene has been built and its load handlers have run.</summary>
     public event Action<Scene>? Loaded;
 
+    /// <summary>Raised with a scene's name as it is about to be built, the old scene already gone.</summary>
+    public event Action<string>? Loading;
+
     public void Register(string name, int buildIndex, Action<Scene> build)
     {
         entries.RemoveAll(e => e.Name == name || e.BuildIndex == buildIndex);
@@ -142,6 +145,7 @@ public sealed class SceneManager
             // another without frames between (hosts, tests) keep no dead scene alive.
             world.Compact();
         }
+        if (Loading != null) world.Guard(this, $"scene \"{name}\" loading listener", () => Loading(entry.Name));
         var scene = new Scene(world, entry.Name, entry.BuildIndex);
         Active = scene;
         world.Ui.LayoutChanged();

@@ -80,8 +80,9 @@ public sealed class InputState
     public bool WasActionPressed(InputAction action) => actions.WasPressed((int)action);
     public bool WasActionReleased(InputAction action) => actions.WasReleased((int)action);
 
-    internal void BeginFrame()
+    internal void BeginFrame(TapeFrame? taped = null)
     {
+        if (taped != null) TakeFromTape(taped);
         keys.ClearEdges();
         pads.ClearEdges();
         actions.ClearEdges();
@@ -96,6 +97,43 @@ public sealed class InputState
             Apply(ref e);
             applied.Add(e);
         }
+    }
+
+    /// <summary>A frame played from a tape applies what the tape holds for it, in place of anything queued.</summary>
+    void TakeFromTape(TapeFrame taped)
+    {
+        queued.Clear();
+        pendingWheel = taped.Wheel;
+        foreach (var t in taped.Inputs)
+        {
+            Button? control = null;
+            if (t.Control != null && (control = t.Control.Find(world)) == null)
+            {
+                world.Log.Warning($"Taped {t.Kind} of a control not found at {string.Join('/', t.Control.Indices)}: the run played back differs from the one recorded");
+                continue;
+            }
+            queued.Enqueue(new InputEvent { Kind = (InputEventKind)t.Kind, Code = t.Code, Down = t.Down, Position = t.Position, Control = control });
+        }
+    }
+
+    /// <summary>What is held now, for a recorded run to start from.</summary>
+    internal HeldInput Held() => new(
+        Enumerable.Range(0, InputBindings.KeyCount).Where(keys.IsDown).ToArray(),
+        Enumerable.Range(0, InputBindings.PadCount).Where(pads.IsDown).ToArray(),
+        HasPointer, PointerPosition, PointerDown, world.Ui.KeysInUse);
+
+    /// <summary>Holds what a recorded run started with, without the presses that would have got there: the next input
+    /// phase clears the edges.</summary>
+    internal void Restore(HeldInput held)
+    {
+        foreach (int k in held.Keys)
+            if (k < InputBindings.KeyCount && keys.Set(k, true)) Hold(InputBindings.ActionOf((Key)k), true);
+        foreach (int b in held.Pads)
+            if (b < InputBindings.PadCount && pads.Set(b, true)) Hold(InputBindings.ActionOf((PadButton)b), true);
+        HasPointer = held.HasPointer;
+        PointerPosition = held.PointerPosition;
+        pointer.Set(0, held.PointerDown);
+        world.Ui.KeysInUse = held.KeysInUse;
     }
 
     bool Conflicts(in InputEvent e) => e.Kind switch

@@ -61,6 +61,14 @@ public sealed class UiSystem
         layoutStale = true;
     }
 
+    /// <summary>The canvas a recorded run was laid out on, so that its pointer lands where it landed then.</summary>
+    internal void SetCanvas(Vector2 size)
+    {
+        if (size == CanvasSize || !(size.X > 0 && size.Y > 0)) return;
+        CanvasSize = size;
+        layoutStale = true;
+    }
+
     public Vector2 ToLayout(Vector2 windowPx) => windowPx / Scale;
 
     /// <summary>Recomputes the rectangles of shown widgets and the draw list.</summary>

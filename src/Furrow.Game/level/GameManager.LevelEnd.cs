@@ -41,6 +41,7 @@ public partial class GameManager
         int g = LevelIndex.Stored(World);
         if (g < LevelIndex.Count) IncreaseLvel(g);
         ANALYTICS.instance?.levelCompleteAnalytics();
+        LevelRuns.Ended(World, RunResult.Complete);
     }
 
     public void set_coins()
@@ -202,6 +203,7 @@ public partial class GameManager
             ShowAcknoledge(false);
         }
         catch (Exception e) { Quiet(this, nameof(LvlFailed), e); }
+        LevelRuns.Ended(World, RunResult.Failed);
     }
 
     public void ShowFailedScreen()

@@ -7,7 +7,7 @@ public static class GameScenes
 {
     /// <summary>Registers the scenes and installs the game's autopilot, the player's settings, its consent layer and its advert
     /// network (with their driver commands), the classes the driver's "call" reaches through their static instance, and the
-    /// notice shown while progress cannot be saved.</summary>
+    /// notice shown while progress cannot be saved; each level run is recorded.</summary>
     public static void Register(World world)
     {
         Register(world.Scenes);
@@ -17,6 +17,7 @@ public static class GameScenes
         AdsDriver.Register(world, AdvertNetwork.Install(world));
         DriverInstances.Register(world);
         SaveNotice.Install(world);
+        LevelRuns.Install(world);
     }
 
     /// <summary>The driver commands <see cref="Register(World)"/> adds, known before any world is made so that a script
