@@ -33,6 +33,8 @@ internal sealed class DesktopHost : IHost, IDriverHost
     Screenshots? screenshots;
     ModelPictures? pictures;
     DisplayChoices? display;
+    SceneTarget? sceneTarget;
+    static readonly Action resumeWindow = () => { };
     double renderMs, swapMs, lastFrameMs;
 
     public FrameStats Stats { get; } = new();
@@ -119,7 +121,7 @@ internal sealed class DesktopHost : IHost, IDriverHost
         Raylib.BeginDrawing();
         try
         {
-            DrawView(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            DrawView(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), resumeWindow);
             // Mesa's threaded software renderer, sent the interface's last batch with the frame still unsubmitted,
             // drew everything before taking it (2.3 of a 4.7 ms frame at 1280 × 720); submitted first, its
             // threads start on the picture while the batch is sent.
@@ -136,10 +138,11 @@ internal sealed class DesktopHost : IHost, IDriverHost
         }
     }
 
-    /// <summary>The whole picture: the 3D view, then the interface, laid out again for this size when anything it reads changed.</summary>
-    void DrawView(int width, int height)
+    /// <summary>The whole picture: the 3D view at the render scale, then the interface at full size, laid out again for this size
+    /// when anything it reads changed. <paramref name="resume"/> takes back the target the picture goes to (the window's needs nothing).</summary>
+    void DrawView(int width, int height, Action resume)
     {
-        renderer!.Draw(width, height);
+        sceneTarget!.Draw(width, height, display!.RenderScale, renderer!.Draw, resume);
         var ui = world.Ui;
         ui.SetScreenSize(width, height);
         painter!.Draw(ui.DrawList(), ui.Scale);
@@ -174,6 +177,7 @@ internal sealed class DesktopHost : IHost, IDriverHost
         textures = new RendererTextures();
         fonts = new UiFonts(log);
         renderer = new Renderer(world, textures);
+        sceneTarget = new SceneTarget(log);
         painter = new UiPainter(fonts, textures);
         screenshots = new Screenshots();
         pictures = new ModelPictures(renderer);
@@ -202,6 +206,7 @@ internal sealed class DesktopHost : IHost, IDriverHost
         LogPeakMemory();
         pictures?.Dispose();
         screenshots?.Dispose();
+        sceneTarget?.Dispose();
         renderer?.Dispose();
         fonts?.Dispose();
         textures?.FreeAll();

@@ -3,12 +3,13 @@ using Raylib_cs;
 namespace Furrow.Desktop;
 
 /// <summary>Saves the current frame as PNG: it is drawn again, as it stands, into an off-screen target of the window's size and read back.</summary>
-/// <remarks>Drawing afresh makes the picture exact whenever it is asked for, between frames as well as after them.</remarks>
+/// <remarks>Drawing afresh makes the picture exact whenever it is asked for, between frames as well as after them. The drawing is
+/// handed a way back into the target, for a part of it drawn elsewhere first.</remarks>
 sealed class Screenshots : IDisposable
 {
     RenderTexture2D target;
 
-    public void Save(string path, int width, int height, Action<int, int> draw)
+    public void Save(string path, int width, int height, Action<int, int, Action> draw)
     {
         if (width <= 0 || height <= 0) throw new InvalidOperationException($"the window has no area ({width}x{height})");
         string full = Path.GetFullPath(path);
@@ -20,7 +21,7 @@ sealed class Screenshots : IDisposable
             target = Raylib.LoadRenderTexture(width, height);
         }
         Raylib.BeginTextureMode(target);
-        draw(width, height);
+        draw(width, height, () => Raylib.BeginTextureMode(target));
         Raylib.EndTextureMode();
         var image = Raylib.LoadImageFromTexture(target.Texture);
         try

@@ -7,7 +7,7 @@ namespace Furrow.Game.Scenes;
 /// Display, with a choice control for each display setting.</summary>
 static class SettingsScreen
 {
-    const float RowHeight = 100f, LabelWidth = 240f, SliderWidth = 460f, ValueWidth = 160f, TabsHeight = 90f;
+    const float RowHeight = 100f, ChoiceRowHeight = 86f, LabelWidth = 240f, SliderWidth = 460f, ValueWidth = 160f, TabsHeight = 90f;
 
     public static void Build(MenuBuild m, GameObject card)
     {
@@ -51,25 +51,27 @@ static class SettingsScreen
 
     static void BuildDisplay(MenuBuild m, GameObject section)
     {
-        (string Label, string Key)[] choices =
-            [("Full screen", Setting.Fullscreen), ("Frame rate", Setting.FrameCap), ("Vertical sync", Setting.VSync), ("Frame time", Setting.FrameTime)];
+        Func<int, string> rate = v => v == 0 ? "Unlimited" : $"{v} fps", percent = v => $"{v}%";
+        (string Label, string Key, Func<int, string>? Shown)[] choices =
+            [("Full screen", Setting.Fullscreen, null), ("Frame rate", Setting.FrameCap, rate), ("Vertical sync", Setting.VSync, null),
+             ("Frame time", Setting.FrameTime, null), ("Render scale", Setting.RenderScale, percent)];
         for (int i = 0; i < choices.Length; i++)
         {
-            var (label, key) = choices[i];
+            var (label, key, shown) = choices[i];
             var setting = Setting.Find(key)!;
-            var row = Row(section, label, i * RowHeight);
-            var choice = row.AddComponent<SettingChoice>(c => c.Setting = setting);
-            var control = m.Ui.Control(row, $"{nameof(choice.NextChoice)}:{setting.Name}", Place.Right(320f, 84f, 0f), choice.NextChoice, "", Palette.Plain);
+            var row = Row(section, label, i * ChoiceRowHeight, ChoiceRowHeight);
+            var choice = row.AddComponent<SettingChoice>(c => (c.Setting, c.Shown) = (setting, shown));
+            var control = m.Ui.Control(row, $"{nameof(choice.NextChoice)}:{setting.Name}", Place.Right(320f, 76f, 0f), choice.NextChoice, "", Palette.Plain);
             choice.Control = control;
             choice.Label = control.GameObject.GetComponentInChildren<Text>(includeHidden: true);
         }
     }
 
     /// <summary>A row of the section: its label on the left, its control placed by the caller.</summary>
-    static GameObject Row(GameObject section, string label, float y)
+    static GameObject Row(GameObject section, string label, float y, float height = RowHeight)
     {
-        var row = UiKit.Panel(section, label, Place.Top(LabelWidth + SliderWidth + ValueWidth + 80f, RowHeight, y), Color.Clear);
-        UiKit.Label(row, "Label", Place.Left(LabelWidth + 200f, RowHeight, 0f), label, 48f, align: TextAlign.Left);
+        var row = UiKit.Panel(section, label, Place.Top(LabelWidth + SliderWidth + ValueWidth + 80f, height, y), Color.Clear);
+        UiKit.Label(row, "Label", Place.Left(LabelWidth + 200f, height, 0f), label, 48f, align: TextAlign.Left);
         return row;
     }
 }
@@ -97,6 +99,8 @@ public sealed class SettingChoice : Component
     public Setting? Setting { get; set; }
     public Button? Control { get; set; }
     public Text? Label { get; set; }
+    /// <summary>How a value that is not a switch's is written on the control.</summary>
+    public Func<int, string>? Shown { get; set; }
     PlayerSettings? settings;
     int shown = -1;
 
@@ -116,7 +120,7 @@ public sealed class SettingChoice : Component
         int v = Settings.Get(s.Key);
         if (v == shown) return;
         shown = v;
-        Label.Content = s.IsSwitch ? (v != 0 ? "ON" : "OFF") : v == 0 ? "Unlimited" : $"{v} fps";
+        Label.Content = s.IsSwitch ? (v != 0 ? "ON" : "OFF") : Shown?.Invoke(v) ?? $"{v}";
         Control.Color = !s.IsSwitch ? Palette.Sky : v != 0 ? Palette.Go : Palette.Plain;
     }
 }
