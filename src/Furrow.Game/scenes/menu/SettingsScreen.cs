@@ -9,7 +9,7 @@ static class SettingsScreen
 {
     const float RowHeight = 100f, ChoiceRowHeight = 86f, LabelWidth = 240f, SliderWidth = 460f, ValueWidth = 160f, TabsHeight = 90f;
 
-    public static void Build(MenuBuild m, GameObject card)
+    public static void Build(SettingsBuild m, GameObject card)
     {
         var area = UiKit.Panel(card, "Sections", Place.Fill(40f, 76f, 40f, 150f), Color.Clear);
         var tabs = area.AddComponent<SettingsTabs>();
@@ -27,14 +27,12 @@ static class SettingsScreen
         tabs.ShowSection("Sound");
     }
 
-    static void BuildSound(MenuBuild m, GameObject section)
+    static void BuildSound(SettingsBuild m, GameObject section)
     {
-        var gui = m.Gui;
         var icons = m.Art.Icons;
-        var on = m.Ui.Control(section, Place.Top(280f, 110f, 0f, -160f), gui.soundOn, "ON", Palette.Go, icons.Sound);
-        var off = m.Ui.Control(section, Place.Top(280f, 110f, 0f, 160f), gui.soundOff, "OFF", Palette.Plain, icons.SoundOff);
-        gui.soundOn_tick = MenuShell.Tick(on.GameObject, icons, "soundOn_tick");
-        gui.soundOff_tick = MenuShell.Tick(off.GameObject, icons, "soundOff_tick");
+        var on = m.Ui.Control(section, "soundOn", Place.Top(280f, 110f, 0f, -160f), m.SoundOn, "ON", Palette.Go, icons.Sound);
+        var off = m.Ui.Control(section, "soundOff", Place.Top(280f, 110f, 0f, 160f), m.SoundOff, "OFF", Palette.Plain, icons.SoundOff);
+        m.KeepTicks(MenuShell.Tick(on.GameObject, icons, "soundOn_tick"), MenuShell.Tick(off.GameObject, icons, "soundOff_tick"));
 
         (string Label, string Key)[] volumes = [("Master", Setting.MasterVolume), ("Engine", Setting.EngineVolume), ("Effects", Setting.EffectsVolume)];
         for (int i = 0; i < volumes.Length; i++)
@@ -44,12 +42,12 @@ static class SettingsScreen
             var row = Row(section, label, 130f + i * RowHeight);
             var value = UiKit.Label(row, $"VolumeFigure:{setting.Name}", Place.Right(ValueWidth, RowHeight, 0f), "", 48f, align: TextAlign.Right);
             var slider = UiKit.Slider(row, $"SetVolume:{setting.Name}", Place.Left(SliderWidth, 64f, LabelWidth + 40f), setting.Default, Palette.Sky,
-                v => PlayerSettings.Of(m.Gui.World).Set(setting, v));
+                v => PlayerSettings.Of(section.World).Set(setting, v));
             slider.GameObject.AddComponent<SettingShown>(s => { s.Setting = setting; s.Value = value; });
         }
     }
 
-    static void BuildDisplay(MenuBuild m, GameObject section)
+    static void BuildDisplay(SettingsBuild m, GameObject section)
     {
         Func<int, string> rate = v => v == 0 ? "Unlimited" : $"{v} fps", percent = v => $"{v}%";
         (string Label, string Key, Func<int, string>? Shown)[] choices =
