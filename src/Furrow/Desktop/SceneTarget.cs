@@ -37,9 +37,13 @@ sealed class SceneTarget(Furrow.Engine.Log log) : IDisposable
         draw(size.Item1, size.Item2);
         Raylib.EndTextureMode();
         resume();
-        // A render texture's rows run bottom up: its source is read with a negative height.
+        // A render texture's rows run bottom up: its source is read with a negative height. The view is opaque, so it is
+        // copied without blending, which would read every pixel beneath it first.
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, size.Item1, -size.Item2), new Rectangle(0, 0, width, height),
             System.Numerics.Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     public void Dispose()
