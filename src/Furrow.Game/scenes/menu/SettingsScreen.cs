@@ -3,11 +3,11 @@ using Furrow.Game.Art;
 
 namespace Furrow.Game.Scenes;
 
-/// <summary>The settings panel's sections under their tabs: Sound, with the master switch and a slider for each volume, and
-/// Display, with a choice control for each display setting.</summary>
+/// <summary>The settings panel's sections under their tabs: Sound, with the master switch and a slider for each volume,
+/// Display, with a choice control for each display setting, and Accessibility.</summary>
 static class SettingsScreen
 {
-    const float RowHeight = 100f, ChoiceRowHeight = 86f, LabelWidth = 240f, SliderWidth = 460f, ValueWidth = 160f, TabsHeight = 90f;
+    const float RowHeight = 100f, ChoiceRowHeight = 86f, LabelWidth = 240f, SliderWidth = 460f, ValueWidth = 160f, TabsHeight = 90f, TabWidth = 280f;
 
     public static void Build(SettingsBuild m, GameObject card)
     {
@@ -15,15 +15,17 @@ static class SettingsScreen
         var tabs = area.AddComponent<SettingsTabs>();
         var sound = UiKit.Panel(area, "SoundSection", Place.Fill(0f, TabsHeight + 20f, 0f, 0f), Color.Clear);
         var display = UiKit.Panel(area, "DisplaySection", Place.Fill(0f, TabsHeight + 20f, 0f, 0f), Color.Clear);
-        (string Name, GameObject Section)[] sections = [("Sound", sound), ("Display", display)];
+        var access = UiKit.Panel(area, "AccessibilitySection", Place.Fill(0f, TabsHeight + 20f, 0f, 0f), Color.Clear);
+        (string Name, GameObject Section)[] sections = [("Sound", sound), ("Display", display), ("Accessibility", access)];
         for (int i = 0; i < sections.Length; i++)
         {
             var (name, section) = sections[i];
-            var tab = m.Ui.Control(area, Place.Top(300f, TabsHeight, 0f, (i - 0.5f) * 320f), tabs.ShowSection, name, name, Palette.Plain);
+            var tab = m.Ui.Control(area, Place.Top(TabWidth, TabsHeight, 0f, (i - (sections.Length - 1) / 2f) * (TabWidth + 20f)), tabs.ShowSection, name, name, Palette.Plain);
             tabs.Add(name, tab, section);
         }
         BuildSound(m, sound);
         BuildDisplay(m, display);
+        AccessibilitySection.Build(m, access);
         tabs.ShowSection("Sound");
     }
 
@@ -50,9 +52,15 @@ static class SettingsScreen
     static void BuildDisplay(SettingsBuild m, GameObject section)
     {
         Func<int, string> rate = v => v == 0 ? "Unlimited" : $"{v} fps", percent = v => $"{v}%";
-        (string Label, string Key, Func<int, string>? Shown)[] choices =
+        ChoiceRows(m, section,
             [("Full screen", Setting.Fullscreen, null), ("Frame rate", Setting.FrameCap, rate), ("Vertical sync", Setting.VSync, null),
-             ("Frame time", Setting.FrameTime, null), ("Render scale", Setting.RenderScale, percent)];
+             ("Frame time", Setting.FrameTime, null), ("Render scale", Setting.RenderScale, percent)]);
+    }
+
+    /// <summary>A row for each setting, with its label and a control that steps through its values, written by
+    /// <c>Shown</c> (a switch's as ON or OFF).</summary>
+    internal static void ChoiceRows(SettingsBuild m, GameObject section, (string Label, string Key, Func<int, string>? Shown)[] choices)
+    {
         for (int i = 0; i < choices.Length; i++)
         {
             var (label, key, shown) = choices[i];
