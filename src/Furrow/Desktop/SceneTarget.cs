@@ -7,21 +7,16 @@ namespace Furrow.Desktop;
 sealed class SceneTarget(Furrow.Engine.Log log) : IDisposable
 {
     RenderTexture2D target;
-
-    /// <summary>The size the 3D view was last drawn at.</summary>
-    public (int Width, int Height) Size { get; private set; }
-
-    /// <summary>The view's size at <paramref name="percent"/> of <paramref name="width"/> × <paramref name="height"/>, at least a pixel each way.</summary>
-    public static (int Width, int Height) Scaled(int width, int height, int percent) =>
-        (Math.Max(1, width * percent / 100), Math.Max(1, height * percent / 100));
+    /// <summary>The size the 3D view was last drawn at, logged when it changes.</summary>
+    (int Width, int Height) drawn;
 
     /// <summary>Draws the view through <paramref name="draw"/>, straight into the current target at 100 %, else into the smaller
     /// target; <paramref name="resume"/> then takes the current target back and the view is stretched over it.</summary>
     public void Draw(int width, int height, int percent, Action<int, int> draw, Action resume)
     {
-        var size = percent >= 100 ? (width, height) : Scaled(width, height, percent);
-        if (size != Size) log.Info($"3D view drawn at {size.Item1}x{size.Item2} for {width}x{height}");
-        Size = size;
+        var size = percent >= 100 ? (width, height) : (Math.Max(1, width * percent / 100), Math.Max(1, height * percent / 100));
+        if (size != drawn) log.Info($"3D view drawn at {size.Item1}x{size.Item2} for {width}x{height}");
+        drawn = size;
         if (size == (width, height))
         {
             draw(width, height);

@@ -127,8 +127,7 @@ sealed class Picture
 
     /// <summary>Pixels of the region that differ from the same pixels of <paramref name="other"/>.</summary>
     public int Differing(Picture other, float left, float top, float right, float bottom) =>
-        Count(left, top, right, bottom, (_, _, _) => true) -
-        CountWhere(left, top, right, bottom, (x, y) => this[x, y] == other[x, y]);
+        CountWhere(left, top, right, bottom, (x, y) => this[x, y] != other[x, y]);
 
     int CountWhere(float left, float top, float right, float bottom, Func<int, int, bool> test)
     {
