@@ -40,6 +40,9 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>A clip has started on this source, by <see cref="Play"/> or as a one-shot: for showing what is heard.</summary>
+    public event Action<AudioClip>? ClipStarted;
+
     /// <summary>The clip or a one-shot is sounding (a global pause holds them, it does not end them).</summary>
     public bool IsPlaying => Attached && World.Audio.IsPlaying(this);
     /// <summary>Seconds into the clip started by <see cref="Play"/>.</summary>
@@ -51,6 +54,7 @@ public sealed class AudioSource : Component
         if (!CanPlay(Clip, "Play")) return;
         World.Audio.Stop(this, oneShotsToo: false);
         World.Audio.Start(this, Clip!, 1f, Loop, oneShot: false);
+        ClipStarted?.Invoke(Clip!);
     }
 
     /// <summary>Plays <paramref name="clip"/> once over whatever is playing.</summary>
@@ -58,6 +62,7 @@ public sealed class AudioSource : Component
     {
         if (!CanPlay(clip, "PlayOneShot")) return;
         World.Audio.Start(this, clip!, float.IsFinite(volumeScale) ? MathUtil.Clamp01(volumeScale) : 0f, loop: false, oneShot: true);
+        ClipStarted?.Invoke(clip!);
     }
 
     public void Stop()

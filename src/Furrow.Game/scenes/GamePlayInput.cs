@@ -16,6 +16,7 @@ public static class GamePlayInput
         ui.Bind(InputAction.SteerLeft, hud.Left);
         ui.Bind(InputAction.SteerRight, hud.Right);
 
+        ui.Bind(InputAction.Pause, pause.CloseSettings);
         ui.Bind(InputAction.Pause, pause.Resume);
         ui.Bind(InputAction.Pause, pause.CloseAddTime);
         foreach (var b in results.Backs) ui.Bind(InputAction.Pause, b);
@@ -26,7 +27,7 @@ public static class GamePlayInput
         ui.Bind(InputAction.Confirm, briefing.TutorialClose);
         foreach (var b in results.Continues) ui.Bind(InputAction.Confirm, b);
 
-        GameObject[] screens = [pause.PauseMenu, pause.AddTimePopUp, briefing.InstructionPanel, briefing.Tutorial, .. results.Screens];
+        GameObject[] screens = [pause.PauseMenu, pause.Settings, pause.AddTimePopUp, briefing.InstructionPanel, briefing.Tutorial, .. results.Screens];
         scene.Create("KeyboardFocus").AddComponent<KeyboardFocus>(f => f.Screens = screens);
     }
 }

@@ -133,6 +133,7 @@ public static class VehicleRig
         var compsound = overlay.Group("compsound");
         compsound.AddComponent<AudioSource>(a => { a.Clip = art.Sounds.Completion; a.PlayOnShow = true; });
         compsound.SetActive(false);
+        SoundCaptions.Build(overlay, art, vehicles, compsound);
 
         var brakeButton = hud.Brake;
         foreach (var vehicle in (GameObject[])[vehicles.Tractor, vehicles.Harvester])

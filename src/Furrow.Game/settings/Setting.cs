@@ -15,6 +15,8 @@ public sealed record Setting(string Key, int Default, int Min = 0, int Max = 100
 {
     public const string MasterVolume = "sound.master", EngineVolume = "sound.engine", EffectsVolume = "sound.effects";
     public const string Fullscreen = "display.fullscreen", FrameCap = "display.frameCap", VSync = "display.vsync", FrameTime = "display.frameTime";
+    public const string RenderScale = "display.renderScale";
+    public const string ReduceMotion = "accessibility.reduceMotion", SoundCues = "accessibility.soundCues";
     public const string WindowX = "window.x", WindowY = "window.y", WindowWidth = "window.width", WindowHeight = "window.height";
     const int Far = 65536, Widest = 16384;
 
@@ -31,6 +33,9 @@ public sealed record Setting(string Key, int Default, int Min = 0, int Max = 100
         new(FrameCap, 0, Only: [30, 60, 120, 144, 0], ZeroText: "unlimited"),
         new(VSync, 1, IsSwitch: true),
         new(FrameTime, 0, IsSwitch: true),
+        new(RenderScale, 100, Only: [100, 90, 80, 70, 60, 50]),
+        new(ReduceMotion, 0, IsSwitch: true),
+        new(SoundCues, 0, IsSwitch: true),
         new(WindowX, 0, -Far, Far, ByPlayer: false),
         new(WindowY, 0, -Far, Far, ByPlayer: false),
         new(WindowWidth, 0, 0, Widest, ByPlayer: false),

@@ -4,7 +4,8 @@ using Furrow.Engine;
 namespace Furrow.Game;
 
 /// <summary>A short shake of the follow camera when the vehicle runs hard into something solid, bigger the harder it hit;
-/// once per contact. A touch, a slide along a fence or creeping into a wall does not shake it.</summary>
+/// once per contact. A touch, a slide along a fence or creeping into a wall does not shake it, and nothing does while the
+/// player has asked for less motion.</summary>
 public sealed class ImpactJolt : Component
 {
     /// <summary>m/s into the solid from which a hit shakes the camera (about 18 km/h), and at which it shakes it most.</summary>
@@ -24,7 +25,7 @@ public sealed class ImpactJolt : Component
     {
         if (Body == null) return;
         bool hit = Body.InContact;
-        if (hit && !touching && Body.ImpactSpeed >= Hard)
+        if (hit && !touching && Body.ImpactSpeed >= Hard && !PlayerSettings.Of(World).IsOn(Setting.ReduceMotion))
         {
             age = 0f;
             size = Reach * Math.Clamp(Body.ImpactSpeed / Hardest, 0.4f, 1f);

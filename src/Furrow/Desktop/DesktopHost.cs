@@ -34,6 +34,7 @@ internal sealed class DesktopHost : IHost, IDriverHost
     Screenshots? screenshots;
     ModelPictures? pictures;
     DisplayChoices? display;
+    SceneTarget? sceneTarget;
     double renderMs, swapMs, lastFrameMs;
 
     public FrameStats Stats { get; } = new();
@@ -45,7 +46,7 @@ internal sealed class DesktopHost : IHost, IDriverHost
     {
         if (screenshots == null) throw new InvalidOperationException("the window is not open");
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-        UpdateInterface(width, height);
+        UpdateOffScreen(width, height);
         screenshots.Save(path, width, height, DrawView);
     }
 
@@ -126,7 +127,7 @@ internal sealed class DesktopHost : IHost, IDriverHost
         clock.Skip();
         // Before the window's drawing: a switch of target in the middle of it would make the software renderer store
         // and load the whole window once more.
-        UpdateInterface(width, height);
+        UpdateOffScreen(width, height);
         clock.End(Pass.Ui);
         Raylib.BeginDrawing();
         try
@@ -148,22 +149,24 @@ internal sealed class DesktopHost : IHost, IDriverHost
         }
     }
 
-    /// <summary>Brings the interface's off-screen picture up to date, laid out again for this size when anything it reads changed.</summary>
-    void UpdateInterface(int width, int height)
+    /// <summary>Brings the off-screen pictures up to date before the window's drawing: the 3D view's below 100 % render scale,
+    /// and the interface's, laid out again for this size when anything it reads changed.</summary>
+    void UpdateOffScreen(int width, int height)
     {
+        sceneTarget!.Update(width, height, display!.RenderScale, renderer!.Draw);
         var ui = world.Ui;
         ui.SetScreenSize(width, height);
         uiCache!.Update(ui.DrawList(), ui.Scale, width, height);
     }
 
-    /// <summary>The whole picture: the 3D view, then the interface over it.</summary>
+    /// <summary>The whole picture: the 3D view, drawn here or stretched from its smaller picture, then the interface over it.</summary>
     void DrawView(int width, int height)
     {
-        renderer!.Draw(width, height);
+        if (!sceneTarget!.Lay(width, height)) renderer!.Draw(width, height);
         uiCache!.Lay();
         // The counter changes every frame: drawn over the cached interface, not into it.
         if (display!.ShowFrameTime) FrameTimeCounter.Draw(lastFrameMs, world.Ui.Scale);
-        renderer.Clock.End(Pass.Ui);
+        renderer!.Clock.End(Pass.Ui);
     }
 
     bool Open(Options options)
@@ -193,6 +196,7 @@ internal sealed class DesktopHost : IHost, IDriverHost
         textures = new RendererTextures();
         fonts = new UiFonts(log);
         renderer = new Renderer(world, textures);
+        sceneTarget = new SceneTarget(log);
         painter = new UiPainter(fonts, textures);
         uiCache = new UiCache(painter);
         screenshots = new Screenshots();
@@ -223,6 +227,7 @@ internal sealed class DesktopHost : IHost, IDriverHost
         pictures?.Dispose();
         screenshots?.Dispose();
         uiCache?.Dispose();
+        sceneTarget?.Dispose();
         renderer?.Dispose();
         fonts?.Dispose();
         textures?.FreeAll();

@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Furrow.Desktop;
 
 /// <summary>Puts the player's display settings into effect the frame they change: full screen or a window, the frame-rate
-/// cap, vertical sync and the frame-time counter.</summary>
+/// cap, vertical sync, the frame-time counter and the 3D view's render scale.</summary>
 /// <remarks>Full screen is the borderless kind, which F11 toggles too; the key changes the setting, so that it is kept.
 /// A launch with --fullscreen starts full screen without storing it, until the player next changes the choice.</remarks>
 sealed class DisplayChoices(PlayerSettings settings, Log log, bool fullscreenThisLaunch)
@@ -23,6 +23,9 @@ sealed class DisplayChoices(PlayerSettings settings, Log log, bool fullscreenThi
             return settings.IsOn(Setting.Fullscreen);
         }
     }
+
+    /// <summary>The 3D view's size as a percentage of the window's, read each frame: it costs nothing to change.</summary>
+    public int RenderScale => settings.Get(Setting.RenderScale);
 
     /// <summary>The frame-time counter is to be drawn.</summary>
     public bool ShowFrameTime => applied?.FrameTime ?? false;

@@ -48,6 +48,21 @@ public class AudioTests
     }
 
     [Fact]
+    public void Each_clip_that_starts_is_told_with_its_clip_and_a_refused_one_is_not()
+    {
+        var rig = new Rig();
+        var told = new List<string>();
+        rig.Source.ClipStarted += c => told.Add(c.Name);
+        rig.Source.Clip = Clip("engine", 1f);
+        rig.Source.Play();
+        rig.Source.PlayOneShot(Clip("bump", 0.2f));
+        rig.Source.PlayOneShot(null);
+        rig.Source.GameObject.SetActive(false);
+        rig.Source.PlayOneShot(Clip("coin", 0.2f));
+        Assert.Equal(["engine", "bump"], told);
+    }
+
+    [Fact]
     public void Sound_runs_in_real_time_while_the_time_scale_is_0()
     {
         var rig = new Rig();

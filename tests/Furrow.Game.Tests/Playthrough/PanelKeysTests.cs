@@ -21,7 +21,7 @@ public class PanelKeysTests
 
     public static readonly TheoryData<Panel, bool> Panels = Both(
     [
-        new("pause", Driving + "\nkey Escape\nframes 2", "OnResumeClick", ["OnResumeClick", "OnRestartClick", "OnHomeClick", "privacy"], "OnResumeClick",
+        new("pause", Driving + "\nkey Escape\nframes 2", "OnResumeClick", ["OnResumeClick", "OnRestartClick", "OnHomeClick", "OpenSettings", "privacy"], "OnResumeClick",
             "frames 2\nexpect-active pauseMenu false", "frames 2\nexpect-active pauseMenu false"),
         new("time's up", "timeout", "Respawn", ["Respawn", "LvlFailed"], "LvlFailed",
             "frames 2\nexpect-active respawnPanel false", "frames 2\nexpect-active respawnPanel false\nexpect-active failedAcknoledgement true"),
@@ -48,7 +48,7 @@ public class PanelKeysTests
     }
 
     /// <summary>Arrow presses that pass over every control of a panel laid out in rows and columns.</summary>
-    static readonly string[] Walk = ["Down", "Down", "Down", "Up", "Up", "Up", "Right", "Right", "Down", "Left", "Left", "Left", "Up", "Right"];
+    static readonly string[] Walk = ["Down", "Down", "Down", "Down", "Up", "Up", "Up", "Up", "Right", "Right", "Down", "Left", "Left", "Left", "Up", "Right"];
 
     [Theory]
     [MemberData(nameof(Panels))]

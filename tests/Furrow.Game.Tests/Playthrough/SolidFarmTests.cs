@@ -40,13 +40,15 @@ public class SolidFarmTests
     }
 
     /// <summary>The tractor drives at the barn's south wall from <paramref name="run"/> metres off, and the camera shakes
-    /// just after it hits only when that run brought it up to speed.</summary>
+    /// just after it hits only when that run brought it up to speed, and never while the player has asked for less motion.</summary>
     [Theory]
-    [InlineData(22f, true)]
-    [InlineData(2.5f, false)]
-    public void A_hard_hit_jolts_the_camera_and_a_gentle_one_does_not(float run, bool jolts)
+    [InlineData(22f, false, true)]
+    [InlineData(2.5f, false, false)]
+    [InlineData(22f, true, false)]
+    public void A_hard_hit_jolts_the_camera_and_a_gentle_one_does_not(float run, bool reduceMotion, bool jolts)
     {
         var play = ScenePlay.Released(4);
+        if (reduceMotion) play.Pass("settings set accessibility.reduceMotion true");
         var tractor = play.Lm.player!;
         tractor.Position = new Vector3(-24f, 0f, 4f - 2.3f - run);
         tractor.Rotation = Quaternion.Identity;

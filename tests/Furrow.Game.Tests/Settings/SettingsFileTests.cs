@@ -107,6 +107,9 @@ public sealed class SettingsFileTests : IDisposable
     [InlineData("\"frameCap\": 75", "display.frameCap", null)]
     [InlineData("\"frameCap\": \"none\"", "display.frameCap", null)]
     [InlineData("\"frameTime\": true", "display.frameTime", 1)]
+    [InlineData("\"renderScale\": 70", "display.renderScale", 70)]
+    [InlineData("\"renderScale\": 75", "display.renderScale", null)]
+    [InlineData("\"renderScale\": 120", "display.renderScale", null)]
     public void The_display_choices_are_read_as_written_and_anything_else_is_skipped(string member, string key, int? value)
     {
         File.WriteAllText(FilePath, $"{{\"display\": {{{member}}}}}");

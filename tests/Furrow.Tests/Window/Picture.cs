@@ -118,6 +118,26 @@ sealed class Picture
     public int Area(float left, float top, float right, float bottom) =>
         ((int)(right * Width) - (int)(left * Width)) * ((int)(bottom * Height) - (int)(top * Height));
 
+    /// <summary>Side-by-side pixels in the region whose brightness steps by more than <paramref name="step"/>: the hard edges,
+    /// which a picture drawn smaller and stretched softens into ramps.</summary>
+    public int HardEdges(float left, float top, float right, float bottom, int step = 24) =>
+        CountWhere(left, top, right, bottom, (x, y) => x > 0 && Math.Abs(Brightness(this[x, y]) - Brightness(this[x - 1, y])) > step);
+
+    static int Brightness((byte R, byte G, byte B) p) => (p.R + p.G + p.B) / 3;
+
+    /// <summary>Pixels of the region that differ from the same pixels of <paramref name="other"/>.</summary>
+    public int Differing(Picture other, float left, float top, float right, float bottom) =>
+        CountWhere(left, top, right, bottom, (x, y) => this[x, y] != other[x, y]);
+
+    int CountWhere(float left, float top, float right, float bottom, Func<int, int, bool> test)
+    {
+        int n = 0;
+        for (int y = (int)(top * Height); y < (int)(bottom * Height); y++)
+            for (int x = (int)(left * Width); x < (int)(right * Width); x++)
+                if (test(x, y)) n++;
+        return n;
+    }
+
     public int DistinctColours()
     {
         var seen = new HashSet<int>();

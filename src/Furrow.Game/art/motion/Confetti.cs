@@ -3,7 +3,8 @@ using Furrow.Engine;
 
 namespace Furrow.Game.Art;
 
-/// <summary>A burst of confetti over the screen each time it is shown; it hides itself once the pieces have fallen.</summary>
+/// <summary>A burst of confetti over the screen each time it is shown; it hides itself once the pieces have fallen, or at once
+/// while the player has asked for less motion (the pieces start below the screen, so none is seen).</summary>
 /// <remarks>The pieces are its child images; their paths are drawn from the world's seeded random source.</remarks>
 public sealed class Confetti : Component
 {
@@ -44,7 +45,7 @@ public sealed class Confetti : Component
     protected override void OnFrame()
     {
         time += Time.UnscaledDeltaTime;
-        if (time >= Duration)
+        if (time >= Duration || PlayerSettings.Of(World).IsOn(Setting.ReduceMotion))
         {
             GameObject.SetActive(false);
             return;

@@ -3,7 +3,8 @@ using Furrow.Engine;
 namespace Furrow.Game.Art;
 
 /// <summary>Fades its image in each time it is shown: then holds, or fades out again and hides itself.</summary>
-/// <remarks>Hiding and showing the object replays the fade from its start.</remarks>
+/// <remarks>Hiding and showing the object replays the fade from its start. While the player has asked for less motion, a fade
+/// that goes back out only dims the screen, and every fade eases into and out of its changes rather than starting sharply.</remarks>
 public sealed class Fade : Component
 {
     Image? image;
@@ -38,8 +39,15 @@ public sealed class Fade : Component
         Apply(level);
     }
 
+    /// <summary>The darkest a fade that goes back out gets while the player has asked for less motion.</summary>
+    public const float GentlePeak = 0.6f;
+
     void Apply(float level)
     {
-        if (image != null) image.Color = Color.WithAlpha((byte)(MathUtil.Clamp01(level) * Color.A));
+        if (image == null) return;
+        level = MathUtil.Clamp01(level);
+        if (PlayerSettings.Of(World).IsOn(Setting.ReduceMotion))
+            level = level * level * (3f - 2f * level) * (OutSeconds > 0f ? GentlePeak : 1f);
+        image.Color = Color.WithAlpha((byte)(level * Color.A));
     }
 }

@@ -85,7 +85,7 @@ static class MenuShell
 
         var settings = Modal.Create(m.Canvas, "settingsPanel", "SETTINGS", Palette.Sky, 1000f, 800f, dx: Banners.LeftOfLarge);
         gui.settingsPanel = settings.Root;
-        SettingsScreen.Build(m, settings.Card);
+        SettingsScreen.Build(SettingsBuild.OfMenu(m), settings.Card);
         ui.Control(settings.Card, Place.Bottom(420f, 100f, 40f, -230f), gui.privacy, "Privacy policy", Palette.Plain, icons.Shield);
         m.BackControls.Add(ui.Control(settings.Card, Place.Bottom(360f, 100f, 40f, 230f), gui.CloseSettings, "DONE", Palette.Sky, icons.Back));
 

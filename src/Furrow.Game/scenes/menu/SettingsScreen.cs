@@ -3,38 +3,38 @@ using Furrow.Game.Art;
 
 namespace Furrow.Game.Scenes;
 
-/// <summary>The settings panel's sections under their tabs: Sound, with the master switch and a slider for each volume, and
-/// Display, with a choice control for each display setting.</summary>
+/// <summary>The settings panel's sections under their tabs: Sound, with the master switch and a slider for each volume,
+/// Display, with a choice control for each display setting, and Accessibility.</summary>
 static class SettingsScreen
 {
-    const float RowHeight = 100f, LabelWidth = 240f, SliderWidth = 460f, ValueWidth = 160f, TabsHeight = 90f;
+    const float RowHeight = 100f, ChoiceRowHeight = 86f, LabelWidth = 240f, SliderWidth = 460f, ValueWidth = 160f, TabsHeight = 90f, TabWidth = 280f;
 
-    public static void Build(MenuBuild m, GameObject card)
+    public static void Build(SettingsBuild m, GameObject card)
     {
         var area = UiKit.Panel(card, "Sections", Place.Fill(40f, 76f, 40f, 150f), Color.Clear);
         var tabs = area.AddComponent<SettingsTabs>();
         var sound = UiKit.Panel(area, "SoundSection", Place.Fill(0f, TabsHeight + 20f, 0f, 0f), Color.Clear);
         var display = UiKit.Panel(area, "DisplaySection", Place.Fill(0f, TabsHeight + 20f, 0f, 0f), Color.Clear);
-        (string Name, GameObject Section)[] sections = [("Sound", sound), ("Display", display)];
+        var access = UiKit.Panel(area, "AccessibilitySection", Place.Fill(0f, TabsHeight + 20f, 0f, 0f), Color.Clear);
+        (string Name, GameObject Section)[] sections = [("Sound", sound), ("Display", display), ("Accessibility", access)];
         for (int i = 0; i < sections.Length; i++)
         {
             var (name, section) = sections[i];
-            var tab = m.Ui.Control(area, Place.Top(300f, TabsHeight, 0f, (i - 0.5f) * 320f), tabs.ShowSection, name, name, Palette.Plain);
+            var tab = m.Ui.Control(area, Place.Top(TabWidth, TabsHeight, 0f, (i - (sections.Length - 1) / 2f) * (TabWidth + 20f)), tabs.ShowSection, name, name, Palette.Plain);
             tabs.Add(name, tab, section);
         }
         BuildSound(m, sound);
         BuildDisplay(m, display);
+        AccessibilitySection.Build(m, access);
         tabs.ShowSection("Sound");
     }
 
-    static void BuildSound(MenuBuild m, GameObject section)
+    static void BuildSound(SettingsBuild m, GameObject section)
     {
-        var gui = m.Gui;
         var icons = m.Art.Icons;
-        var on = m.Ui.Control(section, Place.Top(280f, 110f, 0f, -160f), gui.soundOn, "ON", Palette.Go, icons.Sound);
-        var off = m.Ui.Control(section, Place.Top(280f, 110f, 0f, 160f), gui.soundOff, "OFF", Palette.Plain, icons.SoundOff);
-        gui.soundOn_tick = MenuShell.Tick(on.GameObject, icons, "soundOn_tick");
-        gui.soundOff_tick = MenuShell.Tick(off.GameObject, icons, "soundOff_tick");
+        var on = m.Ui.Control(section, "soundOn", Place.Top(280f, 110f, 0f, -160f), m.SoundOn, "ON", Palette.Go, icons.Sound);
+        var off = m.Ui.Control(section, "soundOff", Place.Top(280f, 110f, 0f, 160f), m.SoundOff, "OFF", Palette.Plain, icons.SoundOff);
+        m.KeepTicks(MenuShell.Tick(on.GameObject, icons, "soundOn_tick"), MenuShell.Tick(off.GameObject, icons, "soundOff_tick"));
 
         (string Label, string Key)[] volumes = [("Master", Setting.MasterVolume), ("Engine", Setting.EngineVolume), ("Effects", Setting.EffectsVolume)];
         for (int i = 0; i < volumes.Length; i++)
@@ -44,32 +44,40 @@ static class SettingsScreen
             var row = Row(section, label, 130f + i * RowHeight);
             var value = UiKit.Label(row, $"VolumeFigure:{setting.Name}", Place.Right(ValueWidth, RowHeight, 0f), "", 48f, align: TextAlign.Right);
             var slider = UiKit.Slider(row, $"SetVolume:{setting.Name}", Place.Left(SliderWidth, 64f, LabelWidth + 40f), setting.Default, Palette.Sky,
-                v => PlayerSettings.Of(m.Gui.World).Set(setting, v));
+                v => PlayerSettings.Of(section.World).Set(setting, v));
             slider.GameObject.AddComponent<SettingShown>(s => { s.Setting = setting; s.Value = value; });
         }
     }
 
-    static void BuildDisplay(MenuBuild m, GameObject section)
+    static void BuildDisplay(SettingsBuild m, GameObject section)
     {
-        (string Label, string Key)[] choices =
-            [("Full screen", Setting.Fullscreen), ("Frame rate", Setting.FrameCap), ("Vertical sync", Setting.VSync), ("Frame time", Setting.FrameTime)];
+        Func<int, string> rate = v => v == 0 ? "Unlimited" : $"{v} fps", percent = v => $"{v}%";
+        ChoiceRows(m, section,
+            [("Full screen", Setting.Fullscreen, null), ("Frame rate", Setting.FrameCap, rate), ("Vertical sync", Setting.VSync, null),
+             ("Frame time", Setting.FrameTime, null), ("Render scale", Setting.RenderScale, percent)]);
+    }
+
+    /// <summary>A row for each setting, with its label and a control that steps through its values, written by
+    /// <c>Shown</c> (a switch's as ON or OFF).</summary>
+    internal static void ChoiceRows(SettingsBuild m, GameObject section, (string Label, string Key, Func<int, string>? Shown)[] choices)
+    {
         for (int i = 0; i < choices.Length; i++)
         {
-            var (label, key) = choices[i];
+            var (label, key, shown) = choices[i];
             var setting = Setting.Find(key)!;
-            var row = Row(section, label, i * RowHeight);
-            var choice = row.AddComponent<SettingChoice>(c => c.Setting = setting);
-            var control = m.Ui.Control(row, $"{nameof(choice.NextChoice)}:{setting.Name}", Place.Right(320f, 84f, 0f), choice.NextChoice, "", Palette.Plain);
+            var row = Row(section, label, i * ChoiceRowHeight, ChoiceRowHeight);
+            var choice = row.AddComponent<SettingChoice>(c => (c.Setting, c.Shown) = (setting, shown));
+            var control = m.Ui.Control(row, $"{nameof(choice.NextChoice)}:{setting.Name}", Place.Right(320f, 76f, 0f), choice.NextChoice, "", Palette.Plain);
             choice.Control = control;
             choice.Label = control.GameObject.GetComponentInChildren<Text>(includeHidden: true);
         }
     }
 
     /// <summary>A row of the section: its label on the left, its control placed by the caller.</summary>
-    static GameObject Row(GameObject section, string label, float y)
+    static GameObject Row(GameObject section, string label, float y, float height = RowHeight)
     {
-        var row = UiKit.Panel(section, label, Place.Top(LabelWidth + SliderWidth + ValueWidth + 80f, RowHeight, y), Color.Clear);
-        UiKit.Label(row, "Label", Place.Left(LabelWidth + 200f, RowHeight, 0f), label, 48f, align: TextAlign.Left);
+        var row = UiKit.Panel(section, label, Place.Top(LabelWidth + SliderWidth + ValueWidth + 80f, height, y), Color.Clear);
+        UiKit.Label(row, "Label", Place.Left(LabelWidth + 200f, height, 0f), label, 48f, align: TextAlign.Left);
         return row;
     }
 }
@@ -97,6 +105,8 @@ public sealed class SettingChoice : Component
     public Setting? Setting { get; set; }
     public Button? Control { get; set; }
     public Text? Label { get; set; }
+    /// <summary>How a value that is not a switch's is written on the control.</summary>
+    public Func<int, string>? Shown { get; set; }
     PlayerSettings? settings;
     int shown = -1;
 
@@ -116,7 +126,7 @@ public sealed class SettingChoice : Component
         int v = Settings.Get(s.Key);
         if (v == shown) return;
         shown = v;
-        Label.Content = s.IsSwitch ? (v != 0 ? "ON" : "OFF") : v == 0 ? "Unlimited" : $"{v} fps";
+        Label.Content = s.IsSwitch ? (v != 0 ? "ON" : "OFF") : Shown?.Invoke(v) ?? $"{v}";
         Control.Color = !s.IsSwitch ? Palette.Sky : v != 0 ? Palette.Go : Palette.Plain;
     }
 }

@@ -94,7 +94,7 @@ public class SettingsScreenTests
         try
         {
             var first = new ScenePlay(start: SceneNames.MainMenu, platform: p => p.DataFolder = folder);
-            first.Pass("settings set sound.master 70\nsettings set sound.effects 15");
+            first.Pass("settings set sound.master 70\nsettings set sound.effects 15\nsettings set display.renderScale 60\nsettings set accessibility.soundCues true");
             using (var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, SettingsFile.FileName))))
                 Assert.Equal(15, doc.RootElement.GetProperty("sound").GetProperty("effects").GetInt32());
 
@@ -103,6 +103,8 @@ public class SettingsScreenTests
             Assert.Equal((70, 100, 15), (sound.GetProperty("master").GetInt32(), sound.GetProperty("engine").GetInt32(), sound.GetProperty("effects").GetInt32()));
             Assert.Equal(0.7f, again.World.Audio.ListenerVolume, 3);
             Assert.Equal(0.15f, again.World.Audio.GroupVolume(AudioGroup.Effects), 3);
+            var kept = PlayerSettings.Of(again.World);
+            Assert.Equal((60, true, false), (kept.Get(Setting.RenderScale), kept.IsOn(Setting.SoundCues), kept.IsOn(Setting.ReduceMotion)));
         }
         finally
         {
@@ -121,6 +123,8 @@ public class SettingsScreenTests
     [InlineData("settings set display.frameCap 75")]
     [InlineData("settings set display.frameCap none")]
     [InlineData("settings set display.vsync on")]
+    [InlineData("settings set display.renderScale 40")]
+    [InlineData("settings set display.renderScale 75")]
     [InlineData("settings set window.width 800")]
     [InlineData("settings set sound.master")]
     [InlineData("settings get sound.master")]
@@ -132,7 +136,7 @@ public class SettingsScreenTests
         Assert.Equal(TestDriver.ExitError, run.ExitCode);
         Assert.Contains("error", run.Output);
         var display = play.Pass("print settings").Last().GetProperty("settings").GetProperty("display");
-        Assert.Equal("""{"fullscreen":false,"frameCap":"unlimited","vsync":true,"frameTime":false}""", display.GetRawText());
+        Assert.Equal("""{"fullscreen":false,"frameCap":"unlimited","vsync":true,"frameTime":false,"renderScale":100}""", display.GetRawText());
         var sound = Sound(play);
         Assert.Equal((100, 100, 100, false), (sound.GetProperty("master").GetInt32(), sound.GetProperty("engine").GetInt32(),
             sound.GetProperty("effects").GetInt32(), sound.GetProperty("mute").GetBoolean()));
@@ -206,12 +210,19 @@ public class SettingsScreenTests
             caps.Add(play.Object("NextChoice:frameCap").GetComponentInChildren<Text>()!.Content);
         }
         Assert.Equal(["30 fps", "60 fps", "120 fps", "144 fps", "Unlimited"], caps);
+        var scales = new List<string>();
+        for (int i = 0; i < 6; i++)
+        {
+            play.Pass("click NextChoice:renderScale\nframes 1");
+            scales.Add(play.Object("NextChoice:renderScale").GetComponentInChildren<Text>()!.Content);
+        }
+        Assert.Equal(["90%", "80%", "70%", "60%", "50%", "100%"], scales);
 
         var vsync = play.Object("NextChoice:vsync").GetComponent<Button>()!;
         for (int i = 0; i < 8 && !vsync.IsFocused; i++) play.Pass("key Down\nframes 2");
         Assert.True(vsync.IsFocused);
         play.Pass("key Enter\nframes 2");
         var display = play.Pass("print settings").Last().GetProperty("settings").GetProperty("display");
-        Assert.Equal("""{"fullscreen":true,"frameCap":"unlimited","vsync":false,"frameTime":false}""", display.GetRawText());
+        Assert.Equal("""{"fullscreen":true,"frameCap":"unlimited","vsync":false,"frameTime":false,"renderScale":100}""", display.GetRawText());
     }
 }
