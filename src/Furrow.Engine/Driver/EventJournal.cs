@@ -1,11 +1,16 @@
 namespace Furrow.Engine;
 
-/// <summary>The names of the analytics events this process reported, in order ("print events").</summary>
+/// <summary>The names of the analytics events this process reported, in order ("print events"): the last <see cref="Capacity"/> of them.</summary>
 public sealed class EventJournal
 {
-    readonly List<string> names = [];
+    public const int Capacity = 4096;
+
+    readonly RecentItems<string> names = new(Capacity);
 
     public IReadOnlyList<string> Names => names;
+
+    /// <summary>How many events were reported in all, those the journal no longer holds included.</summary>
+    public long Reported => names.Added;
 
     public void Add(string eventName) => names.Add(eventName);
 }

@@ -1,10 +1,13 @@
 namespace Furrow.Engine;
 
-/// <summary>Everything the game handed out of itself in this process, in order: opened addresses, shares, consent forms.</summary>
+/// <summary>What the game handed out of itself in this process, in order: opened addresses, shares, consent forms.</summary>
+/// <remarks>Keeps the last <see cref="Capacity"/> addresses and shares, so that a long run does not grow it.</remarks>
 public sealed class PlatformJournal
 {
-    readonly List<string> opened = [];
-    readonly List<SharedText> shares = [];
+    public const int Capacity = 256;
+
+    readonly RecentItems<string> opened = new(Capacity);
+    readonly RecentItems<SharedText> shares = new(Capacity);
 
     public IReadOnlyList<string> Opened => opened;
     public IReadOnlyList<SharedText> Shares => shares;
