@@ -59,7 +59,7 @@ public sealed class Log : IDisposable
     }
 
     static StreamWriter OpenFile(string path) =>
-        new(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete)) { AutoFlush = true };
+        new(DataFile.Open(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete)) { AutoFlush = true };
 
     public LogLevel Minimum { get; set; }
 

@@ -44,7 +44,7 @@ public sealed class JsonlAnalytics(World world) : IAnalyticsSdk, IDisposable
 
     static StreamWriter Open(string path)
     {
-        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        var stream = DataFile.Open(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
         return new StreamWriter(stream, new UTF8Encoding(false));
     }
 
