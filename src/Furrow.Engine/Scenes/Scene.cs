@@ -19,6 +19,8 @@ public sealed class Scene
     public IReadOnlyList<GameObject> Roots => roots;
     /// <summary>Built and loaded: its objects can be shown.</summary>
     public bool IsLive { get; internal set; }
+    /// <summary>Replaced by another scene: its objects are gone, and any made in it later are born gone.</summary>
+    public bool IsUnloaded { get; internal set; }
 
     /// <summary>This scene load's one <typeparamref name="T"/>, made on first ask: what the game makes for a scene (its
     /// materials, say) goes with it.</summary>
