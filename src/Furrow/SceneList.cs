@@ -8,6 +8,9 @@ static class SceneList
 {
     public static void Register(World world) => GameScenes.Register(world);
 
+    /// <summary>Every scene <see cref="Register"/> registers, by name.</summary>
+    public static IEnumerable<string> Names => GameScenes.Names;
+
     /// <summary>Where the program starts without --scene: the splash (build index 0) once there is one, else the menu.</summary>
     public static string? StartScene(SceneManager scenes) => scenes.NameOf(0) ?? scenes.NameOf(MainMenuScene.BuildIndex);
 }

@@ -106,12 +106,13 @@ public class ProgramTests
         {
             "--seed" => ["--headless", "--seed"],
             "--size" => ["--headless", "--size", "big"],
-            "--scene" => ["--headless", "--data-dir", dir.Path, "--scene", "Nowhere"],
+            "--scene" => ["--headless", "--data-dir", Path.Combine(dir.Path, "data"), "--scene", "Nowhere"],
             _ => [option],
         };
         var run = FurrowProcess.Run(args);
         Assert.Equal(2, run.ExitCode);
         Assert.Contains(message, run.Stderr);
         if (option != "--scene") Assert.Contains("usage: furrow", run.Stderr);
+        Assert.False(Directory.Exists(Path.Combine(dir.Path, "data")), "the data folder was made");
     }
 }
