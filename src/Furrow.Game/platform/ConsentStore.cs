@@ -42,11 +42,11 @@ public sealed class ConsentStore(string? folder, Log log)
                     case DoNotConsentText: return ConsentAnswer.DoNotConsent;
                 }
             }
-            log.Warning($"The stored consent answer in {path} is damaged (no answer in it): the player is asked again");
+            log.Warning($"The stored consent answer in {LogText.Quote(path)} is damaged (no answer in it): the player is asked again");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
-            log.Warning($"The stored consent answer in {path} cannot be read ({e.Message}): the player is asked again");
+            log.Warning($"The stored consent answer in {LogText.Quote(path)} cannot be read ({LogText.Quote(e.Message)}): the player is asked again");
         }
         return null;
     }
@@ -76,7 +76,7 @@ public sealed class ConsentStore(string? folder, Log log)
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"The consent answer could not be stored in {path} ({e.Message}): it holds for this run only");
+            log.Error($"The consent answer could not be stored in {LogText.Quote(path)} ({LogText.Quote(e.Message)}): it holds for this run only");
             try { if (temp != null) File.Delete(temp); } catch (Exception) { }
         }
     }

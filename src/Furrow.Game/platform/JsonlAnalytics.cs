@@ -37,7 +37,7 @@ public sealed class JsonlAnalytics(World world) : IAnalyticsSdk, IDisposable
             Drop();
             if (failureLogged) return;
             failureLogged = true;
-            world.Log.Warning($"Analytics event \"{name}\" could not be written to {FileName} ({e.Message}); " +
+            world.Log.Warning($"Analytics event {LogText.Quote(name)} could not be written to {FileName} ({LogText.Quote(e.Message)}); " +
                               "events that cannot be written are dropped");
         }
     }

@@ -42,7 +42,7 @@ internal sealed class DataFolderLock : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warning($"The data folder could not be locked ({e.Message}); a second game on this folder would not be stopped");
+            log.Warning($"The data folder could not be locked ({LogText.Quote(e.Message)}); a second game on this folder would not be stopped");
             return new DataFolderLock(null);
         }
     }
