@@ -5,11 +5,7 @@ using Microsoft.Win32.SafeHandles;
 namespace Furrow.Engine;
 
 /// <summary>A path in the data folder that is not a regular file: a FIFO, a device, a folder or a socket.</summary>
-public sealed class NotRegularFileException(string path, string kind)
-    : IOException($"'{path}' is {kind}, not a regular file")
-{
-    public string FilePath { get; } = path;
-}
+public sealed class NotRegularFileException(string path, string kind) : IOException($"'{path}' is {kind}, not a regular file");
 
 /// <summary>Opens the files of the data folder, refusing anything that is not a regular file.</summary>
 /// <remarks>
@@ -28,10 +24,20 @@ public static partial class DataFile
     public static FileStream Open(string path, FileMode mode, FileAccess access, FileShare share)
     {
         if (!OperatingSystem.IsLinux()) return new FileStream(path, mode, access, share);
-        var stream = new FileStream(OpenHandle(path, mode, access, share), access, bufferSize: 4096);
-        if (mode is FileMode.Create or FileMode.Truncate) stream.SetLength(0);
-        if (mode == FileMode.Append) stream.Seek(0, SeekOrigin.End);
-        return stream;
+        var handle = OpenHandle(path, mode, access, share);
+        FileStream? stream = null;
+        try
+        {
+            stream = new FileStream(handle, access, bufferSize: 4096);
+            if (mode is FileMode.Create or FileMode.Truncate) stream.SetLength(0);
+            if (mode == FileMode.Append) stream.Seek(0, SeekOrigin.End);
+            return stream;
+        }
+        catch
+        {
+            if (stream != null) stream.Dispose(); else handle.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Creates a new file beside <paramref name="path"/> under a name no file has, never through an existing link.</summary>
