@@ -9,8 +9,5 @@ public sealed class EventJournal
 
     public IReadOnlyList<string> Names => names;
 
-    /// <summary>How many events were reported in all, those the journal no longer holds included.</summary>
-    public long Reported => names.Added;
-
     public void Add(string eventName) => names.Add(eventName);
 }
