@@ -12,6 +12,9 @@ static class SceneList
     /// <summary>The names of the driver commands <see cref="Register"/> adds, for reading a script before the world is built.</summary>
     public static IReadOnlyList<string> DriverCommands => GameScenes.DriverCommands;
 
+    /// <summary>Every scene <see cref="Register"/> registers, by name.</summary>
+    public static IEnumerable<string> Names => GameScenes.Names;
+
     /// <summary>Where the program starts without --scene: the splash (build index 0) once there is one, else the menu.</summary>
     public static string? StartScene(SceneManager scenes) => scenes.NameOf(0) ?? scenes.NameOf(MainMenuScene.BuildIndex);
 }

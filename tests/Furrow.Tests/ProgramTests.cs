@@ -65,6 +65,20 @@ public class ProgramTests
     }
 
     [Fact]
+    public void A_streamed_line_of_ten_megabytes_exits_2_with_a_short_error_naming_its_length()
+    {
+        using var dir = new TempDir();
+        using var furrow = FurrowProcess.Interactive(dir.Path, "--scene", "MainMenu");
+        Assert.Equal("MainMenu", furrow.Ask("print scene").GetProperty("scene").GetString());
+        var error = furrow.Ask("click " + new string('x', 10_000_000)).GetProperty("error").GetString()!;
+        var run = furrow.Finish();
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("line 2: a line of 10000006 characters", error);
+        Assert.True(error.Length < 200, error);
+        Assert.True(run.Stderr.Length < 10_000, $"standard error holds {run.Stderr.Length} characters");
+    }
+
+    [Fact]
     public void A_stored_preference_is_there_in_the_next_run()
     {
         using var dir = new TempDir();
@@ -106,12 +120,13 @@ public class ProgramTests
         {
             "--seed" => ["--headless", "--seed"],
             "--size" => ["--headless", "--size", "big"],
-            "--scene" => ["--headless", "--data-dir", dir.Path, "--scene", "Nowhere"],
+            "--scene" => ["--headless", "--data-dir", Path.Combine(dir.Path, "data"), "--scene", "Nowhere"],
             _ => [option],
         };
         var run = FurrowProcess.Run(args);
         Assert.Equal(2, run.ExitCode);
         Assert.Contains(message, run.Stderr);
         if (option != "--scene") Assert.Contains("usage: furrow", run.Stderr);
+        Assert.False(Directory.Exists(Path.Combine(dir.Path, "data")), "the data folder was made");
     }
 }

@@ -90,6 +90,9 @@ public abstract class Component
         Kinds = CallbackKindsOf.For(GetType());
     }
 
+    /// <summary>Added to an object already destroyed: never loaded, never found.</summary>
+    internal void BornDestroyed() => IsDestroyed = true;
+
     internal void ObjectShown()
     {
         if (IsDestroyed) return;

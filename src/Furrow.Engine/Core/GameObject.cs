@@ -27,6 +27,13 @@ public sealed class GameObject
         Scene = scene;
         Name = name;
         this.parent = parent;
+        Id = world.NextObjectId();
+        if (parent?.IsDestroyed ?? scene.IsUnloaded)
+        {
+            // Made by a late callback under an object or scene that is gone: born gone, so that nothing finds it.
+            IsDestroyed = true;
+            return;
+        }
         if (parent != null)
         {
             parent.children.Add(this);
@@ -37,7 +44,6 @@ public sealed class GameObject
             scene.AddRoot(this);
             ActiveInHierarchy = scene.IsLive;
         }
-        Id = world.NextObjectId();
     }
 
     public World World { get; }
@@ -104,6 +110,13 @@ public sealed class GameObject
     {
         var c = new T();
         c.Attach(this);
+        if (IsDestroyed)
+        {
+            // A component added to a destroyed object never joins the world: it is gone from the start.
+            c.BornDestroyed();
+            configure?.Invoke(c);
+            return c;
+        }
         components.Add(c);
         configure?.Invoke(c);
         World.ComponentAdded(c);

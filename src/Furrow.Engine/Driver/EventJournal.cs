@@ -1,9 +1,11 @@
 namespace Furrow.Engine;
 
-/// <summary>The names of the analytics events this process reported, in order ("print events").</summary>
+/// <summary>The names of the analytics events this process reported, in order ("print events"): the last <see cref="Capacity"/> of them.</summary>
 public sealed class EventJournal
 {
-    readonly List<string> names = [];
+    public const int Capacity = 4096;
+
+    readonly RecentItems<string> names = new(Capacity);
 
     public IReadOnlyList<string> Names => names;
 

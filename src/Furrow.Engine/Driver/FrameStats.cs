@@ -19,15 +19,20 @@ public sealed record FrameSummary(int Frames, FrameFigure FrameMs, FrameFigure U
 /// </remarks>
 public sealed class FrameStats
 {
-    readonly List<double> frame = new(4096);
-    readonly List<double> update = new(4096);
-    readonly List<double> render = new(4096);
-    readonly List<(string Name, List<double> Samples)> passes = [];
-    int passFrames;
+    /// <summary>How many frames' times each figure holds; past that it holds an even sample of them (18 minutes at 60 frames a second).</summary>
+    public const int HeldFrames = 1 << 16;
+
     long allocatedBytes;
     int allocatingFrames;
 
-    public int Count => frame.Count + passFrames;
+    readonly SampleReservoir frame = new(HeldFrames, 1);
+    readonly SampleReservoir update = new(HeldFrames, 2);
+    readonly SampleReservoir render = new(HeldFrames, 3);
+    readonly List<(string Name, SampleReservoir Samples)> passes = [];
+    long passFrames;
+
+    /// <summary>Frames recorded since the last summary, saturating at the top of the range.</summary>
+    public int Count => (int)Math.Min(int.MaxValue, frame.Seen + passFrames);
 
     /// <summary>One frame: its update and render time in milliseconds (waits for vsync or a frame cap left out).</summary>
     public void Record(double updateMs, double renderMs)
@@ -51,11 +56,11 @@ public sealed class FrameStats
         if (bytes > 0) allocatingFrames++;
     }
 
-    List<double> Samples(string name)
+    SampleReservoir Samples(string name)
     {
         foreach (var (n, samples) in passes)
             if (n == name) return samples;
-        var added = new List<double>(1024);
+        var added = new SampleReservoir(HeldFrames / 8, 4 + passes.Count);
         passes.Add((name, added));
         return added;
     }
@@ -65,8 +70,8 @@ public sealed class FrameStats
     {
         var parts = new List<PassFigure>(passes.Count);
         foreach (var (name, samples) in passes)
-            if (samples.Count > 0) parts.Add(new PassFigure(name, samples.Count, Figure(samples)));
-        var summary = new FrameSummary(Count, Figure(frame), Figure(update), Figure(render), parts, allocatedBytes, allocatingFrames);
+            if (samples.Seen > 0) parts.Add(new PassFigure(name, (int)Math.Min(int.MaxValue, samples.Seen), samples.Figure()));
+        var summary = new FrameSummary(Count, frame.Figure(), update.Figure(), render.Figure(), parts, allocatedBytes, allocatingFrames);
         frame.Clear();
         update.Clear();
         render.Clear();
@@ -75,16 +80,5 @@ public sealed class FrameStats
         allocatedBytes = 0;
         allocatingFrames = 0;
         return summary;
-    }
-
-    static FrameFigure Figure(List<double> samples)
-    {
-        if (samples.Count == 0) return default;
-        var sorted = samples.ToArray();
-        Array.Sort(sorted);
-        int n = sorted.Length;
-        double median = n % 2 == 1 ? sorted[n / 2] : (sorted[n / 2 - 1] + sorted[n / 2]) / 2;
-        double p99 = sorted[Math.Max(0, (int)Math.Ceiling(0.99 * n) - 1)];
-        return new FrameFigure(median, p99, sorted[n - 1]);
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Text;
 
 namespace Furrow.Engine;
 
@@ -44,7 +45,10 @@ public sealed class ScriptFeed
     }
 
     /// <summary>Adds one line; a line that cannot be read becomes an error the driver reports when it gets there.</summary>
-    public void AddLine(string line)
+    public void AddLine(string line) => AddLine(line, line.Length);
+
+    /// <summary>Adds one line of <paramref name="length"/> characters, of which <paramref name="line"/> holds the first ones.</summary>
+    void AddLine(string line, long length)
     {
         lock (gate)
         {
@@ -53,6 +57,7 @@ public sealed class ScriptFeed
             Entry entry;
             try
             {
+                if (length > ScriptParser.MaxLineChars) throw ScriptParser.TooLong(number, length);
                 var command = ScriptParser.ParseLine(line, number, addedCommands);
                 if (command == null) return;
                 entry = new Entry(command, null);
@@ -65,6 +70,9 @@ public sealed class ScriptFeed
             Monitor.PulseAll(gate);
         }
     }
+
+    static string Trimmed(StringBuilder line) =>
+        line.Length > 0 && line[^1] == '\r' ? line.ToString(0, line.Length - 1) : line.ToString();
 
     public void Complete()
     {
@@ -99,11 +107,35 @@ public sealed class ScriptFeed
         }
     }
 
+    /// <summary>Reads lines until the reader ends, keeping at most a line's worth of any one of them in memory.</summary>
     void ReadAll(TextReader reader)
     {
         try
         {
-            while (reader.ReadLine() is { } line) AddLine(line);
+            var line = new StringBuilder();
+            long length = 0;
+            char last = '\0';
+            var buffer = new char[4096];
+            int read;
+            while ((read = reader.Read(buffer, 0, buffer.Length)) > 0)
+            {
+                foreach (char c in buffer.AsSpan(0, read))
+                {
+                    if (c == '\n')
+                    {
+                        // A Windows line end's carriage return is no part of the line.
+                        AddLine(Trimmed(line), last == '\r' ? length - 1 : length);
+                        line.Clear();
+                        length = 0;
+                        last = c;
+                        continue;
+                    }
+                    length++;
+                    last = c;
+                    if (line.Length <= ScriptParser.MaxLineChars) line.Append(c);
+                }
+            }
+            if (length > 0) AddLine(line.ToString(), length);
         }
         catch (IOException) { }
         catch (ObjectDisposedException) { }

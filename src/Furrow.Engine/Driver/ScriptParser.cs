@@ -18,6 +18,9 @@ public sealed class ScriptSyntaxException(int line, string problem) : FormatExce
 /// <summary>Reads driver scripts: one command a line, <c>#</c> comments, <c>"…"</c> around an argument with spaces.</summary>
 public static class ScriptParser
 {
+    /// <summary>The longest line a script may have; a longer one is refused whole, without echoing it.</summary>
+    public const int MaxLineChars = 4096;
+
     /// <summary>The commands the driver carries out itself.</summary>
     /// <remarks>
     /// The layers above the engine carry out their own through <see cref="DriverExtensions"/>; the parser is handed their
@@ -49,6 +52,7 @@ public static class ScriptParser
     /// <param name="added">Commands known besides the driver's own.</param>
     public static ScriptCommand? ParseLine(string line, int number, IReadOnlySet<string>? added = null)
     {
+        if (line.Length > MaxLineChars) throw TooLong(number, line.Length);
         var words = Split(line, number);
         if (words.Count == 0) return null;
         var name = words[0];
@@ -56,6 +60,10 @@ public static class ScriptParser
         words.RemoveAt(0);
         return new ScriptCommand(number, name, words);
     }
+
+    /// <summary>The error for line <paramref name="number"/>, <paramref name="length"/> characters long.</summary>
+    public static ScriptSyntaxException TooLong(int number, long length) =>
+        new(number, $"a line of {length} characters; a line holds at most {MaxLineChars}");
 
     static List<string> Split(string line, int number)
     {

@@ -52,14 +52,14 @@ public sealed class Log : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             var log = new Log(path, null, console, minimum);
-            log.Warning($"Log file {LogText.Quote(path)} could not be opened ({e.Message}); logging to standard error only");
+            log.Warning($"Log file {LogText.Quote(path)} could not be opened ({LogText.Quote(e.Message)}); logging to standard error only");
             return log;
         }
         return new Log(path, writer, console, minimum);
     }
 
     static StreamWriter OpenFile(string path) =>
-        new(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete)) { AutoFlush = true };
+        new(DataFile.Open(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete)) { AutoFlush = true };
 
     public LogLevel Minimum { get; set; }
 
@@ -95,7 +95,7 @@ public sealed class Log : IDisposable
             try { console?.WriteLine(line); } catch (Exception e) when (e is IOException or ObjectDisposedException) { }
         }
         Written?.Invoke(level, message);
-        if (fileFailure != null) Warning($"Log file could not be written ({fileFailure}); logging to standard error only");
+        if (fileFailure != null) Warning($"Log file could not be written ({LogText.Quote(fileFailure)}); logging to standard error only");
     }
 
     /// <summary>Opens a dropped file in the data folder again, at most once a second; true when it just did.</summary>

@@ -3,7 +3,7 @@ using System.Text;
 namespace Furrow.Engine;
 
 /// <summary>Outside text made safe to put in a log line: quoted, control characters escaped, long text cut.</summary>
-static class LogText
+public static class LogText
 {
     const int MaxChars = 200;
 

@@ -2,10 +2,13 @@ namespace Furrow.Engine;
 
 /// <summary>Everything the game handed out of itself in this process, in order: opened addresses, shares, and the counts
 /// its own layers keep of what else they put in front of the player.</summary>
+/// <remarks>Keeps the last <see cref="Capacity"/> addresses and shares, so that a long run does not grow it.</remarks>
 public sealed class PlatformJournal
 {
-    readonly List<string> opened = [];
-    readonly List<SharedText> shares = [];
+    public const int Capacity = 256;
+
+    readonly RecentItems<string> opened = new(Capacity);
+    readonly RecentItems<SharedText> shares = new(Capacity);
     readonly List<JournalCount> counts = [];
 
     public IReadOnlyList<string> Opened => opened;

@@ -23,6 +23,8 @@ public sealed class Scene
     /// scene is held no physics step runs. Real-time waits, per-frame work, input and the time scale are left alone, so
     /// what is drawn over the scene (a menu, an overlay) goes on.</summary>
     public bool TimeHeld { get; set; }
+    /// <summary>Replaced by another scene: its objects are gone, and any made in it later are born gone.</summary>
+    public bool IsUnloaded { get; internal set; }
 
     /// <summary>This scene load's one <typeparamref name="T"/>, made on first ask: what the game makes for a scene (its
     /// materials, say) goes with it.</summary>

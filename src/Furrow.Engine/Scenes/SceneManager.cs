@@ -140,6 +140,7 @@ public sealed class SceneManager
         {
             var old = Active;
             old.IsLive = false;
+            old.IsUnloaded = true;
             foreach (var root in old.Roots.ToArray()) root.DestroyNow();
             // The old scene's components leave the world's lists now, not at the end of the frame: loads made one after
             // another without frames between (hosts, tests) keep no dead scene alive.

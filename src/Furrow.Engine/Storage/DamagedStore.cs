@@ -14,7 +14,7 @@ static class DamagedStore
     public static string? HeaderProblem(string path)
     {
         if (!File.Exists(path)) return null;
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var stream = DataFile.Open(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         if (stream.Length == 0) return null;
         Span<byte> start = stackalloc byte[16];
         int read = stream.ReadAtLeast(start, start.Length, throwOnEndOfStream: false);

@@ -75,13 +75,13 @@ public sealed class Prefs : IDisposable
         {
             rows = PrefsDatabase.ReadOnly(path, log);
             var prefs = new Prefs(log, path, null, rows) { SaveProblem = Describe(refusal, path) };
-            log.Error($"Preference store {LogText.Quote(path)} could not be opened for writing ({refusal.Message}); " +
+            log.Error($"Preference store {LogText.Quote(path)} could not be opened for writing ({LogText.Quote(refusal.Message)}); " +
                       $"read its {rows.Count} preferences, and changes wait in memory until it can be written");
             return prefs;
         }
         catch (Exception e)
         {
-            log.Error($"Preference store {LogText.Quote(path)} could not be opened ({refusal.Message}; reading it: {e.Message}); " +
+            log.Error($"Preference store {LogText.Quote(path)} could not be opened ({LogText.Quote(refusal.Message)}; reading it: {LogText.Quote(e.Message)}); " +
                       "this run keeps preferences in memory only and saves nothing");
             return new Prefs(log, path, null, [], fileSeen: false) { SaveProblem = Describe(refusal, path) };
         }
@@ -169,7 +169,7 @@ public sealed class Prefs : IDisposable
         {
             string? before = SaveProblem;
             SaveProblem = Describe(e, path);
-            if (SaveProblem != before) log.Warning($"Preference store still cannot be written ({e.Message}); {unsaved.Count} preferences wait");
+            if (SaveProblem != before) log.Warning($"Preference store still cannot be written ({LogText.Quote(e.Message)}); {unsaved.Count} preferences wait");
             return false;
         }
     }
@@ -204,7 +204,7 @@ public sealed class Prefs : IDisposable
     {
         nextRetry = now + RetrySeconds;
         SaveProblem = Describe(e, path);
-        log.Error($"{what} ({e.Message}); the game keeps it and tries again every few seconds");
+        log.Error($"{what} ({LogText.Quote(e.Message)}); the game keeps it and tries again every few seconds");
     }
 
     /// <summary>The file went away under the running game: write a new one from what is in memory.</summary>
@@ -237,7 +237,7 @@ public sealed class Prefs : IDisposable
         if (path == null || !File.Exists(path)) return false;
         try
         {
-            using var probe = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
+            using var probe = DataFile.Open(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
             return false;
         }
         catch (UnauthorizedAccessException) { return true; }

@@ -41,6 +41,7 @@ sealed class PrefsDatabase : IDisposable
     {
         string? dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        CheckFiles(path);
 
         string? damage = DamagedStore.HeaderProblem(path) ?? Inspect(path);
         if (damage == null)
@@ -50,9 +51,18 @@ sealed class PrefsDatabase : IDisposable
             rows.Clear();
         }
         string moved = DamagedStore.MoveAside(path, DateTime.UtcNow);
-        log.Warning($"Preference store {LogText.Quote(path)} is damaged ({damage}); moved it aside as " +
+        log.Warning($"Preference store {LogText.Quote(path)} is damaged ({LogText.Quote(damage)}); moved it aside as " +
                     $"{LogText.Quote(System.IO.Path.GetFileName(moved))} and started a fresh store");
         return OpenChecked(path, log, rows);
+    }
+
+    /// <summary>SQLite opens the store and its companions itself, and would wait for ever on a FIFO: each must be a regular file or absent.</summary>
+    /// <exception cref="NotRegularFileException">One of them is something else.</exception>
+    static void CheckFiles(string path)
+    {
+        DataFile.Check(path);
+        DataFile.Check(path + "-wal");
+        DataFile.Check(path + "-shm");
     }
 
     static bool IsDamage(Exception e) =>
@@ -235,6 +245,7 @@ sealed class PrefsDatabase : IDisposable
     public static List<KeyValuePair<string, int>> ReadOnly(string path, Log log)
     {
         if (!File.Exists(path)) return [];
+        CheckFiles(path);
         try
         {
             return ReadRows(path, Connect(path, SqliteOpenMode.ReadOnly), log);

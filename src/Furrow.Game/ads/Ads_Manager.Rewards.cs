@@ -75,7 +75,7 @@ public sealed partial class Ads_Manager
     void PayCoins(int coins)
     {
         var menu = Menu;
-        World.Prefs.SetInt(PrefKeys.CoinCollect, World.Prefs.GetInt(PrefKeys.CoinCollect) + coins);
+        Coins.Add(World, coins);
         menu.UpdateCoins();
     }
 
@@ -89,7 +89,7 @@ public sealed partial class Ads_Manager
             unlock();
             return;
         }
-        World.Prefs.SetInt(counter, count + 1);
+        StoredSums.Store(World, counter, (long)count + 1);
         menu.checkRewards_Modes();
     }
 

@@ -26,13 +26,7 @@ public static class Coins
     }
 
     /// <summary>Adds <paramref name="amount"/> to the stored balance and returns the new balance.</summary>
-    public static int Add(World world, int amount)
-    {
-        long sum = (long)Balance(world) + amount;
-        int balance = (int)Math.Clamp(sum, int.MinValue, int.MaxValue);
-        world.Prefs.SetInt(PrefKeys.CoinCollect, balance);
-        return balance;
-    }
+    public static int Add(World world, int amount) => StoredSums.Store(world, PrefKeys.CoinCollect, (long)Balance(world) + amount);
 
     public static string Text(int coins) => coins.ToString(CultureInfo.InvariantCulture);
 }

@@ -118,7 +118,7 @@ public partial class GameManager
             catch (Exception e) { Report(this, "Showing the garage reward failed", e); }
         }
         Invoke(nameof(AfterHide), 3);
-        World.Prefs.SetInt(PrefKeys.RewardNo, r + 1);
+        StoredSums.Store(World, PrefKeys.RewardNo, (long)r + 1);
     }
 
     void ShowTractorWon(string tractor)

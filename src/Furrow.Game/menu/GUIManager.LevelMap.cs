@@ -34,7 +34,8 @@ public partial class GUIManager
         if (MapOf(selectedMode) is not { } map) return;
         int h = PlayedOf(map.Played);
         int z = World.Prefs.GetInt(map.FirstLevel);
-        int completed = h == 0 && z != 1 ? 0 : h + 1;
+        // Progress past the map's last level reads as all of it completed.
+        int completed = h == 0 && z != 1 ? 0 : Math.Min(h, map.Buttons.Length - 1) + 1;
         for (int i = 0; i < map.Buttons.Length; i++)
         {
             var button = At(map.Buttons, i);
@@ -90,7 +91,7 @@ public partial class GUIManager
             SELECTEDMODE.sunFlower => PrefKeys.SunFLowerPlayed,
             _ => PrefKeys.SugerPlayed,
         };
-        prefs.SetInt(played, prefs.GetInt(played) + 1);
+        StoredSums.Add(World, played, 1);
         LoadNextScene(loadedLevel, false);
     }
 }

@@ -113,12 +113,7 @@ public partial class GUIManager
     }
 
     /// <summary>Adds one watched video to <paramref name="key"/> and returns the new count.</summary>
-    int CountVideo(string key)
-    {
-        int count = World.Prefs.GetInt(key) + 1;
-        World.Prefs.SetInt(key, count);
-        return count;
-    }
+    int CountVideo(string key) => StoredSums.Add(World, key, 1);
 
     public void WatchAdForEveryThings()
     {

@@ -9,7 +9,9 @@ public enum ConsentAnswer { Consent, DoNotConsent }
 
 /// <summary>The stored consent answer: consent.json in the data folder, replaced whole on every answer.</summary>
 /// <remarks>
-/// The file is written beside itself and moved into place, so a kill leaves the old answer or the new one, never half.
+/// The file is written beside itself under a fresh name, created exclusively, and moved into place, so a kill leaves the
+/// old answer or the new one, never half, and nothing planted at the temporary name is written through. A link the
+/// player made at consent.json is followed: its target is replaced and the link stays.
 /// A file that cannot be read or does not hold an answer counts as unanswered, with one log line; it is left as it is
 /// until the next answer replaces it. Without a data folder the answer lives for the run only.
 /// </remarks>
@@ -30,7 +32,7 @@ public sealed class ConsentStore(string? folder, Log log)
         if (path == null || !Path.Exists(path)) return null;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var doc = JsonDocument.Parse(ReadAll(path));
             if (doc.RootElement.ValueKind == JsonValueKind.Object
                 && doc.RootElement.TryGetProperty("answer", out var answer) && answer.ValueKind == JsonValueKind.String)
             {
@@ -40,11 +42,11 @@ public sealed class ConsentStore(string? folder, Log log)
                     case DoNotConsentText: return ConsentAnswer.DoNotConsent;
                 }
             }
-            log.Warning($"The stored consent answer in {path} is damaged (no answer in it): the player is asked again");
+            log.Warning($"The stored consent answer in {LogText.Quote(path)} is damaged (no answer in it): the player is asked again");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
-            log.Warning($"The stored consent answer in {path} cannot be read ({e.Message}): the player is asked again");
+            log.Warning($"The stored consent answer in {LogText.Quote(path)} cannot be read ({LogText.Quote(e.Message)}): the player is asked again");
         }
         return null;
     }
@@ -52,12 +54,14 @@ public sealed class ConsentStore(string? folder, Log log)
     /// <summary>Stores <paramref name="answer"/>; a failure is logged and the answer then holds for this run only.</summary>
     public void Write(ConsentAnswer answer, DateTime utcNow)
     {
-        var path = FilePath;
-        if (path == null) return;
-        string temp = path + ".new";
+        if (FilePath is not { } path) return;
+        string? temp = null;
         try
         {
-            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            string target = LinkedFile(path);
+            var (file, fresh) = DataFile.CreateFresh(target);
+            temp = fresh;
+            using (file)
             {
                 using (var json = new Utf8JsonWriter(file))
                 {
@@ -68,12 +72,25 @@ public sealed class ConsentStore(string? folder, Log log)
                 }
                 file.Flush(flushToDisk: true);
             }
-            File.Move(temp, path, overwrite: true);
+            File.Move(temp, target, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"The consent answer could not be stored in {path} ({e.Message}): it holds for this run only");
-            try { File.Delete(temp); } catch (Exception) { }
+            log.Error($"The consent answer could not be stored in {LogText.Quote(path)} ({LogText.Quote(e.Message)}): it holds for this run only");
+            try { if (temp != null) File.Delete(temp); } catch (Exception) { }
         }
     }
+
+    static byte[] ReadAll(string path)
+    {
+        using var file = DataFile.Open(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var bytes = new MemoryStream();
+        file.CopyTo(bytes);
+        return bytes.ToArray();
+    }
+
+    /// <summary>The file a link the player made at <paramref name="path"/> leads to, so that the answer replaces that
+    /// file and the link stays; <paramref name="path"/> itself when it is no link.</summary>
+    static string LinkedFile(string path) =>
+        new FileInfo(path).LinkTarget == null ? path : File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path;
 }

@@ -39,14 +39,14 @@ public sealed class JsonlAnalytics(World world) : IAnalyticsSdk, IDisposable
             Drop();
             if (failureLogged) return;
             failureLogged = true;
-            world.Log.Warning($"Analytics event \"{name}\" could not be written to {FileName} ({e.Message}); " +
+            world.Log.Warning($"Analytics event {LogText.Quote(name)} could not be written to {FileName} ({LogText.Quote(e.Message)}); " +
                               "events that cannot be written are dropped");
         }
     }
 
     static StreamWriter Open(string path)
     {
-        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        var stream = DataFile.Open(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
         return new StreamWriter(stream, new UTF8Encoding(false));
     }
 

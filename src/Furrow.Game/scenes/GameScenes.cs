@@ -25,10 +25,18 @@ public static class GameScenes
     public static IReadOnlyList<string> DriverCommands { get; } =
         [Autopilot.EndingCommand, ConsentCommands.Command, SettingsCommands.Command, AdsDriver.Command];
 
-    public static void Register(SceneManager scenes)
+    static readonly (string Name, int BuildIndex, Action<Scene> Build)[] scenes =
+    [
+        (SplashScene.Name, SplashScene.BuildIndex, SplashScene.Build),
+        (MainMenuScene.Name, MainMenuScene.BuildIndex, MainMenuScene.Build),
+        (GamePlayScene.Name, GamePlayScene.BuildIndex, GamePlayScene.Build),
+    ];
+
+    /// <summary>The names of the scenes <see cref="Register(SceneManager)"/> registers, known before any world is made.</summary>
+    public static IEnumerable<string> Names => scenes.Select(s => s.Name);
+
+    public static void Register(SceneManager manager)
     {
-        scenes.Register(SplashScene.Name, SplashScene.BuildIndex, SplashScene.Build);
-        scenes.Register(MainMenuScene.Name, MainMenuScene.BuildIndex, MainMenuScene.Build);
-        scenes.Register(GamePlayScene.Name, GamePlayScene.BuildIndex, GamePlayScene.Build);
+        foreach (var (name, buildIndex, build) in scenes) manager.Register(name, buildIndex, build);
     }
 }

@@ -42,7 +42,7 @@ internal sealed class DataFolderLock : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warning($"The data folder could not be locked ({e.Message}); a second game on this folder would not be stopped");
+            log.Warning($"The data folder could not be locked ({LogText.Quote(e.Message)}); a second game on this folder would not be stopped");
             return new DataFolderLock(null);
         }
     }
@@ -50,10 +50,11 @@ internal sealed class DataFolderLock : IDisposable
     /// <summary>The lock file, opened for reading where the folder cannot be written: the lock works the same.</summary>
     static FileStream Open(string path)
     {
-        try { return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None); }
-        catch (Exception e) when (e is UnauthorizedAccessException || e is IOException && File.Exists(path) && !heldElsewhere.Contains(e.HResult))
+        try { return DataFile.Open(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None); }
+        catch (Exception e) when (e is UnauthorizedAccessException
+                                  || e is IOException and not NotRegularFileException && File.Exists(path) && !heldElsewhere.Contains(e.HResult))
         {
-            return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None);
+            return DataFile.Open(path, FileMode.Open, FileAccess.Read, FileShare.None);
         }
     }
 

@@ -35,11 +35,13 @@ internal sealed class Session : IDisposable
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Furrow");
 
     /// <summary>Opens the data folder, the log, the folder's lock and the store, builds the world and loads the start scene.</summary>
-    /// <remarks>A script is read first, so that a bad line fails before anything is opened.</remarks>
+    /// <remarks>A script and the start scene are checked first, so that a bad line or scene fails before the data folder is touched.</remarks>
     /// <exception cref="DataFolderInUseException">Another game runs on the folder; its store is left alone.</exception>
     public static Session Open(Options options, IHost host, TextReader input, TextWriter output)
     {
         var feed = OpenScript(options.Script, input);
+        if (options.Scene is { } named && !SceneList.Names.Contains(named))
+            throw new BootException($"no scene named \"{named}\" (scenes: {string.Join(", ", SceneList.Names)})");
         string dataDir = Path.GetFullPath(options.DataDir ?? DefaultDataDir);
         Log log;
         try
@@ -71,8 +73,6 @@ internal sealed class Session : IDisposable
             });
             SceneList.Register(world);
             string start = options.Scene ?? SceneList.StartScene(world.Scenes) ?? throw new BootException("no start scene is registered");
-            if (!world.Scenes.Exists(start))
-                throw new BootException($"no scene named \"{start}\" (scenes: {string.Join(", ", world.Scenes.Names)})");
             var driver = feed == null ? null : new TestDriver(world, feed, output);
             world.Scenes.LoadNow(start);
             return new Session(options, dataDir, log, folderLock, prefs, audio, world, driver);

@@ -137,4 +137,39 @@ public class SceneTests
         Assert.DoesNotContain("menu.A", journal);
         Assert.Equal(0, world.DelayedCalls.PendingCount);
     }
+
+    [Theory]
+    [InlineData("child of an object of the unloaded scene")]
+    [InlineData("root of the unloaded scene")]
+    [InlineData("child of a destroyed object")]
+    public void What_a_late_callback_makes_under_something_gone_is_born_gone_and_never_found(string where)
+    {
+        var journal = new List<string>();
+        var world = TwoScenes(journal);
+        world.Scenes.LoadNow("MainMenu");
+        world.RunFrame(1 / 60.0);
+        var menu = world.Find("menu")!;
+        var unloaded = menu.Scene;
+        if (where == "child of a destroyed object")
+        {
+            menu.Destroy();
+            world.RunFrame(1 / 60.0);
+        }
+        else
+        {
+            world.Scenes.LoadNow("GamePlay");
+        }
+        journal.Clear();
+
+        var late = where == "root of the unloaded scene" ? unloaded.Create("late") : menu.CreateChild("late");
+        var added = late.AddComponent<Recorder>(r => { r.Journal = journal; r.Label = "late"; });
+        world.RunFrame(1 / 60.0);
+
+        Assert.True(late.IsDestroyed);
+        Assert.True(added.IsDestroyed);
+        Assert.False(late.ActiveInHierarchy);
+        Assert.Null(world.FindComponents<Recorder>().FirstOrDefault(r => r.Label == "late"));
+        Assert.DoesNotContain(journal, j => j.StartsWith("late.", StringComparison.Ordinal));
+        Assert.DoesNotContain(late, menu.Children);
+    }
 }

@@ -53,4 +53,20 @@ public class FrameStatsTests
         var next = stats.TakeSummary();
         Assert.Equal((0L, 0), (next.AllocatedBytes, next.AllocatingFrames));
     }
+
+    [Fact]
+    public void Past_the_frames_it_holds_the_figures_stay_fair_and_the_maximum_exact()
+    {
+        var stats = new FrameStats();
+        int frames = FrameStats.HeldFrames * 4;
+        for (int i = 0; i < frames; i++) stats.Record(updateMs: i % 100, renderMs: i == frames / 2 ? 500 : 0);
+        var s = stats.TakeSummary();
+        Assert.Equal(frames, s.Frames);
+        Assert.InRange(s.UpdateMs.Median, 48, 51);
+        Assert.InRange(s.UpdateMs.P99, 97, 99);
+        Assert.Equal(500, s.RenderMs.Max);
+        Assert.Equal(0, s.RenderMs.Median);
+        stats.Record(3, 0);
+        Assert.Equal(new FrameFigure(3, 3, 3), stats.TakeSummary().UpdateMs);
+    }
 }

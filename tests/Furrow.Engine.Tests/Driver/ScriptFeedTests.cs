@@ -12,6 +12,36 @@ public class ScriptFeedTests
         Assert.Equal(["wait", "quit"], names);
     }
 
+    [Theory]
+    [InlineData(ScriptParser.MaxLineChars, "\n")]
+    [InlineData(ScriptParser.MaxLineChars + 1, "\n")]
+    [InlineData(10_000_000, "\r\n")]
+    [InlineData(10_000_000, "")]
+    public void A_streamed_line_past_the_limit_fails_with_its_length_and_the_lines_around_it_still_run(int length, string end)
+    {
+        string longLine = "print " + new string('x', length - "print ".Length);
+        var feed = ScriptFeed.FromReader(new StringReader($"frames 1\r\n{longLine}{end}quit"));
+        var names = new List<string>();
+        ScriptSyntaxException? refused = null;
+        while (feed.WaitForLine(TimeSpan.FromSeconds(5)) && !feed.IsComplete)
+        {
+            try { if (feed.TryTake(out var command)) names.Add(command.Name); }
+            catch (ScriptSyntaxException e) { refused = e; }
+        }
+
+        if (length <= ScriptParser.MaxLineChars && end != "")
+        {
+            Assert.Null(refused);
+            Assert.Equal(["frames", "print", "quit"], names);
+            return;
+        }
+        Assert.NotNull(refused);
+        Assert.Equal(2, refused.Line);
+        Assert.True(refused.Message.Length < 100, refused.Message);
+        Assert.Contains($"a line of {length + (end == "" ? 4 : 0)} characters", refused.Message);
+        Assert.Equal(end == "" ? ["frames"] : ["frames", "quit"], names);
+    }
+
     [Fact]
     public void A_bad_streamed_line_fails_when_the_driver_reaches_it()
     {

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.RegularExpressions;
+using Microsoft.Data.Sqlite;
 
 namespace Furrow.Engine.Tests.Storage;
 
@@ -18,7 +19,29 @@ public class PrefsRecoveryTests
         { "random bytes", Garbage(8192) },
         { "a few bytes", Encoding.ASCII.GetBytes("hello") },
         { "a database header over garbage", Garbage(8192, "SQLite format 3\0") },
+        { "a database with a damaged page", DamagedPage() },
     };
+
+    /// <summary>A sound store of many rows with one leaf page's cell pointers overwritten: SQLite's check reports it in many lines.</summary>
+    static byte[] DamagedPage()
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"furrow-damaged-{Guid.NewGuid():N}.db");
+        using (var connection = new SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "CREATE TABLE prefs(key TEXT PRIMARY KEY NOT NULL, value INTEGER NOT NULL);" +
+                                  "WITH RECURSIVE n(i) AS (SELECT 0 UNION ALL SELECT i + 1 FROM n WHERE i < 1999) " +
+                                  "INSERT INTO prefs SELECT printf('key%05d', i) || hex(zeroblob(20)), i FROM n";
+            command.ExecuteNonQuery();
+        }
+        byte[] bytes = File.ReadAllBytes(path);
+        File.Delete(path);
+        int pageSize = bytes[16] << 8 | bytes[17];
+        int leaf = Enumerable.Range(2, bytes.Length / pageSize - 2).First(p => bytes[p * pageSize] is 0x0a or 0x0d) * pageSize;
+        bytes.AsSpan(leaf + 8, 32).Fill(0xff);
+        return bytes;
+    }
 
     [Theory, MemberData(nameof(DamagedFiles))]
     public void A_damaged_store_is_moved_aside_whole_and_a_fresh_one_works(string what, byte[] bytes)

@@ -175,4 +175,25 @@ public class PrefsTests
         command.CommandText = sql;
         return command.ExecuteScalar();
     }
+
+    [Fact]
+    public void A_store_the_player_linked_from_another_folder_is_used_through_the_link_and_the_link_stays()
+    {
+        using var folder = new StoreFolder();
+        using var elsewhere = new StoreFolder();
+        using (var kept = elsewhere.Open()) kept.SetInt("coin_collect", 40);
+        File.CreateSymbolicLink(folder.Db, elsewhere.Db);
+
+        using (var prefs = folder.Open())
+        {
+            Assert.True(prefs.IsPersistent);
+            Assert.Equal(40, prefs.GetInt("coin_collect"));
+            prefs.SetInt("coin_collect", 90);
+        }
+
+        Assert.Equal(elsewhere.Db, new FileInfo(folder.Db).LinkTarget);
+        using var again = elsewhere.Open();
+        Assert.Equal(90, again.GetInt("coin_collect"));
+        Assert.Empty(folder.At(LogLevel.Warning));
+    }
 }

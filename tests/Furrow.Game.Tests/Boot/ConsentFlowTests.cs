@@ -204,6 +204,46 @@ public class ConsentFlowTests
         Assert.Equal(1, boot.FormsShown);
     }
 
+    [Fact]
+    public void A_link_planted_at_the_temporary_name_is_not_written_through_and_the_answer_is_stored_in_the_folder()
+    {
+        string folder = BootPlay.NewFolder();
+        string outside = Path.Combine(BootPlay.NewFolder(), "elsewhere.txt");
+        File.WriteAllText(outside, "not the game's");
+        string planted = Path.Combine(folder, ConsentStore.FileName + ".new");
+        File.CreateSymbolicLink(planted, outside);
+        using var boot = new BootPlay(dataFolder: folder);
+
+        boot.Pass("wait 1\nconsent decline\nframes 2");
+
+        Assert.Equal("not the game's", File.ReadAllText(outside));
+        Assert.Null(new FileInfo(boot.ConsentFile).LinkTarget);
+        Assert.Equal("do-not-consent", JsonDocument.Parse(File.ReadAllText(boot.ConsentFile)).RootElement.GetProperty("answer").GetString());
+        Assert.Equal(outside, new FileInfo(planted).LinkTarget);
+        Assert.Equal([ConsentStore.FileName, ConsentStore.FileName + ".new"], Directory.GetFiles(folder, "consent*").Select(Path.GetFileName).Order());
+        Directory.Delete(Path.GetDirectoryName(outside)!, recursive: true);
+    }
+
+    [Fact]
+    public void A_link_the_player_made_at_the_answer_file_stays_and_its_target_takes_the_answer()
+    {
+        string folder = BootPlay.NewFolder();
+        string kept = Path.Combine(BootPlay.NewFolder(), "consent-kept.json");
+        File.WriteAllText(kept, "{\"answer\":\"do-not-consent\"}");
+        File.CreateSymbolicLink(Path.Combine(folder, ConsentStore.FileName), kept);
+        var store = new ConsentStore(folder, new Furrow.Engine.Log());
+        Assert.Equal(ConsentAnswer.DoNotConsent, store.Read());
+
+        store.Write(ConsentAnswer.Consent, DateTime.UtcNow);
+
+        Assert.Equal(kept, new FileInfo(Path.Combine(folder, ConsentStore.FileName)).LinkTarget);
+        Assert.Equal(ConsentAnswer.Consent, store.Read());
+        Assert.Single(Directory.GetFiles(Path.GetDirectoryName(kept)!));
+        Assert.Single(Directory.GetFiles(folder));
+        Directory.Delete(Path.GetDirectoryName(kept)!, recursive: true);
+        Directory.Delete(folder, recursive: true);
+    }
+
     [Theory]
     [InlineData("consent accept", "no consent form is on screen")]
     [InlineData("consent status maybe", "no consent status \"maybe\"")]

@@ -89,6 +89,8 @@ public class ModesAndMapsTests
     [InlineData("OpenCottonPanel", 10, "CottonPlayed", 5, "level0Cot", 1, "CCCCCCPVLL", 5f / 9f)]
     [InlineData("OpenFlowerPanel", 20, "SunFLowerPlayed", 9, "level0Sun", 1, "CCCCCCCCCC", 1f)]
     [InlineData("OpenSugarPanel", 30, "sugerPlayed", 10, "level0Sug", 0, "CCCCCCCCCC", 1f)]
+    [InlineData("OpenWheatPanel", 0, "wheatPlayed", int.MaxValue, "level0", 1, "CCCCCCCCCC", 1f)]
+    [InlineData("OpenCottonPanel", 10, "CottonPlayed", 2000, "level0Cot", 0, "CCCCCCCCCC", 1f)]
     public void A_maps_buttons_and_scroll_follow_its_progress(string open, int first, string playedKey, int played, string firstKey, int firstDone,
         string states, float scroll)
     {
