@@ -38,13 +38,13 @@ public sealed class KeyboardFocus : Component
             return;
         }
         Vector2? direction =
-            input.WasKeyPressed(Key.Up) || input.WasPadPressed(PadButton.DPadUp) ? -Vector2.UnitY :
-            input.WasKeyPressed(Key.Down) || input.WasPadPressed(PadButton.DPadDown) ? Vector2.UnitY :
-            input.WasKeyPressed(Key.Left) || input.WasPadPressed(PadButton.DPadLeft) ? -Vector2.UnitX :
-            input.WasKeyPressed(Key.Right) || input.WasPadPressed(PadButton.DPadRight) ? Vector2.UnitX : null;
-        bool tab = input.WasKeyPressed(Key.Tab);
-        bool press = input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Space) || input.WasPadPressed(PadButton.South);
-        bool back = input.WasPadPressed(PadButton.East);
+            input.WasMenuPressed(MenuAction.FocusUp) ? -Vector2.UnitY :
+            input.WasMenuPressed(MenuAction.FocusDown) ? Vector2.UnitY :
+            input.WasMenuPressed(MenuAction.FocusLeft) ? -Vector2.UnitX :
+            input.WasMenuPressed(MenuAction.FocusRight) ? Vector2.UnitX : null;
+        bool tab = input.WasMenuPressed(MenuAction.FocusNext);
+        bool press = input.WasMenuPressed(MenuAction.Press);
+        bool back = BackPressed(input);
         if (direction == null && !tab && !press && !back)
         {
             KeepFocusValid();
@@ -71,6 +71,17 @@ public sealed class KeyboardFocus : Component
     }
 
     protected internal override void OnDisabled() => FocusOn(null);
+
+    /// <summary>A back key that also pauses has reached the back control as a pause already.</summary>
+    static bool BackPressed(InputState input)
+    {
+        var bindings = input.Bindings;
+        foreach (var k in Keys)
+            if (bindings.MenuActionOf(k) == MenuAction.Back && input.WasKeyPressed(k) && bindings.ActionOf(k) != InputAction.Pause) return true;
+        foreach (var b in PadButtons)
+            if (bindings.MenuActionOf(b) == MenuAction.Back && input.WasPadPressed(b) && bindings.ActionOf(b) != InputAction.Pause) return true;
+        return false;
+    }
 
     static readonly Key[] Keys = Enum.GetValues<Key>();
     static readonly PadButton[] PadButtons = Enum.GetValues<PadButton>();

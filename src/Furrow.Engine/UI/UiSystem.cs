@@ -191,18 +191,18 @@ public sealed class UiSystem
         PickUpHeldDriving();
     }
 
-    /// <summary>Enter, Space and the pad's South hold the focused control, as a pointer would, and then drive no bound
-    /// control: one press presses one control.</summary>
+    /// <summary>The press keys hold the focused control, as a pointer would, and then drive no bound control: one press
+    /// presses one control.</summary>
     bool PressedThroughFocus(in InputEvent e)
     {
-        int source = e.Kind == InputEventKind.Pad
-            ? (e.Code == (int)PadButton.South ? 2 : -1)
-            : e.Code == (int)Key.Enter ? 0 : e.Code == (int)Key.Space ? 1 : -1;
-        if (source < 0) return false;
+        var bindings = world.Input.Bindings;
+        bool pad = e.Kind == InputEventKind.Pad;
+        var meaning = pad ? bindings.MenuActionOf((PadButton)e.Code) : bindings.MenuActionOf((Key)e.Code);
+        int source = pad ? InputBindings.KeyCount + e.Code : e.Code;
         if (!e.Down) return router.FocusUp(source);
+        if (meaning != MenuAction.Press) return false;
         if (Focus is not { } focus || !Reachable(focus)) return false;
-        router.FocusDown(source, focus,
-            e.Kind == InputEventKind.Pad ? InputBindings.ActionOf((PadButton)e.Code) : InputBindings.ActionOf((Key)e.Code));
+        router.FocusDown(source, focus, pad ? bindings.ActionOf((PadButton)e.Code) : bindings.ActionOf((Key)e.Code));
         return true;
     }
 

@@ -6,7 +6,8 @@ namespace Furrow.Game;
 /// <summary>The test driver's view of the settings: <c>settings set KEY VALUE</c> and <c>print settings</c>.</summary>
 static class SettingsCommands
 {
-    static readonly string Usage = $"set KEY VALUE, KEY one of {PlayerSettings.MuteKey}, {string.Join(", ", Setting.All.Where(s => s.ByPlayer).Select(s => s.Key))}";
+    static readonly string Usage = $"set KEY VALUE, KEY one of {PlayerSettings.MuteKey}, {string.Join(", ", Setting.All.Where(s => s.ByPlayer).Select(s => s.Key))}, " +
+        $"{ControlBindings.Section}.NAME (NAME one of {string.Join(", ", ControlBindings.All.Select(a => a.Name))}; VALUE keys and Pad.BUTTONs joined by commas)";
 
     public static void Register(World world, PlayerSettings settings)
     {
@@ -33,6 +34,11 @@ static class SettingsCommands
             else settings.Muted = mute;
             return;
         }
+        if (key.StartsWith(ControlBindings.Section + ".", StringComparison.Ordinal))
+        {
+            ControlsCommand.Set(settings, key[(ControlBindings.Section.Length + 1)..], text);
+            return;
+        }
         if (Setting.Find(key) is not { ByPlayer: true } setting) throw new DriverCommandException($"no setting \"{key}\" ({Usage})");
         if (!setting.TryParse(text, out int value)) throw new DriverCommandException($"{key} is {setting.Describe()}, not \"{text}\"");
         settings.Set(setting, value);
@@ -45,6 +51,7 @@ static class SettingsCommands
         {
             if (section == "sound") json.WriteBoolean("mute", settings.Muted);
         });
+        settings.Controls.Write(json);
         json.WriteEndObject();
     }
 }
