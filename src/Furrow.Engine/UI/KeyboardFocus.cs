@@ -32,6 +32,7 @@ public sealed class KeyboardFocus : Component
     {
         var input = World.Input;
         if (!World.Ui.KeysInUse && AnyPressed(input)) World.Ui.KeysInUse = true;
+        if (World.Ui.KeysCaptured) return;
         if (!ScreenUp())
         {
             if (focused != null) FocusOn(null);

@@ -44,6 +44,10 @@ public sealed class UiSystem
     /// <summary>The player has moved about with the keys or the pad: from then on, in every scene, each screen that comes
     /// up shows the focus on its first control.</summary>
     internal bool KeysInUse { get; set; }
+
+    /// <summary>While set, keys and pad buttons reach no control and move no focus: a screen waiting for a key to bind reads
+    /// them from the input itself.</summary>
+    public bool KeysCaptured { get; set; }
     /// <summary>The control the pointer went down on, until it comes up.</summary>
     internal Button? PointerHolder => router.PointerHolder;
 
@@ -178,6 +182,7 @@ public sealed class UiSystem
                 case InputEventKind.Press: router.DriverPress(e.Control!); break;
                 case InputEventKind.Release: router.DriverRelease(e.Control!); break;
                 default:
+                    if (KeysCaptured) break;
                     if (e.Toggled && PressedThroughFocus(e)) break;
                     if (e.ActionEdge >= 0) ActionChanged(e.ActionEdge, e.Down);
                     break;
@@ -212,7 +217,7 @@ public sealed class UiSystem
         foreach (var action in HoldActions)
         {
             int i = (int)action;
-            if (router.ActionHolder(i) == null && world.Input.IsActionDown(action) && !router.FocusClaims(i) && FirstBound(action) is { } control)
+            if (!KeysCaptured && router.ActionHolder(i) == null && world.Input.IsActionDown(action) && !router.FocusClaims(i) && FirstBound(action) is { } control)
                 router.ActionDown(i, control);
         }
     }

@@ -100,12 +100,16 @@ public sealed class ControlBindings
 
     public IReadOnlyList<BoundInput> this[BindableAction action] => bound[action];
 
+    /// <summary>Counts the changes, so that a text made from the bindings knows when to change.</summary>
+    public int Version { get; private set; }
+
     /// <summary>Whether every action holds its keys and buttons of a fresh install.</summary>
     public bool AreDefaults => All.All(a => bound[a].SequenceEqual(a.Defaults));
 
     public void Reset()
     {
         foreach (var a in All) bound[a] = [.. a.Defaults];
+        Version++;
     }
 
     /// <summary>The action of <paramref name="action"/>'s kind that <paramref name="input"/> means now, if another.</summary>
@@ -124,6 +128,7 @@ public sealed class ControlBindings
             bound[other].Remove(input);
         }
         bound[action].Add(input);
+        Version++;
         return null;
     }
 
@@ -134,6 +139,7 @@ public sealed class ControlBindings
         if (bound[action].Count(i => i.IsPad == input.IsPad) == 1)
             return $"{input.Label} is the only {(input.IsPad ? "button" : "key")} for {action.Label}";
         bound[action].Remove(input);
+        Version++;
         return null;
     }
 

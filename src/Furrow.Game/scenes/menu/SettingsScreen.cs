@@ -15,15 +15,17 @@ static class SettingsScreen
         var tabs = area.AddComponent<SettingsTabs>();
         var sound = UiKit.Panel(area, "SoundSection", Place.Fill(0f, TabsHeight + 20f, 0f, 0f), Color.Clear);
         var display = UiKit.Panel(area, "DisplaySection", Place.Fill(0f, TabsHeight + 20f, 0f, 0f), Color.Clear);
-        (string Name, GameObject Section)[] sections = [("Sound", sound), ("Display", display)];
+        var controls = UiKit.Panel(area, "ControlsSection", Place.Fill(0f, TabsHeight + 20f, 0f, 0f), Color.Clear);
+        (string Name, GameObject Section)[] sections = [("Sound", sound), ("Display", display), ("Controls", controls)];
         for (int i = 0; i < sections.Length; i++)
         {
             var (name, section) = sections[i];
-            var tab = m.Ui.Control(area, Place.Top(300f, TabsHeight, 0f, (i - 0.5f) * 320f), tabs.ShowSection, name, name, Palette.Plain);
+            var tab = m.Ui.Control(area, Place.Top(300f, TabsHeight, 0f, (i - (sections.Length - 1) / 2f) * 320f), tabs.ShowSection, name, name, Palette.Plain);
             tabs.Add(name, tab, section);
         }
         BuildSound(m, sound);
         BuildDisplay(m, display);
+        ControlsSection.Build(m, controls);
         tabs.ShowSection("Sound");
     }
 
