@@ -127,7 +127,10 @@ public sealed class ControlBindings
                 return $"{input.Label} is the only {(input.IsPad ? "button" : "key")} for {other.Label}";
             bound[other].Remove(input);
         }
-        bound[action].Add(input);
+        // Keys first, then pad buttons, as the file and the screen list them.
+        var list = bound[action];
+        int firstPad = list.FindIndex(i => i.IsPad);
+        list.Insert(input.IsPad || firstPad < 0 ? list.Count : firstPad, input);
         Version++;
         return null;
     }
@@ -144,18 +147,26 @@ public sealed class ControlBindings
     }
 
     /// <summary>Gives <paramref name="action"/> exactly <paramref name="inputs"/> on each device they name (keys, pad
-    /// buttons), keeping what it has on a device they leave out; each input that another action holds is taken from it unless
-    /// it is that action's last, and then left where it is. Returns the reasons for what was refused.</summary>
-    public List<string> Replace(BindableAction action, IEnumerable<BoundInput> inputs)
+    /// buttons), keeping what it has on a device they leave out. Returns the reasons for what was refused.</summary>
+    public List<string> Replace(BindableAction action, IEnumerable<BoundInput> inputs) => Replace([(action, inputs)]);
+
+    /// <summary>Gives each action its inputs as <see cref="Replace(BindableAction, IEnumerable{BoundInput})"/> does, all at
+    /// once, so that the order they come in does not matter: an input another action holds is taken from it unless it is
+    /// that action's last. An action left with nothing on a device gets back what it had there that nobody took.</summary>
+    public List<string> Replace(IEnumerable<(BindableAction Action, IEnumerable<BoundInput> Inputs)> changes)
     {
-        var wanted = inputs.Distinct().ToList();
-        var kept = bound[action];
-        bound[action] = [.. kept.Where(k => !wanted.Any(w => w.IsPad == k.IsPad))];
+        var wanted = changes.Select(c => (c.Action, Inputs: c.Inputs.Distinct().ToList())).ToList();
+        var kept = wanted.ToDictionary(w => w.Action, w => bound[w.Action]);
+        foreach (var (action, inputs) in wanted)
+            bound[action] = [.. kept[action].Where(k => !inputs.Any(i => i.IsPad == k.IsPad))];
         var refused = new List<string>();
-        foreach (var input in wanted)
-            if (Add(action, input) is { } why) refused.Add(why);
-        foreach (bool pad in new[] { false, true })
-            if (!bound[action].Any(i => i.IsPad == pad)) bound[action].AddRange(kept.Where(k => k.IsPad == pad));
+        foreach (var (action, inputs) in wanted)
+            foreach (var input in inputs)
+                if (Add(action, input) is { } why) refused.Add(why);
+        foreach (var (action, _) in wanted)
+            foreach (bool pad in new[] { false, true })
+                if (!bound[action].Any(i => i.IsPad == pad))
+                    foreach (var k in kept[action].Where(k => k.IsPad == pad && Holder(action, k) == null)) Add(action, k);
         return refused;
     }
 
@@ -187,6 +198,7 @@ public sealed class ControlBindings
     /// a list that is not one of names, or an input that is no key or button is skipped with a warning.</summary>
     public void Read(JsonElement section, Action<string> warn)
     {
+        var changes = new List<(BindableAction, IEnumerable<BoundInput>)>();
         foreach (var entry in section.EnumerateObject())
         {
             if (Find(entry.Name) is not { } action)
@@ -199,15 +211,16 @@ public sealed class ControlBindings
                 warn($"{Section}.{entry.Name} = {entry.Value.GetRawText()} is not a list of keys and buttons, ignored");
                 continue;
             }
+            if (entry.Value.GetArrayLength() == 0) warn($"{Section}.{entry.Name} names no key or pad button, ignored");
             var inputs = new List<BoundInput>();
             foreach (var item in entry.Value.EnumerateArray())
             {
                 if (item.ValueKind == JsonValueKind.String && BoundInput.TryParse(item.GetString()!, out var input)) inputs.Add(input);
                 else warn($"{Section}.{entry.Name}: {item.GetRawText()} is no key or pad button, ignored");
             }
-            if (inputs.Count == 0) warn($"{Section}.{entry.Name} names no key or pad button, its defaults are kept");
-            else foreach (var why in Replace(action, inputs)) warn($"{Section}.{entry.Name}: {why}, ignored");
+            if (inputs.Count > 0) changes.Add((action, inputs));
         }
+        foreach (var why in Replace(changes)) warn($"{Section}: {why}, ignored");
     }
 
     public void Write(Utf8JsonWriter json)
