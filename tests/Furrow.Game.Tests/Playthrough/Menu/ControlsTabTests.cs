@@ -140,6 +140,26 @@ public class ControlsTabTests
         Assert.Equal(defaults, Controls(play).GetRawText());
     }
 
+    [Fact]
+    public void The_briefing_and_the_tutorial_name_the_keys_bound_and_follow_a_change_at_once()
+    {
+        var play = new ScenePlay();
+        Text Hint(string name) => play.World.FindComponents<Scenes.BindingHint>().Single(h => h.GameObject.Name == name).GameObject.GetComponent<Text>()!;
+        play.Pass("frames 1\nexpect-text StartKeys \"Press Enter (gamepad: South) to start now\"");
+        play.Gm.Tutrial!.SetActive(true);
+        play.Pass("frames 1");
+        Assert.Equal("Keys: W or Up to drive, S, Down or Space to brake, A or Left and D or Right to steer, Escape or P to pause",
+            Hint("DrivingKeys").Content);
+
+        play.Pass("""
+            settings set controls.start Enter,Q,Pad.North
+            settings set controls.steerLeft J
+            frames 1
+            expect-text StartKeys "Press Enter or Q (gamepad: North) to start now"
+            """);
+        Assert.Equal("Keys: W or Up to drive, S, Down or Space to brake, J and D or Right to steer, Escape or P to pause", Hint("DrivingKeys").Content);
+    }
+
     [Theory]
     [InlineData("settings set controls.honk H")]
     [InlineData("settings set controls.accelerate Warp")]
