@@ -2,10 +2,10 @@ using System.Numerics;
 
 namespace Furrow.Engine;
 
-/// <summary>Lets a screen be played without a mouse: the arrow keys, Tab and the d-pad move a visible focus between the
-/// controls a player could press now, Enter, Space and the pad's South press the focused one, and the pad's East goes back
-/// as Escape does (through the controls bound to <see cref="InputAction.Pause"/>). On a <see cref="Slider"/>, Left and Right
-/// move the slider.</summary>
+/// <summary>Lets a screen be played without a mouse: the keys and pad buttons bound to the <see cref="MenuAction"/>s move a
+/// visible focus between the controls a player could press now (by direction, or on in reading order), press the focused
+/// one, and go back (through the controls bound to <see cref="InputAction.Pause"/>). On a <see cref="Slider"/>, left and
+/// right move the slider.</summary>
 /// <remarks>
 /// A control can take the focus when it is shown and usable and a press at its middle would reach it: anything over it
 /// that takes the pointer, a pop-up's backdrop or a lock laid on the control itself, keeps the focus off it. A control
