@@ -7,8 +7,8 @@ namespace Furrow.Game.Scenes;
 /// keys and its pad buttons, a line that says what happened, and a reset to the defaults.</summary>
 static class ControlsSection
 {
-    const float BarHeight = 56f, StatusTop = 62f, StatusHeight = 40f, RowsTop = 106f, RowHeight = 50f;
-    const float LabelWidth = 300f, ColumnWidth = 300f;
+    const float BarHeight = 56f, StatusTop = 62f, StatusHeight = 40f, RowsTop = 106f, RowHeight = 48f;
+    public const float LabelWidth = 300f, ColumnWidth = 300f;
 
     public static void Build(MenuBuild m, GameObject section)
     {
@@ -43,8 +43,6 @@ static class ControlsSection
             var place = Place.Left(ColumnWidth, RowHeight - 6f, LabelWidth + (pad ? ColumnWidth + 20f : 0f));
             var control = m.Ui.Control(row, name, place, () => rebinder.Capture(action, pad), "", Palette.Plain);
             var label = control.GameObject.GetComponentInChildren<Text>(includeHidden: true)!;
-            label.FontSize = 26f;
-            label.GameObject.AddComponent<FitText>(f => f.SmallestSize = 14f);
             rebinder.AddCell(action, pad, control, label);
         }
     }
@@ -58,6 +56,9 @@ static class ControlsSection
 public sealed class Rebinder : Component
 {
     public const string Idle = "Choose an action's keys or buttons to change them";
+
+    /// <summary>A cell's text shrinks to fit its width, taking an average character as this share of its size.</summary>
+    const float CharacterWidth = 0.6f, LargestText = 26f, SmallestText = 14f, CellTextRoom = ControlsSection.ColumnWidth - 40f;
 
     readonly List<(string Name, Button Toggle, GameObject Page)> pages = [];
     readonly List<(BindableAction Action, bool Pad, Button Control, Text Label)> cells = [];
@@ -179,6 +180,7 @@ public sealed class Rebinder : Component
             bool waiting = capturing is { } c && c.Action == action && c.Pad == pad;
             var inputs = controls[action].Where(i => i.IsPad == pad).ToList();
             label.Content = waiting ? "Press..." : inputs.Count == 0 ? "-" : string.Join(", ", inputs.Select(i => i.Label));
+            label.FontSize = Math.Clamp(CellTextRoom / (label.Content.Length * CharacterWidth), SmallestText, LargestText);
             control.Color = waiting ? Palette.Gold : Palette.Plain;
         }
     }
