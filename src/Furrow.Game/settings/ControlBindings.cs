@@ -46,8 +46,8 @@ public readonly record struct BoundInput(Key? Key, PadButton? Pad)
         PadButton.DPadDown => "D-pad down",
         PadButton.DPadLeft => "D-pad left",
         PadButton.DPadRight => "D-pad right",
-        PadButton.LeftShoulder => "Left shoulder",
-        PadButton.RightShoulder => "Right shoulder",
+        PadButton.LeftShoulder => "L shoulder",
+        PadButton.RightShoulder => "R shoulder",
         _ => b.ToString(),
     };
 }
@@ -102,9 +102,6 @@ public sealed class ControlBindings
 
     /// <summary>Counts the changes, so that a text made from the bindings knows when to change.</summary>
     public int Version { get; private set; }
-
-    /// <summary>Whether every action holds its keys and buttons of a fresh install.</summary>
-    public bool AreDefaults => All.All(a => bound[a].SequenceEqual(a.Defaults));
 
     public void Reset()
     {

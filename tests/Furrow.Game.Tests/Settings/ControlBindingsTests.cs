@@ -44,9 +44,8 @@ public sealed class ControlBindingsTests : IDisposable
         Assert.Null(c.Remove(A("accelerate"), In("Up")));
         Assert.Equal("W is the only key for Accelerate", c.Remove(A("accelerate"), In("W")));
         Assert.Equal("W,Pad.West,Pad.North,Pad.DPadUp", Of(c, "accelerate"));
-        Assert.False(c.AreDefaults);
         c.Reset();
-        Assert.True(c.AreDefaults);
+        Assert.All(ControlBindings.All, a => Assert.Equal(a.Defaults, c[a]));
     }
 
     [Theory]

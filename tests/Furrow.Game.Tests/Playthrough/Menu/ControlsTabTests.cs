@@ -112,11 +112,11 @@ public class ControlsTabTests
         FocusOn(play, "BindPad:brake", () => Tap(play, PadButton.DPadDown));
         Tap(play, PadButton.South);
         Tap(play, PadButton.LeftShoulder);
-        Assert.Equal("Left shoulder moved from Steer left to Brake / reverse", Status(play));
+        Assert.Equal("L shoulder moved from Steer left to Brake / reverse", Status(play));
         Assert.Equal("S,Down,Space,Pad.East,Pad.DPadDown,Pad.LeftShoulder", Bound(play, "brake"));
         Assert.Equal("A,Left,Pad.DPadLeft", Bound(play, "steerLeft"));
         play.Pass("""
-            expect-text BindPad:brake/0 "East, D-pad down, Left shoulder"
+            expect-text BindPad:brake/0 "East, D-pad down, L shoulder"
             expect-text BindPad:steerLeft/0 "D-pad left"
             """);
     }
