@@ -18,8 +18,11 @@ static class ControlsCommand
             inputs.Add(input);
         }
         if (inputs.Count == 0) throw new DriverCommandException($"{ControlBindings.Section}.{name} needs at least one key or pad button");
-        List<string> refused = [];
-        settings.SetControls(c => refused = c.Replace(action, inputs));
+        // Tried on a copy first, so that a refused input leaves every binding as it was.
+        var trial = new ControlBindings();
+        trial.Replace(ControlBindings.All.Select(a => (a, (IEnumerable<BoundInput>)settings.Controls[a])));
+        var refused = trial.Replace(action, inputs);
         if (refused.Count > 0) throw new DriverCommandException($"{ControlBindings.Section}.{name}: {string.Join("; ", refused)}");
+        settings.SetControls(c => c.Replace(action, inputs));
     }
 }

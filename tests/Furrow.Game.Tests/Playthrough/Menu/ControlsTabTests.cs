@@ -166,6 +166,7 @@ public class ControlsTabTests
     [InlineData("settings set controls.accelerate F11")]
     [InlineData("settings set controls.accelerate ,")]
     [InlineData("settings set controls.pause Enter")]
+    [InlineData("settings set controls.pause W,Enter")]
     public void A_bad_binding_is_a_driver_error_and_changes_nothing(string line)
     {
         var play = new ScenePlay(start: SceneNames.MainMenu);
