@@ -5,10 +5,10 @@ namespace Furrow.Engine;
 internal sealed class ControlRouter(World world)
 {
     readonly Button?[] actionHolders = new Button?[InputBindings.ActionCount];
-    /// <summary>The focused control each press key (Enter, Space, the pad's South) holds.</summary>
-    readonly Button?[] focusHolders = new Button?[3];
+    /// <summary>The focused control each press key holds, by key code and then pad button code.</summary>
+    readonly Button?[] focusHolders = new Button?[InputBindings.KeyCount + InputBindings.PadCount];
     /// <summary>The action each press key would have driven had it not pressed the focused control, or -1.</summary>
-    readonly int[] focusActions = [-1, -1, -1];
+    readonly int[] focusActions = Enumerable.Repeat(-1, InputBindings.KeyCount + InputBindings.PadCount).ToArray();
     readonly List<Button> driverHolds = [];
 
     public Button? Selected { get; private set; }

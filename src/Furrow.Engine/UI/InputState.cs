@@ -19,10 +19,16 @@ public sealed class InputState
     readonly ButtonStates pads = new(InputBindings.PadCount);
     readonly ButtonStates actions = new(InputBindings.ActionCount);
     readonly int[] actionHolds = new int[InputBindings.ActionCount];
+    /// <summary>The action each held key or button went down as, so that it lets go of that one though the bindings changed.</summary>
+    readonly InputAction?[] keyHeldAs = new InputAction?[InputBindings.KeyCount];
+    readonly InputAction?[] padHeldAs = new InputAction?[InputBindings.PadCount];
     readonly ButtonStates pointer = new(1);
     float pendingWheel;
 
     internal InputState(World world) => this.world = world;
+
+    /// <summary>What each key and pad button means; the game fills it.</summary>
+    public InputBindings Bindings { get; } = new();
 
     public Vector2 PointerPosition { get; private set; }
     public bool PointerDown => pointer.IsDown(0);
@@ -80,6 +86,16 @@ public sealed class InputState
     public bool WasActionPressed(InputAction action) => actions.WasPressed((int)action);
     public bool WasActionReleased(InputAction action) => actions.WasReleased((int)action);
 
+    /// <summary>Some key or pad button of the menu action went down this frame.</summary>
+    public bool WasMenuPressed(MenuAction action)
+    {
+        for (int k = 0; k < InputBindings.KeyCount; k++)
+            if (Bindings.MenuActionOf((Key)k) == action && keys.WasPressed(k)) return true;
+        for (int b = 0; b < InputBindings.PadCount; b++)
+            if (Bindings.MenuActionOf((PadButton)b) == action && pads.WasPressed(b)) return true;
+        return false;
+    }
+
     internal void BeginFrame(TapeFrame? taped = null)
     {
         if (taped != null) TakeFromTape(taped);
@@ -127,9 +143,9 @@ public sealed class InputState
     internal void Restore(HeldInput held)
     {
         foreach (int k in held.Keys)
-            if (k < InputBindings.KeyCount && keys.Set(k, true)) Hold(InputBindings.ActionOf((Key)k), true);
+            if (k < InputBindings.KeyCount && keys.Set(k, true)) Hold(ref keyHeldAs[k], Bindings.ActionOf((Key)k), true);
         foreach (int b in held.Pads)
-            if (b < InputBindings.PadCount && pads.Set(b, true)) Hold(InputBindings.ActionOf((PadButton)b), true);
+            if (b < InputBindings.PadCount && pads.Set(b, true)) Hold(ref padHeldAs[b], Bindings.ActionOf((PadButton)b), true);
         HasPointer = held.HasPointer;
         PointerPosition = held.PointerPosition;
         pointer.Set(0, held.PointerDown);
@@ -151,11 +167,11 @@ public sealed class InputState
         {
             case InputEventKind.Key:
                 e.Toggled = keys.Set(e.Code, e.Down);
-                if (e.Toggled) e.ActionEdge = Hold(InputBindings.ActionOf((Key)e.Code), e.Down);
+                if (e.Toggled) e.ActionEdge = Hold(ref keyHeldAs[e.Code], Bindings.ActionOf((Key)e.Code), e.Down);
                 break;
             case InputEventKind.Pad:
                 e.Toggled = pads.Set(e.Code, e.Down);
-                if (e.Toggled) e.ActionEdge = Hold(InputBindings.ActionOf((PadButton)e.Code), e.Down);
+                if (e.Toggled) e.ActionEdge = Hold(ref padHeldAs[e.Code], Bindings.ActionOf((PadButton)e.Code), e.Down);
                 break;
             case InputEventKind.Pointer:
                 HasPointer = true;
@@ -169,8 +185,10 @@ public sealed class InputState
     }
 
     /// <summary>Counts the keys holding an action; returns the action if it went down or up.</summary>
-    int Hold(InputAction? action, bool down)
+    int Hold(ref InputAction? heldAs, InputAction? bound, bool down)
     {
+        var action = down ? bound : heldAs;
+        heldAs = down ? bound : null;
         if (action is not { } a) return -1;
         int i = (int)a;
         actionHolds[i] += down ? 1 : -1;

@@ -2,10 +2,10 @@ using System.Numerics;
 
 namespace Furrow.Engine;
 
-/// <summary>Lets a screen be played without a mouse: the arrow keys, Tab and the d-pad move a visible focus between the
-/// controls a player could press now, Enter, Space and the pad's South press the focused one, and the pad's East goes back
-/// as Escape does (through the controls bound to <see cref="InputAction.Pause"/>). On a <see cref="Slider"/>, Left and Right
-/// move the slider.</summary>
+/// <summary>Lets a screen be played without a mouse: the keys and pad buttons bound to the <see cref="MenuAction"/>s move a
+/// visible focus between the controls a player could press now (by direction, or on in reading order), press the focused
+/// one, and go back (through the controls bound to <see cref="InputAction.Pause"/>). On a <see cref="Slider"/>, left and
+/// right move the slider.</summary>
 /// <remarks>
 /// A control can take the focus when it is shown and usable and a press at its middle would reach it: anything over it
 /// that takes the pointer, a pop-up's backdrop or a lock laid on the control itself, keeps the focus off it. A control
@@ -32,19 +32,20 @@ public sealed class KeyboardFocus : Component
     {
         var input = World.Input;
         if (!World.Ui.KeysInUse && AnyPressed(input)) World.Ui.KeysInUse = true;
+        if (World.Ui.KeysCaptured) return;
         if (!ScreenUp())
         {
             if (focused != null) FocusOn(null);
             return;
         }
         Vector2? direction =
-            input.WasKeyPressed(Key.Up) || input.WasPadPressed(PadButton.DPadUp) ? -Vector2.UnitY :
-            input.WasKeyPressed(Key.Down) || input.WasPadPressed(PadButton.DPadDown) ? Vector2.UnitY :
-            input.WasKeyPressed(Key.Left) || input.WasPadPressed(PadButton.DPadLeft) ? -Vector2.UnitX :
-            input.WasKeyPressed(Key.Right) || input.WasPadPressed(PadButton.DPadRight) ? Vector2.UnitX : null;
-        bool tab = input.WasKeyPressed(Key.Tab);
-        bool press = input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Space) || input.WasPadPressed(PadButton.South);
-        bool back = input.WasPadPressed(PadButton.East);
+            input.WasMenuPressed(MenuAction.FocusUp) ? -Vector2.UnitY :
+            input.WasMenuPressed(MenuAction.FocusDown) ? Vector2.UnitY :
+            input.WasMenuPressed(MenuAction.FocusLeft) ? -Vector2.UnitX :
+            input.WasMenuPressed(MenuAction.FocusRight) ? Vector2.UnitX : null;
+        bool tab = input.WasMenuPressed(MenuAction.FocusNext);
+        bool press = input.WasMenuPressed(MenuAction.Press);
+        bool back = BackPressed(input);
         if (direction == null && !tab && !press && !back)
         {
             KeepFocusValid();
@@ -71,6 +72,17 @@ public sealed class KeyboardFocus : Component
     }
 
     protected internal override void OnDisabled() => FocusOn(null);
+
+    /// <summary>A back key that also pauses has reached the back control as a pause already.</summary>
+    static bool BackPressed(InputState input)
+    {
+        var bindings = input.Bindings;
+        foreach (var k in Keys)
+            if (bindings.MenuActionOf(k) == MenuAction.Back && input.WasKeyPressed(k) && bindings.ActionOf(k) != InputAction.Pause) return true;
+        foreach (var b in PadButtons)
+            if (bindings.MenuActionOf(b) == MenuAction.Back && input.WasPadPressed(b) && bindings.ActionOf(b) != InputAction.Pause) return true;
+        return false;
+    }
 
     static readonly Key[] Keys = Enum.GetValues<Key>();
     static readonly PadButton[] PadButtons = Enum.GetValues<PadButton>();

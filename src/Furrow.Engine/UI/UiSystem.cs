@@ -44,6 +44,10 @@ public sealed class UiSystem
     /// <summary>The player has moved about with the keys or the pad: from then on, in every scene, each screen that comes
     /// up shows the focus on its first control.</summary>
     internal bool KeysInUse { get; set; }
+
+    /// <summary>While set, keys and pad buttons reach no control and move no focus: a screen waiting for a key to bind reads
+    /// them from the input itself.</summary>
+    public bool KeysCaptured { get; set; }
     /// <summary>The control the pointer went down on, until it comes up.</summary>
     internal Button? PointerHolder => router.PointerHolder;
 
@@ -186,6 +190,7 @@ public sealed class UiSystem
                 case InputEventKind.Press: router.DriverPress(e.Control!); break;
                 case InputEventKind.Release: router.DriverRelease(e.Control!); break;
                 default:
+                    if (KeysCaptured) break;
                     if (e.Toggled && PressedThroughFocus(e)) break;
                     if (e.ActionEdge >= 0) ActionChanged(e.ActionEdge, e.Down);
                     break;
@@ -199,18 +204,18 @@ public sealed class UiSystem
         PickUpHeldDriving();
     }
 
-    /// <summary>Enter, Space and the pad's South hold the focused control, as a pointer would, and then drive no bound
-    /// control: one press presses one control.</summary>
+    /// <summary>The press keys hold the focused control, as a pointer would, and then drive no bound control: one press
+    /// presses one control.</summary>
     bool PressedThroughFocus(in InputEvent e)
     {
-        int source = e.Kind == InputEventKind.Pad
-            ? (e.Code == (int)PadButton.South ? 2 : -1)
-            : e.Code == (int)Key.Enter ? 0 : e.Code == (int)Key.Space ? 1 : -1;
-        if (source < 0) return false;
+        var bindings = world.Input.Bindings;
+        bool pad = e.Kind == InputEventKind.Pad;
+        var meaning = pad ? bindings.MenuActionOf((PadButton)e.Code) : bindings.MenuActionOf((Key)e.Code);
+        int source = pad ? InputBindings.KeyCount + e.Code : e.Code;
         if (!e.Down) return router.FocusUp(source);
+        if (meaning != MenuAction.Press) return false;
         if (Focus is not { } focus || !Reachable(focus)) return false;
-        router.FocusDown(source, focus,
-            e.Kind == InputEventKind.Pad ? InputBindings.ActionOf((PadButton)e.Code) : InputBindings.ActionOf((Key)e.Code));
+        router.FocusDown(source, focus, pad ? bindings.ActionOf((PadButton)e.Code) : bindings.ActionOf((Key)e.Code));
         return true;
     }
 
@@ -220,7 +225,7 @@ public sealed class UiSystem
         foreach (var action in HoldActions)
         {
             int i = (int)action;
-            if (router.ActionHolder(i) == null && world.Input.IsActionDown(action) && !router.FocusClaims(i) && FirstBound(action) is { } control)
+            if (!KeysCaptured && router.ActionHolder(i) == null && world.Input.IsActionDown(action) && !router.FocusClaims(i) && FirstBound(action) is { } control)
                 router.ActionDown(i, control);
         }
     }

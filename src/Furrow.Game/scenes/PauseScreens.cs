@@ -19,7 +19,7 @@ public static class PauseScreens
         var resume = ui.Control(pause.Card, Place.Top(Wide, Tall, 110f), game.OnResumeClick, "RESUME", Palette.Go, icons.Play);
         ui.Control(pause.Card, Place.Top(Wide, Tall, 258f), game.OnRestartClick, "RESTART", Palette.Gold, icons.Restart);
         ui.Control(pause.Card, Place.Top(Wide, Tall, 406f), game.OnHomeClick, "HOME", Palette.Sky, icons.Home);
-        var settings = Modal.Create(canvas, "settingsPanel", "SETTINGS", Palette.Sky, 1000f, 800f, dx: Banners.LeftOfLarge).Covering(topBar, covers);
+        var settings = Modal.Create(canvas, "settingsPanel", "SETTINGS", Palette.Sky, 1240f, 800f, dx: Banners.LeftOfLarge).Covering(topBar, covers);
         var toggle = settings.Root.AddComponent<PauseSettings>(t => t.PauseMenu = pause.Root);
         ui.Control(pause.Card, "OpenSettings", Place.Top(Wide, Tall, 554f), toggle.Open, "SETTINGS", Palette.Plain, icons.Gear);
         ui.Control(pause.Card, Place.Bottom(460f, 90f, 40f), game.privacy, "Privacy policy", Palette.Plain, icons.Shield);

@@ -16,6 +16,9 @@ public sealed class PlayerSettings : Component
     readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
     SettingsFile? file;
 
+    /// <summary>The player's keys and pad buttons; change them through <see cref="SetControls"/>.</summary>
+    public ControlBindings Controls { get; } = new();
+
     /// <summary>The world's settings, made (with their driver commands) the first time they are asked for.</summary>
     public static PlayerSettings Of(World world)
     {
@@ -29,8 +32,17 @@ public sealed class PlayerSettings : Component
     {
         foreach (var s in Setting.All) values[s.Key] = s.Default;
         file = new SettingsFile(World.Platform.DataFolder, Log);
-        foreach (var (key, value) in file.Read()) values[key] = value;
+        foreach (var (key, value) in file.Read(Controls)) values[key] = value;
         ApplySound();
+        Controls.Apply(World.Input.Bindings);
+    }
+
+    /// <summary>Changes the bindings with <paramref name="change"/>, hands them to the input and stores the whole set.</summary>
+    public void SetControls(Action<ControlBindings> change)
+    {
+        change(Controls);
+        Controls.Apply(World.Input.Bindings);
+        file?.Write(values, Controls);
     }
 
     public int Get(string key) => values[key];
@@ -57,7 +69,7 @@ public sealed class PlayerSettings : Component
         }
         if (!changed) return;
         ApplySound();
-        file?.Write(values);
+        file?.Write(values, Controls);
     }
 
     public int MasterVolume => values[Setting.MasterVolume];

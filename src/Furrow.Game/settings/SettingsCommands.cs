@@ -7,7 +7,8 @@ namespace Furrow.Game;
 static class SettingsCommands
 {
     public const string Command = "settings";
-    static readonly string Usage = $"set KEY VALUE, KEY one of {PlayerSettings.MuteKey}, {string.Join(", ", Setting.All.Where(s => s.ByPlayer).Select(s => s.Key))}";
+    static readonly string Usage = $"set KEY VALUE, KEY one of {PlayerSettings.MuteKey}, {string.Join(", ", Setting.All.Where(s => s.ByPlayer).Select(s => s.Key))}, " +
+        $"{ControlBindings.Section}.NAME (NAME one of {string.Join(", ", ControlBindings.All.Select(a => a.Name))}; VALUE keys and Pad.BUTTONs joined by commas)";
 
     public static void Register(World world, PlayerSettings settings)
     {
@@ -34,6 +35,11 @@ static class SettingsCommands
             else settings.Muted = mute;
             return;
         }
+        if (key.StartsWith(ControlBindings.Section + ".", StringComparison.Ordinal))
+        {
+            ControlsCommand.Set(settings, key[(ControlBindings.Section.Length + 1)..], text);
+            return;
+        }
         if (Setting.Find(key) is not { ByPlayer: true } setting) throw new DriverCommandException($"no setting \"{key}\" ({Usage})");
         if (!setting.TryParse(text, out int value)) throw new DriverCommandException($"{key} is {setting.Describe()}, not \"{text}\"");
         settings.Set(setting, value);
@@ -46,6 +52,7 @@ static class SettingsCommands
         {
             if (section == "sound") json.WriteBoolean("mute", settings.Muted);
         });
+        settings.Controls.Write(json);
         json.WriteEndObject();
     }
 }

@@ -18,8 +18,9 @@ public sealed class SettingsFile(string? folder, Log log)
 
     string? FilePath => folder == null ? null : Path.Combine(folder, FileName);
 
-    /// <summary>The stored values that can be used, by key; a setting missing from it keeps its default.</summary>
-    public Dictionary<string, int> Read()
+    /// <summary>The stored values that can be used, by key, a setting missing from it keeping its default; the stored
+    /// bindings go into <paramref name="controls"/>.</summary>
+    public Dictionary<string, int> Read(ControlBindings controls)
     {
         var values = new Dictionary<string, int>(StringComparer.Ordinal);
         var path = FilePath;
@@ -32,7 +33,7 @@ public sealed class SettingsFile(string? folder, Log log)
                 log.Warning($"The settings in {path} are damaged (not a JSON object): the defaults are used");
                 return values;
             }
-            foreach (var section in doc.RootElement.EnumerateObject()) ReadSection(path, section, values);
+            foreach (var section in doc.RootElement.EnumerateObject()) ReadSection(path, section, values, controls);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
@@ -41,11 +42,16 @@ public sealed class SettingsFile(string? folder, Log log)
         return values;
     }
 
-    void ReadSection(string path, JsonProperty section, Dictionary<string, int> values)
+    void ReadSection(string path, JsonProperty section, Dictionary<string, int> values, ControlBindings controls)
     {
         if (section.Value.ValueKind != JsonValueKind.Object)
         {
             log.Warning($"Settings in {path}: \"{section.Name}\" is not a section of settings, ignored");
+            return;
+        }
+        if (section.Name == ControlBindings.Section)
+        {
+            controls.Read(section.Value, warning => log.Warning($"Settings in {path}: {warning}"));
             return;
         }
         foreach (var entry in section.Value.EnumerateObject())
@@ -60,8 +66,9 @@ public sealed class SettingsFile(string? folder, Log log)
         }
     }
 
-    /// <summary>Replaces the file with <paramref name="values"/>; a failure is logged and the values then hold for this run only.</summary>
-    public void Write(IReadOnlyDictionary<string, int> values)
+    /// <summary>Replaces the file with <paramref name="values"/> and <paramref name="controls"/>; a failure is logged and the
+    /// values then hold for this run only.</summary>
+    public void Write(IReadOnlyDictionary<string, int> values, ControlBindings controls)
     {
         var path = FilePath;
         if (path == null) return;
@@ -74,6 +81,7 @@ public sealed class SettingsFile(string? folder, Log log)
                 {
                     json.WriteStartObject();
                     WriteSections(json, s => values[s.Key]);
+                    controls.Write(json);
                     json.WriteEndObject();
                 }
                 file.Write("\n"u8);

@@ -7,6 +7,7 @@ sealed class Stage
 
     public Stage(Action<Scene> build, string name = "S", int buildIndex = 0)
     {
+        UI.TestBindings.Fill(World.Input.Bindings);
         World.Scenes.Register(name, buildIndex, build);
         World.Scenes.LoadNow(name);
     }

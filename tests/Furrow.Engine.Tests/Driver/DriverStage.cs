@@ -8,6 +8,7 @@ sealed class DriverStage : IDriverHost
 {
     public DriverStage()
     {
+        UI.TestBindings.Fill(World.Input.Bindings);
         World.Scenes.Register("S", 0, Build);
         World.Scenes.Register("Other", 1, _ => { });
         World.Scenes.LoadNow("S");

@@ -135,7 +135,7 @@ public class TestDriverTests
     [InlineData("wait soon", "number of seconds")]
     [InlineData("wait -1", "number of seconds")]
     [InlineData("frames", "usage: frames N")]
-    [InlineData("key Q", "no key \"Q\"")]
+    [InlineData("key F12", "no key \"F12\"")]
     [InlineData("pref coins lots", "not a whole number")]
     [InlineData("focus away", "lost or gained")]
     [InlineData("autopilot on", "no autopilot installed")]

@@ -88,7 +88,7 @@ public class KeyboardTests
     {
         var stage = new UiStage();
         var b = stage.AddButton("B", 0, 0);
-        stage.World.Ui.Bind(InputBindings.ActionOf(key)!.Value, b);
+        stage.World.Ui.Bind(stage.World.Input.Bindings.ActionOf(key)!.Value, b);
         b.GameObject.SetActive(false);
         stage.Key(key, true);
         b.GameObject.SetActive(true);

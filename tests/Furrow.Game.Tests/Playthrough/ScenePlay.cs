@@ -43,9 +43,9 @@ sealed class ScenePlay : IDriverHost
     }
 
     /// <summary>The stored level started from its briefing, played on until its vehicle is released (after any opening scene).</summary>
-    public static ScenePlay Released(int level)
+    public static ScenePlay Released(int level, Action<PlatformServices>? platform = null)
     {
-        var play = new ScenePlay(p => p.SetInt(PrefKeys.LevelNumber, level));
+        var play = new ScenePlay(p => p.SetInt(PrefKeys.LevelNumber, level), platform: platform);
         play.Pass("""
             frames 1
             click lvlStart

@@ -39,7 +39,7 @@ public sealed class SettingsFileTests : IDisposable
     public void A_damaged_file_is_logged_once_and_the_defaults_hold(string what, byte[] content)
     {
         File.WriteAllBytes(FilePath, content);
-        var values = new SettingsFile(folder, log).Read();
+        var values = new SettingsFile(folder, log).Read(new ControlBindings());
         Assert.Empty(values);
         var line = Assert.Single(logged);
         Assert.Equal(LogLevel.Warning, line.Level);
@@ -51,15 +51,15 @@ public sealed class SettingsFileTests : IDisposable
     public void A_folder_where_the_file_should_be_is_logged_once_and_the_defaults_hold()
     {
         Directory.CreateDirectory(FilePath);
-        Assert.Empty(new SettingsFile(folder, log).Read());
+        Assert.Empty(new SettingsFile(folder, log).Read(new ControlBindings()));
         Assert.Contains("cannot be read", Assert.Single(logged).Message);
     }
 
     [Fact]
     public void No_file_and_no_folder_give_the_defaults_without_a_word()
     {
-        Assert.Empty(new SettingsFile(folder, log).Read());
-        Assert.Empty(new SettingsFile(null, log).Read());
+        Assert.Empty(new SettingsFile(folder, log).Read(new ControlBindings()));
+        Assert.Empty(new SettingsFile(null, log).Read(new ControlBindings()));
         Assert.Empty(logged);
     }
 
@@ -73,7 +73,7 @@ public sealed class SettingsFileTests : IDisposable
               "later": { "thing": 1 }
             }
             """);
-        var values = new SettingsFile(folder, log).Read();
+        var values = new SettingsFile(folder, log).Read(new ControlBindings());
         Assert.Equal(new Dictionary<string, int> { ["sound.engine"] = 40 }, values);
         string[] named = ["sound.master = 150", "sound.effects = \"loud\"", "sound.treble", "sound.mute", "\"display\"", "later.thing"];
         Assert.Equal(named.Length, logged.Count);
@@ -92,7 +92,7 @@ public sealed class SettingsFileTests : IDisposable
     public void A_value_that_is_not_a_whole_number_from_0_to_100_is_skipped(string value)
     {
         File.WriteAllText(FilePath, "{\"sound\":{\"master\":" + value + ",\"effects\":20}}");
-        Assert.Equal(new Dictionary<string, int> { ["sound.effects"] = 20 }, new SettingsFile(folder, log).Read());
+        Assert.Equal(new Dictionary<string, int> { ["sound.effects"] = 20 }, new SettingsFile(folder, log).Read(new ControlBindings()));
         Assert.Single(logged);
     }
 
@@ -113,7 +113,7 @@ public sealed class SettingsFileTests : IDisposable
     public void The_display_choices_are_read_as_written_and_anything_else_is_skipped(string member, string key, int? value)
     {
         File.WriteAllText(FilePath, $"{{\"display\": {{{member}}}}}");
-        var values = new SettingsFile(folder, log).Read();
+        var values = new SettingsFile(folder, log).Read(new ControlBindings());
         if (value is { } v) Assert.Equal(v, Assert.Contains(key, (IDictionary<string, int>)values));
         else Assert.Empty(values);
         Assert.Equal(value == null ? 1 : 0, logged.Count);
@@ -126,14 +126,14 @@ public sealed class SettingsFileTests : IDisposable
         var file = new SettingsFile(folder, log);
         var values = Setting.All.ToDictionary(s => s.Key, s => s.Default);
         values["sound.effects"] = 35;
-        file.Write(values);
+        file.Write(values, new ControlBindings());
 
         string text = File.ReadAllText(FilePath);
         Assert.Contains("\n  \"sound\": {\n    \"master\": 100,", text);
         Assert.Contains("\"fullscreen\": false,\n    \"frameCap\": \"unlimited\",\n    \"vsync\": true,", text);
         using var doc = JsonDocument.Parse(text);
         Assert.Equal(35, doc.RootElement.GetProperty("sound").GetProperty("effects").GetInt32());
-        Assert.Equal(values, file.Read());
+        Assert.Equal(values, file.Read(new ControlBindings()));
         Assert.Equal([SettingsFile.FileName], Directory.GetFiles(folder).Select(Path.GetFileName));
         Assert.Empty(logged);
     }
@@ -143,7 +143,7 @@ public sealed class SettingsFileTests : IDisposable
     {
         string gone = Path.Combine(folder, "removed");
         var file = new SettingsFile(gone, log);
-        file.Write(Setting.All.ToDictionary(s => s.Key, s => s.Default));
+        file.Write(Setting.All.ToDictionary(s => s.Key, s => s.Default), new ControlBindings());
         Assert.Equal(LogLevel.Error, Assert.Single(logged).Level);
         Assert.False(Directory.Exists(gone));
         Assert.Empty(Directory.GetFileSystemEntries(folder));

@@ -3,7 +3,7 @@ using Furrow.Engine;
 
 namespace Furrow.Game.Tests;
 
-/// <summary>A world with one bare scene built by the test, at 60 frames a second.</summary>
+/// <summary>A world with one bare scene built by the test and the default keys, at 60 frames a second.</summary>
 sealed class PropsScene
 {
     public const double Frame = 1 / 60.0;
@@ -12,6 +12,7 @@ sealed class PropsScene
     {
         GameStatics.Reset();
         World = new World();
+        new ControlBindings().Apply(World.Input.Bindings);
         World.Scenes.Register("Props", 0, build);
         World.Scenes.LoadNow("Props");
     }

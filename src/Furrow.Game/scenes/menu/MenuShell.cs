@@ -83,7 +83,7 @@ static class MenuShell
         var ui = m.Ui;
         var icons = m.Art.Icons;
 
-        var settings = Modal.Create(m.Canvas, "settingsPanel", "SETTINGS", Palette.Sky, 1000f, 800f, dx: Banners.LeftOfLarge);
+        var settings = Modal.Create(m.Canvas, "settingsPanel", "SETTINGS", Palette.Sky, 1240f, 800f, dx: Banners.LeftOfLarge);
         gui.settingsPanel = settings.Root;
         SettingsScreen.Build(SettingsBuild.OfMenu(m), settings.Card);
         ui.Control(settings.Card, Place.Bottom(420f, 100f, 40f, -230f), gui.privacy, "Privacy policy", Palette.Plain, icons.Shield);

@@ -7,7 +7,7 @@ namespace Furrow.Game.Scenes;
 /// Display, with a choice control for each display setting, and Accessibility.</summary>
 static class SettingsScreen
 {
-    const float RowHeight = 100f, ChoiceRowHeight = 86f, LabelWidth = 240f, SliderWidth = 460f, ValueWidth = 160f, TabsHeight = 90f, TabWidth = 280f;
+    const float RowHeight = 100f, ChoiceRowHeight = 86f, LabelWidth = 240f, SliderWidth = 460f, ValueWidth = 160f, TabsHeight = 90f, TabWidth = 270f;
 
     public static void Build(SettingsBuild m, GameObject card)
     {
@@ -16,7 +16,8 @@ static class SettingsScreen
         var sound = UiKit.Panel(area, "SoundSection", Place.Fill(0f, TabsHeight + 20f, 0f, 0f), Color.Clear);
         var display = UiKit.Panel(area, "DisplaySection", Place.Fill(0f, TabsHeight + 20f, 0f, 0f), Color.Clear);
         var access = UiKit.Panel(area, "AccessibilitySection", Place.Fill(0f, TabsHeight + 20f, 0f, 0f), Color.Clear);
-        (string Name, GameObject Section)[] sections = [("Sound", sound), ("Display", display), ("Accessibility", access)];
+        var controls = UiKit.Panel(area, "ControlsSection", Place.Fill(0f, TabsHeight + 20f, 0f, 0f), Color.Clear);
+        (string Name, GameObject Section)[] sections = [("Sound", sound), ("Display", display), ("Controls", controls), ("Accessibility", access)];
         for (int i = 0; i < sections.Length; i++)
         {
             var (name, section) = sections[i];
@@ -25,6 +26,7 @@ static class SettingsScreen
         }
         BuildSound(m, sound);
         BuildDisplay(m, display);
+        ControlsSection.Build(m, controls);
         AccessibilitySection.Build(m, access);
         tabs.ShowSection("Sound");
     }
