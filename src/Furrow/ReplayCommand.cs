@@ -12,7 +12,7 @@ static class ReplayCommand
         RunTape tape;
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            using var stream = DataFile.Open(path, FileMode.Open, FileAccess.Read, FileShare.Read);
             tape = RunTapeFormat.Read(stream);
         }
         catch (Exception e) when (e is RunTapeException or IOException or UnauthorizedAccessException)

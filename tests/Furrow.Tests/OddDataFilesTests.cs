@@ -14,6 +14,7 @@ public class OddDataFilesTests
     [InlineData("prefs.db-wal")]
     [InlineData("prefs.db-shm")]
     [InlineData("furrow.lock")]
+    [InlineData("settings.json")]
     public void A_fifo_at_a_data_file_is_refused_in_one_line_and_the_game_plays_on(string name)
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "FIFOs are made with mkfifo");
@@ -43,6 +44,26 @@ public class OddDataFilesTests
         var refused = Assert.Single(run.Stderr.Split('\n'), l => l.Contains(NotRegular));
         Assert.Contains("analytics.jsonl", refused);
         Assert.Contains(" WARN ", refused);
+    }
+
+    [SkippableFact]
+    public void A_fifo_at_a_levels_best_run_is_refused_and_the_finished_run_kept_in_its_place()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "FIFOs are made with mkfifo");
+        using var dir = new TempDir();
+        string replays = Path.Combine(dir.Path, "replays");
+        Directory.CreateDirectory(replays);
+        string best = Path.Combine(replays, "wheat-01-best.run");
+        MakeFifo(best);
+
+        var run = FurrowProcess.RunScript(dir.Path, "frames 2\nclick lvlStart\nautopilot on\nwait 200\nexpect-pref LevelPlayed 1", "--scene", "GamePlay");
+
+        Assert.True(run.ExitCode == 0, run.Stdout + run.Stderr);
+        var refused = Assert.Single(run.Stderr.Split('\n'), l => l.Contains(NotRegular));
+        Assert.Contains("wheat-01-best.run' is a FIFO", refused);
+        // A FIFO reads as empty: the finished run has taken its place.
+        Assert.True(new FileInfo(best).Length > 0);
+        Assert.True(File.Exists(Path.Combine(replays, "wheat-01-last.run")));
     }
 
     static void MakeFifo(string path)

@@ -32,7 +32,7 @@ public sealed class ReplayFiles(string dataFolder, Log log)
     {
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            using var stream = DataFile.Open(path, FileMode.Open, FileAccess.Read, FileShare.Read);
             return RunTapeFormat.Read(stream);
         }
         catch (Exception e) when (e is RunTapeException or IOException or UnauthorizedAccessException)
@@ -44,11 +44,13 @@ public sealed class ReplayFiles(string dataFolder, Log log)
 
     void Write(string path, RunTape tape)
     {
-        string temporary = Path.Combine(Folder, $".{Path.GetFileName(path)}.{Guid.NewGuid():N}.tmp");
+        string? temporary = null;
         try
         {
             Directory.CreateDirectory(Folder);
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            var (stream, fresh) = DataFile.CreateFresh(path);
+            temporary = fresh;
+            using (stream)
             {
                 RunTapeFormat.Write(stream, tape);
                 stream.Flush(flushToDisk: true);
@@ -58,6 +60,7 @@ public sealed class ReplayFiles(string dataFolder, Log log)
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Warning($"Recorded run {path} not kept: {e.Message}");
+            if (temporary == null) return;
             try { File.Delete(temporary); }
             catch (Exception d) when (d is IOException or UnauthorizedAccessException) { log.Debug($"Leftover {temporary}: {d.Message}"); }
         }

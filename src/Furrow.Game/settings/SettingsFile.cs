@@ -27,7 +27,7 @@ public sealed class SettingsFile(string? folder, Log log)
         if (path == null || !Path.Exists(path)) return values;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var doc = JsonDocument.Parse(ReadAll(path));
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 log.Warning($"The settings in {path} are damaged (not a JSON object): the defaults are used");
@@ -40,6 +40,15 @@ public sealed class SettingsFile(string? folder, Log log)
             log.Warning($"The settings in {path} cannot be read ({e.Message}): the defaults are used");
         }
         return values;
+    }
+
+    /// <summary>The whole file, refused without waiting when it is not a regular file (a FIFO, a device).</summary>
+    static byte[] ReadAll(string path)
+    {
+        using var file = DataFile.Open(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        using var bytes = new MemoryStream();
+        file.CopyTo(bytes);
+        return bytes.ToArray();
     }
 
     void ReadSection(string path, JsonProperty section, Dictionary<string, int> values, ControlBindings controls)
@@ -72,10 +81,12 @@ public sealed class SettingsFile(string? folder, Log log)
     {
         var path = FilePath;
         if (path == null) return;
-        string temp = $"{path}.{Guid.NewGuid():N}.new";
+        string? temp = null;
         try
         {
-            using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            var (file, fresh) = DataFile.CreateFresh(path);
+            temp = fresh;
+            using (file)
             {
                 using (var json = new Utf8JsonWriter(file, Indented))
                 {
@@ -92,7 +103,7 @@ public sealed class SettingsFile(string? folder, Log log)
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"The settings could not be stored in {path} ({e.Message}): they hold for this run only");
-            try { File.Delete(temp); } catch (Exception) { }
+            if (temp != null) try { File.Delete(temp); } catch (Exception) { }
         }
     }
 
