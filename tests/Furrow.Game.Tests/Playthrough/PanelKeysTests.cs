@@ -63,18 +63,18 @@ public class PanelKeysTests
         var seen = new HashSet<string> { panel.First };
         foreach (var step in pad ? Walk : [.. Walk, .. Enumerable.Repeat("Tab", panel.Choices.Length)])
         {
-            Press(play, step, pad);
+            play.Tap(step, pad);
             seen.Add(focus.Focused?.GameObject.Name ?? "(none)");
         }
         Assert.Equal(panel.Choices.Order(), seen.Order());
 
         var again = Reach(panel);
-        Press(again, "Enter", pad);
+        again.Tap("Enter", pad);
         Assert.Equal(panel.First, again.World.Ui.Selected?.GameObject.Name);
         again.Pass(panel.AfterEnter);
 
         var back = Reach(panel);
-        Press(back, "Escape", pad);
+        back.Tap("Escape", pad);
         Assert.Equal(panel.Safe, back.World.Ui.Selected?.GameObject.Name);
         back.Pass(panel.AfterEscape);
     }
@@ -94,28 +94,5 @@ public class PanelKeysTests
         }
         play.Pass($"wait 0.8");
         return play;
-    }
-
-    /// <summary>One tap of a key, or of the pad's button that does the same.</summary>
-    static void Press(ScenePlay play, string key, bool pad)
-    {
-        if (!pad)
-        {
-            play.Pass($"key {key}\nframes 2");
-            return;
-        }
-        var button = key switch
-        {
-            "Enter" => PadButton.South,
-            "Escape" => PadButton.East,
-            "Left" => PadButton.DPadLeft,
-            "Right" => PadButton.DPadRight,
-            "Up" => PadButton.DPadUp,
-            _ => PadButton.DPadDown,
-        };
-        play.World.Input.SetPad(button, true);
-        play.Pass("frames 1");
-        play.World.Input.SetPad(button, false);
-        play.Pass("frames 2");
     }
 }

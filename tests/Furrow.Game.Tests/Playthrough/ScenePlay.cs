@@ -96,6 +96,29 @@ sealed class ScenePlay : IDriverHost
     }
 
     /// <summary>Runs <paramref name="script"/>, which must end well with no failure escaping and no error logged; returns what it printed.</summary>
+    /// <summary>One tap of a key, or of the pad's button that does the same.</summary>
+    public void Tap(string key, bool pad)
+    {
+        if (!pad)
+        {
+            Pass($"key {key}\nframes 2");
+            return;
+        }
+        var button = key switch
+        {
+            "Enter" => PadButton.South,
+            "Escape" => PadButton.East,
+            "Left" => PadButton.DPadLeft,
+            "Right" => PadButton.DPadRight,
+            "Up" => PadButton.DPadUp,
+            _ => PadButton.DPadDown,
+        };
+        World.Input.SetPad(button, true);
+        Pass("frames 1");
+        World.Input.SetPad(button, false);
+        Pass("frames 2");
+    }
+
     public List<JsonElement> Pass(string script)
     {
         var run = Run(script);

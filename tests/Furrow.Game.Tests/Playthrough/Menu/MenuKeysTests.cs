@@ -7,27 +7,6 @@ namespace Furrow.Game.Tests.Playthrough.Menu;
 /// <summary>The menu by the keyboard and the pad: where the focus starts, the order Tab takes, and the locks it cannot pass.</summary>
 public class MenuKeysTests
 {
-    static void Press(ScenePlay play, string key, bool pad)
-    {
-        if (!pad)
-        {
-            play.Pass($"key {key}\nframes 2");
-            return;
-        }
-        var button = key switch
-        {
-            "Enter" => PadButton.South,
-            "Left" => PadButton.DPadLeft,
-            "Right" => PadButton.DPadRight,
-            "Up" => PadButton.DPadUp,
-            _ => PadButton.DPadDown,
-        };
-        play.World.Input.SetPad(button, true);
-        play.Pass("frames 1");
-        play.World.Input.SetPad(button, false);
-        play.Pass("frames 2");
-    }
-
     [Fact]
     public void The_garage_is_read_in_Tab_order_from_the_top_left_with_the_banner_advert_last()
     {
@@ -74,13 +53,13 @@ public class MenuKeysTests
         var (play, _) = Open();
         play.Pass(ToModes + "\nexpect-active ModePanel true\nexpect-active FlowerLock true\nexpect-active SugarLock true");
         var focus = play.World.FindComponent<KeyboardFocus>()!;
-        Press(play, "Down", pad);
+        play.Tap("Down", pad);
         for (int i = 0; i < rights; i++)
         {
-            Press(play, "Right", pad);
+            play.Tap("Right", pad);
             Assert.DoesNotMatch("^Open(Cotton|Flower|Sugar)Panel$", focus.Focused?.GameObject.Name ?? "");
         }
-        Press(play, "Enter", pad);
+        play.Tap("Enter", pad);
         play.Pass($"frames 2\nexpect-active {map} false\nexpect-active ModePanel true");
     }
 
