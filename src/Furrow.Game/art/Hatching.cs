@@ -6,8 +6,8 @@ namespace Furrow.Game.Art;
 /// not only in hue.</summary>
 public static class Hatching
 {
-    const int Size = 64, Period = 16, Stripe = 5;
-    const float Darken = 0.45f;
+    const int Size = 64, Period = 16, Stripe = 7;
+    const float Darken = 0.4f;
 
     /// <summary><paramref name="source"/> with the stripes over it; without a source, white with grey stripes, which the
     /// material's colour tints as it tinted the plain look.</summary>
