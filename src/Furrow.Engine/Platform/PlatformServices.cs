@@ -82,6 +82,9 @@ public class PlatformServices
         return urlOpener.Open(address);
     }
 
+    /// <summary>The size in pixels of the monitor the window is on, while the host has a window.</summary>
+    public (int Width, int Height)? Monitor { get; set; }
+
     /// <summary>Where copied text goes: the host's system clipboard while it has one.</summary>
     public Action<string>? Clipboard { get; set; }
 

@@ -48,4 +48,5 @@ public static class Palette
     public static readonly Color Video = new(150, 92, 220);
     public static readonly Color Track = new(60, 52, 44, 200);
     public static readonly Color Progress = new(112, 200, 64);
+    public static readonly Color FieldTick = new(24, 20, 16, 210);
 }

@@ -44,6 +44,7 @@ public static class HudBuilder
         UiKit.Panel(fieldBar, "Track", Place.Fill(18f, 18f, 170f, 18f), Palette.Track, 28f);
         var fill = UiKit.Picture(fieldBar, "fieldbarFillImage", Place.Fill(22f, 22f, 174f, 22f), null, Palette.Progress, 24f);
         fill.FillAmount = 0f;
+        FieldTicks(fieldBar, fill);
         var percent = UiKit.Label(fieldBar, "textPercentage", Place.Right(150f, 80f, 16f), "0 %", 50f, Color.White, outline: true);
         fieldBar.SetActive(false);
 
@@ -71,6 +72,18 @@ public static class HudBuilder
     }
 
     /// <summary>The speed in km/h on a plate at the bottom centre, between the steering and the pedals.</summary>
+    /// <summary>A tick at each tenth of the field bar's fill, shown with patterns on, so how far the work has gone reads
+    /// without its colour.</summary>
+    static void FieldTicks(GameObject fieldBar, Image fill)
+    {
+        const int Tenths = 10;
+        const float Width = 564f, Height = 48f, Tick = 4f;
+        var ticks = UiKit.Panel(fill.GameObject, "Ticks", Place.Fill(), Color.Clear);
+        for (int i = 1; i < Tenths; i++)
+            UiKit.Panel(ticks, $"Tick{i}", Place.Left(Tick, Height * (i == Tenths / 2 ? 1f : 0.6f), Width * i / Tenths - Tick / 2f), Palette.FieldTick);
+        fieldBar.AddComponent<PatternCues>().Shown.Add(ticks);
+    }
+
     static void Speedometer(GameObject controls)
     {
         var plate = UiKit.Panel(controls, "Speedometer", Place.Bottom(300f, 120f, Margin), Palette.HudPlate, 40f);

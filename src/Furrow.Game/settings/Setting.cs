@@ -16,7 +16,7 @@ public sealed record Setting(string Key, int Default, int Min = 0, int Max = 100
     public const string MasterVolume = "sound.master", EngineVolume = "sound.engine", EffectsVolume = "sound.effects";
     public const string Fullscreen = "display.fullscreen", FrameCap = "display.frameCap", VSync = "display.vsync", FrameTime = "display.frameTime";
     public const string RenderScale = "display.renderScale";
-    public const string ReduceMotion = "accessibility.reduceMotion", SoundCues = "accessibility.soundCues";
+    public const string ReduceMotion = "accessibility.reduceMotion", SoundCues = "accessibility.soundCues", Patterns = "accessibility.patterns";
     public const string WindowX = "window.x", WindowY = "window.y", WindowWidth = "window.width", WindowHeight = "window.height";
     const int Far = 65536, Widest = 16384;
 
@@ -36,6 +36,7 @@ public sealed record Setting(string Key, int Default, int Min = 0, int Max = 100
         new(RenderScale, 100, Only: [100, 90, 80, 70, 60, 50]),
         new(ReduceMotion, 0, IsSwitch: true),
         new(SoundCues, 0, IsSwitch: true),
+        new(Patterns, 1, IsSwitch: true),
         new(WindowX, 0, -Far, Far, ByPlayer: false),
         new(WindowY, 0, -Far, Far, ByPlayer: false),
         new(WindowWidth, 0, 0, Widest, ByPlayer: false),

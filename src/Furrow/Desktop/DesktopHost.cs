@@ -34,6 +34,7 @@ internal sealed class DesktopHost : IHost, IDriverHost
     Screenshots? screenshots;
     ModelPictures? pictures;
     DisplayChoices? display;
+    WindowSizing? sizing;
     SceneTarget? sceneTarget;
     double renderMs, swapMs, lastFrameMs;
 
@@ -83,6 +84,7 @@ internal sealed class DesktopHost : IHost, IDriverHost
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) display!.ToggleFullscreen();
             display!.Apply();
+            sizing!.Apply();
             if (driver == null && Raylib.IsWindowFocused() != focused)
             {
                 focused = !focused;
@@ -190,6 +192,8 @@ internal sealed class DesktopHost : IHost, IDriverHost
         WindowPlace.Restore(settings);
         display = new DisplayChoices(settings, log, options.Fullscreen);
         display.Apply();
+        sizing = new WindowSizing(settings, world.Platform, log);
+        sizing.Apply();
         log.Info($"Window {width}x{height}, " +
                  $"{(msaa ? "4x multisampling" : "no multisampling")}{(GpuSync.CanFinish ? "" : ", render time without glFinish")}");
 

@@ -102,4 +102,35 @@ public class DisplaySettingsTests
             Assert.Equal(expected, (place.X, place.Y));
         }
     }
+
+    [WindowFact]
+    public void The_window_size_choice_resizes_the_window_at_once_up_to_the_monitor_and_is_kept()
+    {
+        using var dir = new TempDir();
+        var run = Launch(dir, """
+            frames 5
+            click OpenSettings
+            wait 0.1
+            click ShowSection:Display
+            frames 2
+            expect-text NextSize/0 "640 x 360"
+            click NextSize
+            frames 5
+            shot DIR/bigger.png
+            expect-text NextSize/0 "1280 x 720"
+            click NextSize
+            frames 5
+            shot DIR/again.png
+            """, "--size", "640x360");
+
+        // Xvfb's screen is the suite's 1280 x 720: the next size up, 1600 x 900, would not fit on it.
+        var bigger = Picture.Load(Path.Combine(dir.Path, "bigger.png"));
+        var again = Picture.Load(Path.Combine(dir.Path, "again.png"));
+        Assert.True((bigger.Width, bigger.Height) == (1280, 720), $"the window became {bigger.Width}x{bigger.Height}\n{run.Stdout}");
+        Assert.Equal((1280, 720), (again.Width, again.Height));
+        Assert.Equal((1280, 720), KeptSize(dir));
+        Launch(dir, "frames 5\nshot DIR/next.png");
+        var next = Picture.Load(Path.Combine(dir.Path, "next.png"));
+        Assert.Equal((1280, 720), (next.Width, next.Height));
+    }
 }

@@ -36,6 +36,8 @@ public static class Content
         public readonly Material StationGlow = new("StationGlow") { Color = new Color(255, 214, 64, 220), Unlit = true };
         public readonly Material MarkerGlow = new("MarkerGlow") { Color = new Color(90, 200, 255, 220), Unlit = true };
         public readonly Material FieldEdge = new("FieldEdge") { Color = new Color(255, 240, 180, 150), Unlit = true };
+        /// <summary>Each worked look's own copy, whose picture the patterns switch changes without touching the shared one.</summary>
+        public readonly Dictionary<Material, (Material Copy, Texture Patterned)> Worked = [];
     }
 
     static Looks Of(GameObject o) => o.Scene.State<Looks>();
@@ -45,7 +47,8 @@ public static class Content
     /// <paramref name="heading"/>; columns run along local X, rows along local Z.</summary>
     /// <remarks>Each patch is a trigger the size of the patch tagged <paramref name="tag"/>, with child 0 drawing
     /// <paramref name="look0"/> and child 1 <paramref name="look1"/>. The "Feild" volume covers all patches with a margin;
-    /// without <paramref name="volume"/> the patches lie loose (the returned volume is then an empty object).</remarks>
+    /// without <paramref name="volume"/> the patches lie loose (the returned volume is then an empty object). The worked
+    /// look (the one hidden at the start, else the second, which working uncovers) is drawn hatched while patterns are on.</remarks>
     public static FieldParts Field(GameObject parent, string name, string tag, Vector3 centre, int columns, int rows, float patchSize,
         Look look0, Look look1, int count = -1, float heading = 0f, bool volume = true)
     {
@@ -55,6 +58,8 @@ public static class Content
         var origin = new Vector3(-(columns - 1) * patchSize / 2f, 0f, -(rows - 1) * patchSize / 2f);
         var patches = new List<GameObject>(total);
         var patchGroup = root.Group("Patches");
+        if (look0.Shown) look1 = Hatched(root, look1);
+        else look0 = Hatched(root, look0);
         Action<Collider> trigger = c =>
         {
             c.IsTrigger = true;
@@ -82,6 +87,19 @@ public static class Content
         });
         Outline(fieldVolume, size + new Vector2(FieldMargin));
         return new FieldParts(root, fieldVolume, patches);
+    }
+
+    static Look Hatched(GameObject root, Look worked)
+    {
+        var copies = Of(root).Worked;
+        var plain = worked.Material;
+        if (!copies.TryGetValue(plain, out var hatched))
+        {
+            var copy = new Material(plain.Name + "Hatched") { Color = plain.Color, MainTexture = plain.MainTexture, Unlit = plain.Unlit };
+            copies[plain] = hatched = (copy, Hatching.Over(plain.MainTexture));
+        }
+        root.AddComponent<PatternCues>().Pictures.Add((hatched.Copy, plain.MainTexture, hatched.Patterned));
+        return worked with { Material = hatched.Copy };
     }
 
     static void AddLook(GameObject patch, string name, Look look)

@@ -6,5 +6,6 @@ namespace Furrow.Game.Scenes;
 static class AccessibilitySection
 {
     public static void Build(SettingsBuild m, GameObject section) =>
-        SettingsScreen.ChoiceRows(m, section, [("Reduce motion", Setting.ReduceMotion, null), ("Sound captions", Setting.SoundCues, null)]);
+        SettingsScreen.ChoiceRows(m, section, [("Reduce motion", Setting.ReduceMotion, null), ("Sound captions", Setting.SoundCues, null),
+            ("Patterns", Setting.Patterns, null)]);
 }

@@ -7,7 +7,7 @@ namespace Furrow.Game.Scenes;
 /// Display, with a choice control for each display setting, and Accessibility.</summary>
 static class SettingsScreen
 {
-    const float RowHeight = 100f, ChoiceRowHeight = 86f, LabelWidth = 240f, SliderWidth = 460f, ValueWidth = 160f, TabsHeight = 90f, TabWidth = 270f;
+    const float RowHeight = 100f, ChoiceRowHeight = 86f, DisplayRowHeight = 72f, LabelWidth = 240f, SliderWidth = 460f, ValueWidth = 160f, TabsHeight = 90f, TabWidth = 270f;
 
     public static void Build(SettingsBuild m, GameObject card)
     {
@@ -56,20 +56,25 @@ static class SettingsScreen
         Func<int, string> rate = v => v == 0 ? "Unlimited" : $"{v} fps", percent = v => $"{v}%";
         ChoiceRows(m, section,
             [("Full screen", Setting.Fullscreen, null), ("Frame rate", Setting.FrameCap, rate), ("Vertical sync", Setting.VSync, null),
-             ("Frame time", Setting.FrameTime, null), ("Render scale", Setting.RenderScale, percent)]);
+             ("Frame time", Setting.FrameTime, null), ("Render scale", Setting.RenderScale, percent)], DisplayRowHeight);
+        var row = Row(section, "Window size", 5 * DisplayRowHeight, DisplayRowHeight);
+        var choice = row.AddComponent<WindowSizeChoice>();
+        var control = m.Ui.Control(row, nameof(choice.NextSize), Place.Right(320f, DisplayRowHeight - 10f, 0f), choice.NextSize, "", Palette.Sky);
+        choice.Label = control.GameObject.GetComponentInChildren<Text>(includeHidden: true);
     }
 
     /// <summary>A row for each setting, with its label and a control that steps through its values, written by
     /// <c>Shown</c> (a switch's as ON or OFF).</summary>
-    internal static void ChoiceRows(SettingsBuild m, GameObject section, (string Label, string Key, Func<int, string>? Shown)[] choices)
+    internal static void ChoiceRows(SettingsBuild m, GameObject section, (string Label, string Key, Func<int, string>? Shown)[] choices,
+        float rowHeight = ChoiceRowHeight)
     {
         for (int i = 0; i < choices.Length; i++)
         {
             var (label, key, shown) = choices[i];
             var setting = Setting.Find(key)!;
-            var row = Row(section, label, i * ChoiceRowHeight, ChoiceRowHeight);
+            var row = Row(section, label, i * rowHeight, rowHeight);
             var choice = row.AddComponent<SettingChoice>(c => (c.Setting, c.Shown) = (setting, shown));
-            var control = m.Ui.Control(row, $"{nameof(choice.NextChoice)}:{setting.Name}", Place.Right(320f, 76f, 0f), choice.NextChoice, "", Palette.Plain);
+            var control = m.Ui.Control(row, $"{nameof(choice.NextChoice)}:{setting.Name}", Place.Right(320f, rowHeight - 10f, 0f), choice.NextChoice, "", Palette.Plain);
             choice.Control = control;
             choice.Label = control.GameObject.GetComponentInChildren<Text>(includeHidden: true);
         }

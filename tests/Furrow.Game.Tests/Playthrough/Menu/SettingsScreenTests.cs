@@ -94,7 +94,7 @@ public class SettingsScreenTests
         try
         {
             var first = new ScenePlay(start: SceneNames.MainMenu, platform: p => p.DataFolder = folder);
-            first.Pass("settings set sound.master 70\nsettings set sound.effects 15\nsettings set display.renderScale 60\nsettings set accessibility.soundCues true");
+            first.Pass("settings set sound.master 70\nsettings set sound.effects 15\nsettings set display.renderScale 60\nsettings set accessibility.soundCues true\nsettings set accessibility.patterns false");
             using (var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, SettingsFile.FileName))))
                 Assert.Equal(15, doc.RootElement.GetProperty("sound").GetProperty("effects").GetInt32());
 
@@ -104,7 +104,8 @@ public class SettingsScreenTests
             Assert.Equal(0.7f, again.World.Audio.ListenerVolume, 3);
             Assert.Equal(0.15f, again.World.Audio.GroupVolume(AudioGroup.Effects), 3);
             var kept = PlayerSettings.Of(again.World);
-            Assert.Equal((60, true, false), (kept.Get(Setting.RenderScale), kept.IsOn(Setting.SoundCues), kept.IsOn(Setting.ReduceMotion)));
+            Assert.Equal((60, true, false, false),
+                (kept.Get(Setting.RenderScale), kept.IsOn(Setting.SoundCues), kept.IsOn(Setting.ReduceMotion), kept.IsOn(Setting.Patterns)));
         }
         finally
         {
