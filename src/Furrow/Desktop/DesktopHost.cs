@@ -35,6 +35,8 @@ internal sealed class DesktopHost : IHost, IDriverHost
     ModelPictures? pictures;
     DisplayChoices? display;
     SceneTarget? sceneTarget;
+    /// <summary>The renderer's drawing, made a delegate once rather than every frame.</summary>
+    Action<int, int>? drawScene;
     double renderMs, swapMs, lastFrameMs;
 
     public FrameStats Stats { get; } = new();
@@ -153,7 +155,7 @@ internal sealed class DesktopHost : IHost, IDriverHost
     /// and the interface's, laid out again for this size when anything it reads changed.</summary>
     void UpdateOffScreen(int width, int height)
     {
-        sceneTarget!.Update(width, height, display!.RenderScale, renderer!.Draw);
+        sceneTarget!.Update(width, height, display!.RenderScale, drawScene!);
         var ui = world.Ui;
         ui.SetScreenSize(width, height);
         uiCache!.Update(ui.DrawList(), ui.Scale, width, height);
@@ -196,6 +198,7 @@ internal sealed class DesktopHost : IHost, IDriverHost
         textures = new RendererTextures();
         fonts = new UiFonts(log);
         renderer = new Renderer(world, textures);
+        drawScene = renderer.Draw;
         sceneTarget = new SceneTarget(log);
         painter = new UiPainter(fonts, textures);
         uiCache = new UiCache(painter);
