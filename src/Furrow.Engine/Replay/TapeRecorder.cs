@@ -23,6 +23,9 @@ public sealed class TapeRecorder
     readonly List<Run> runs = new(ReservedFrames);
     readonly List<TapeInput> inputs = new(ReservedFrames);
     readonly List<bool> focusChanges = [];
+    /// <summary>The path last taped for each control, taped again while the control stays where it was: a control held
+    /// down (an on-screen pedal) is in a frame's input again and again.</summary>
+    readonly Dictionary<Button, ControlPath> paths = [];
     readonly List<uint> checks = new(ReservedFrames / RunTape.CheckEvery + 1);
     Vector2 canvas;
 
@@ -54,8 +57,17 @@ public sealed class TapeRecorder
         for (int i = 0; i < applied.Count; i++)
         {
             var e = applied[i];
-            inputs.Add(new TapeInput((TapeInputKind)e.Kind, e.Code, e.Down, e.Position, e.Control is { } c ? ControlPath.Of(c) : null));
+            inputs.Add(new TapeInput((TapeInputKind)e.Kind, e.Code, e.Down, e.Position, e.Control is { } c ? PathOf(c) : null));
         }
+    }
+
+    ControlPath? PathOf(Button control)
+    {
+        if (paths.TryGetValue(control, out var known) && known.Leads(control)) return known;
+        var path = ControlPath.Of(control);
+        if (path != null) paths[control] = path;
+        else paths.Remove(control);
+        return path;
     }
 
     public RunTape ToTape(string gameVersion, KeyValuePair<string, string>[] facts)
