@@ -27,6 +27,8 @@ public sealed class World
     readonly List<Component> physicsReceivers = [];
     readonly List<Component> focusReceivers = [];
     readonly List<Component> startQueue = [];
+    /// <summary>The components starting now, held apart from the queue their starts may add to.</summary>
+    readonly List<Component> starting = [];
     readonly List<GameObject> destroyQueue = [];
     readonly Queue<bool> focusChanges = new();
     readonly List<bool> focusDispatched = [];
@@ -217,9 +219,10 @@ public sealed class World
     {
         while (startQueue.Count > 0)
         {
-            var batch = startQueue.ToArray();
+            starting.AddRange(startQueue);
             startQueue.Clear();
-            foreach (var c in batch) c.RunStart();
+            for (int i = 0; i < starting.Count; i++) starting[i].RunStart();
+            starting.Clear();
         }
     }
 

@@ -28,6 +28,20 @@ public sealed record ControlPath(bool Persistent, int[] Indices)
         return new ControlPath(o.Scene == o.World.Scenes.Persistent, [.. steps]);
     }
 
+    /// <summary>Whether this is still where <paramref name="control"/> sits, found without making a new path.</summary>
+    public bool Leads(Button control)
+    {
+        var o = control.GameObject;
+        int i = Indices.Length - 1;
+        while (o.Parent is { } parent)
+        {
+            if (i < 1 || Indices[i] != IndexIn(parent.Children, o)) return false;
+            i--;
+            o = parent;
+        }
+        return i == 0 && Indices[0] == IndexIn(o.Scene.Roots, o) && Persistent == (o.Scene == o.World.Scenes.Persistent);
+    }
+
     public Button? Find(World world)
     {
         var scene = Persistent ? world.Scenes.Persistent : world.Scenes.Active;

@@ -99,8 +99,9 @@ public sealed class KeyboardFocus : Component
     bool ScreenUp()
     {
         if (Screens == null) return true;
-        foreach (var screen in Screens)
-            if (screen.ActiveInHierarchy) return true;
+        // By index: an enumerator through the interface would be allocated every frame.
+        for (int i = 0; i < Screens.Count; i++)
+            if (Screens[i].ActiveInHierarchy) return true;
         return false;
     }
 

@@ -36,6 +36,8 @@ internal sealed class DesktopHost : IHost, IDriverHost
     DisplayChoices? display;
     WindowSizing? sizing;
     SceneTarget? sceneTarget;
+    /// <summary>The renderer's drawing, made a delegate once rather than every frame.</summary>
+    Action<int, int>? drawScene;
     double renderMs, swapMs, lastFrameMs;
 
     public FrameStats Stats { get; } = new();
@@ -155,7 +157,7 @@ internal sealed class DesktopHost : IHost, IDriverHost
     /// and the interface's, laid out again for this size when anything it reads changed.</summary>
     void UpdateOffScreen(int width, int height)
     {
-        sceneTarget!.Update(width, height, display!.RenderScale, renderer!.Draw);
+        sceneTarget!.Update(width, height, display!.RenderScale, drawScene!);
         var ui = world.Ui;
         ui.SetScreenSize(width, height);
         uiCache!.Update(ui.DrawList(), ui.Scale, width, height);
@@ -200,6 +202,7 @@ internal sealed class DesktopHost : IHost, IDriverHost
         textures = new RendererTextures();
         fonts = new UiFonts(log);
         renderer = new Renderer(world, textures);
+        drawScene = renderer.Draw;
         sceneTarget = new SceneTarget(log);
         painter = new UiPainter(fonts, textures);
         uiCache = new UiCache(painter);

@@ -82,7 +82,8 @@ sealed class RendererBatches : IDisposable
             batch.Members.Add(r);
         }
         batches.Clear();
-        foreach (var (key, batch) in byKey.ToArray())
+        // A dictionary's entries may be removed while it is walked: no copy of them is made on every rebuild.
+        foreach (var (key, batch) in byKey)
         {
             if (batch.Members.Count == 0)
             {

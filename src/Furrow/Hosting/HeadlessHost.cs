@@ -19,7 +19,9 @@ internal sealed class HeadlessHost : IHost, IDriverHost
         return HostLoop.Run(session, this, idlePoll, () =>
         {
             long start = Stopwatch.GetTimestamp();
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
             world.RunFrame(TestDriver.FrameSeconds);
+            Stats.RecordAllocated(GC.GetAllocatedBytesForCurrentThread() - allocated);
             Stats.Record(Stopwatch.GetElapsedTime(start).TotalMilliseconds, 0);
         });
     }

@@ -26,6 +26,7 @@ public class FramePathAllocationTests
         public object RealWait => realWait;
 
         public Component? Toggled { get; set; }
+        public Button? Pedal { get; set; }
         public int Heard { get; private set; }
 
         public void Beat(float strength) => Heard++;
@@ -33,6 +34,11 @@ public class FramePathAllocationTests
         protected internal override void OnFrame()
         {
             if (Toggled != null) Toggled.Enabled = !Toggled.Enabled;
+            if (Pedal != null)
+            {
+                if (Pedal.IsPressed) World.Ui.Release(Pedal);
+                else World.Ui.Press(Pedal);
+            }
         }
     }
 
@@ -45,7 +51,7 @@ public class FramePathAllocationTests
     public static TheoryData<string> Loads => new()
     {
         "a delayed call pending", "a sequence waiting", "a sequence resuming every frame", "a component switched every frame",
-        "a looping clip firing an event", "all of them",
+        "a looping clip firing an event", "a run recorded while a control is pressed and let go in turn", "all of them",
     };
 
     [Theory]
@@ -69,6 +75,13 @@ public class FramePathAllocationTests
                 .Position("", 0f, System.Numerics.Vector3.Zero).Position("", 0.25f, System.Numerics.Vector3.One);
             busy!.GameObject.AddComponent<ClipPlayer>(p => p.DefaultClip = clip).Play();
         }
+        if (load is "a run recorded while a control is pressed and let go in turn" or "all of them")
+        {
+            var canvas = busy!.World.Create("Canvas");
+            canvas.AddComponent<Canvas>();
+            busy.Pedal = canvas.CreateChild("Pedal").AddComponent<Button>();
+            busy.World.Recorder = new TapeRecorder(busy.World.BeginRun(1));
+        }
         stage.Frames(200);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -77,5 +90,7 @@ public class FramePathAllocationTests
 
         Assert.Equal(0, allocated);
         if (load is "a looping clip firing an event") Assert.True(busy!.Heard > 10);
+        if (load is "a run recorded while a control is pressed and let go in turn")
+            Assert.True(busy!.World.Recorder!.ToTape("1", []).Frames.Count(f => f.Inputs.Length > 0) > 250);
     }
 }
