@@ -61,7 +61,7 @@ public sealed class KeyboardFocus : Component
             return;
         }
         var current = focused != null && candidates.Contains(focused) ? focused : null;
-        if (current == null) FocusOn(First());
+        if (current == null) FocusOn(First() ?? candidates[0]);
         // A press key pressed the focused control in the input phase already.
         else if (press) return;
         // Left and Right move a focused slider instead of the focus.
@@ -121,12 +121,16 @@ public sealed class KeyboardFocus : Component
         ReadingOrder.Sort(candidates);
     }
 
+    /// <summary>The control a screen opens on; none while only controls of canvases that take no first focus are up, so a
+    /// panel shown a moment after its advert still opens on its own first choice.</summary>
     Button? First()
     {
         foreach (var b in candidates)
-            if (b.FirstFocus) return b;
+            if (b.FirstFocus && MayStartOn(b)) return b;
         return Nearest(World.Ui.CanvasSize / 2f);
     }
+
+    static bool MayStartOn(Button b) => Canvas.Of(b) is not { TakesFirstFocus: false };
 
     Button? Nearest(Vector2 point)
     {
@@ -134,6 +138,7 @@ public sealed class KeyboardFocus : Component
         float bestDistance = float.MaxValue;
         foreach (var b in candidates)
         {
+            if (!MayStartOn(b)) continue;
             float d = Vector2.DistanceSquared(b.Rect.Center, point);
             if (d < bestDistance) { best = b; bestDistance = d; }
         }

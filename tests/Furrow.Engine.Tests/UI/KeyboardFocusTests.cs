@@ -79,6 +79,40 @@ public class KeyboardFocusTests
     }
 
     [Fact]
+    public void A_screen_shown_a_moment_after_a_banner_opens_on_its_own_control_not_the_banner()
+    {
+        var (stage, focus) = Stage();
+        var menuButton = stage.AddButton("Settings", 900, 900);
+        var strip = stage.World.Create("Banners");
+        strip.AddComponent<Canvas>(c => { c.SortOrder = 100; c.TakesFirstFocus = false; });
+        var banner = stage.AddButton("Banner", 1500, 500, 400, 500, parent: strip);
+        strip.SetActive(false);
+        var panel = stage.Add<Panel>("SettingsPanel", 200, 200, 1200, 700);
+        panel.GameObject.SetActive(false);
+        var tab = stage.AddButton("Sound", 300, 250, parent: panel.GameObject);
+        Tap(stage, Key.Tab);
+        Assert.Same(menuButton, focus.Focused);
+
+        menuButton.GameObject.SetActive(false);
+        strip.SetActive(true);
+        stage.Frames(2);
+        Assert.Null(focus.Focused);
+        panel.GameObject.SetActive(true);
+        stage.Frames();
+        Assert.Same(tab, focus.Focused);
+        Tap(stage, Key.Tab);
+        Assert.Same(banner, focus.Focused);
+        Tap(stage, Key.Tab);
+        Assert.Same(tab, focus.Focused);
+
+        panel.GameObject.SetActive(false);
+        stage.Frames();
+        Assert.Null(focus.Focused);
+        Tap(stage, Key.Tab);
+        Assert.Same(banner, focus.Focused);
+    }
+
+    [Fact]
     public void Focus_on_a_control_cut_off_by_its_list_scrolls_the_list_to_it()
     {
         var (stage, focus) = Stage();
