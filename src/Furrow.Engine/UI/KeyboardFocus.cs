@@ -10,7 +10,7 @@ namespace Furrow.Engine;
 /// A control can take the focus when it is shown and usable and a press at its middle would reach it: anything over it
 /// that takes the pointer, a pop-up's backdrop or a lock laid on the control itself, keeps the focus off it. A control
 /// cut off by its scroll view can take it too, and the list scrolls to bring it into view. An arrow moves to the nearest
-/// control that way, counting distance off the line twice; Tab moves on in reading order, round to the first. The focus
+/// control that way (see <see cref="Towards"/>); Tab moves on in reading order, round to the first. The focus
 /// starts on the screen's <see cref="Button.FirstFocus"/> control, else the one nearest the middle: with the first key
 /// when nothing is focused, as soon as the focused control is covered or goes, and whenever a screen comes up once the
 /// player has pressed any key or pad button (in this scene or an earlier one). With <see cref="Screens"/> set, it works
@@ -145,23 +145,34 @@ public sealed class KeyboardFocus : Component
         return best;
     }
 
+    /// <summary>The control next that way: the one with the least space to cross to it, counting space off the line (between
+    /// the two controls' sides, not their middles) twice, so a row of controls set to one side of a tab still comes before
+    /// the row under it; of equals, the one whose middle is nearest the line.</summary>
     Button? Towards(Button from, Vector2 direction)
     {
-        var start = from.Rect.Center;
+        var start = from.Rect;
         Button? best = null;
-        float bestScore = float.MaxValue;
+        float bestScore = float.MaxValue, bestOffLine = float.MaxValue;
         foreach (var b in candidates)
         {
             if (b == from) continue;
-            var v = b.Rect.Center - start;
-            float along = Vector2.Dot(v, direction);
-            if (along <= 1f) continue;
-            float across = MathF.Abs(v.X * direction.Y - v.Y * direction.X);
-            float score = along + 2f * across;
-            if (score < bestScore) { best = b; bestScore = score; }
+            var r = b.Rect;
+            var v = r.Center - start.Center;
+            if (Vector2.Dot(v, direction) <= 1f) continue;
+            bool vertical = direction.X == 0f;
+            float gap = vertical
+                ? (direction.Y > 0f ? r.Y - start.Bottom : start.Y - r.Bottom)
+                : (direction.X > 0f ? r.X - start.Right : start.X - r.Right);
+            float aside = vertical ? SpaceBetween(start.X, start.Right, r.X, r.Right) : SpaceBetween(start.Y, start.Bottom, r.Y, r.Bottom);
+            float score = MathF.Max(gap, 0f) + 2f * aside;
+            float offLine = MathF.Abs(vertical ? v.X : v.Y);
+            if (score < bestScore || (score == bestScore && offLine < bestOffLine)) (best, bestScore, bestOffLine) = (b, score, offLine);
         }
         return best;
     }
+
+    static float SpaceBetween(float start, float end, float otherStart, float otherEnd) =>
+        MathF.Max(0f, MathF.Max(start, otherStart) - MathF.Min(end, otherEnd));
 
     void FocusOn(Button? b)
     {

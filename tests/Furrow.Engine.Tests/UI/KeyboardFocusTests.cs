@@ -41,6 +41,33 @@ public class KeyboardFocusTests
         Assert.Empty(stage.Journal);
     }
 
+    [Fact]
+    public void The_arrows_walk_a_column_of_choices_set_to_one_side_of_the_tab_over_it_and_the_buttons_under_it()
+    {
+        var (stage, focus) = Stage();
+        var tabs = new[] { "Sound", "Display", "Controls", "Accessibility" }
+            .Select((name, i) => stage.AddButton(name, 90 + i * 290, 255, 270, 93)).ToArray();
+        var choices = Enumerable.Range(0, 5).Select(i => stage.AddButton($"Choice{i}", 810, 370 + i * 86, 320, 76)).ToArray();
+        var privacy = stage.AddButton("Privacy", 220, 822, 420, 105);
+        var done = stage.AddButton("Done", 710, 822, 360, 105);
+        Tap(stage, Key.Tab);
+        while (focus.Focused != tabs[1]) Tap(stage, Key.Tab);
+
+        Tap(stage, Key.Down);
+        Assert.Same(choices[0], focus.Focused);
+        for (int i = 1; i < choices.Length; i++)
+        {
+            Tap(stage, Key.Down);
+            Assert.Same(choices[i], focus.Focused);
+        }
+        Tap(stage, Key.Down);
+        Assert.Same(done, focus.Focused);
+        Tap(stage, Key.Left);
+        Assert.Same(privacy, focus.Focused);
+        Tap(stage, Key.Up);
+        Assert.Same(choices[^1], focus.Focused);
+    }
+
     [Theory]
     [InlineData(Key.Enter)]
     [InlineData(Key.Space)]
