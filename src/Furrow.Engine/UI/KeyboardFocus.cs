@@ -145,9 +145,11 @@ public sealed class KeyboardFocus : Component
         return best;
     }
 
-    /// <summary>The control next that way: the one with the least space to cross to it, counting space off the line (between
-    /// the two controls' sides, not their middles) twice, so a row of controls set to one side of a tab still comes before
-    /// the row under it; of equals, the one whose middle is nearest the line.</summary>
+    /// <summary>The control next that way: of those lying wholly past this one's middle, the one with the least space to cross
+    /// to it, counting space off the line (between the two controls' sides, not their middles) twice going up or down and
+    /// thirty times going sideways, as rows are wide and short: a column of choices set to one side of a tab still comes
+    /// before the buttons under the tab, and Left and Right keep to the row. Of equals, the one whose middle is nearest the
+    /// line.</summary>
     Button? Towards(Button from, Vector2 direction)
     {
         var start = from.Rect;
@@ -157,15 +159,16 @@ public sealed class KeyboardFocus : Component
         {
             if (b == from) continue;
             var r = b.Rect;
-            var v = r.Center - start.Center;
-            if (Vector2.Dot(v, direction) <= 1f) continue;
             bool vertical = direction.X == 0f;
-            float gap = vertical
-                ? (direction.Y > 0f ? r.Y - start.Bottom : start.Y - r.Bottom)
-                : (direction.X > 0f ? r.X - start.Right : start.X - r.Right);
+            var middle = start.Center;
+            float past = vertical
+                ? (direction.Y > 0f ? r.Y - middle.Y : middle.Y - r.Bottom)
+                : (direction.X > 0f ? r.X - middle.X : middle.X - r.Right);
+            if (past < 0f) continue;
+            float gap = past - (vertical ? start.Height : start.Width) / 2f;
             float aside = vertical ? SpaceBetween(start.X, start.Right, r.X, r.Right) : SpaceBetween(start.Y, start.Bottom, r.Y, r.Bottom);
-            float score = MathF.Max(gap, 0f) + 2f * aside;
-            float offLine = MathF.Abs(vertical ? v.X : v.Y);
+            float score = MathF.Max(gap, 0f) + (vertical ? 2f : 30f) * aside;
+            float offLine = MathF.Abs(vertical ? r.Center.X - middle.X : r.Center.Y - middle.Y);
             if (score < bestScore || (score == bestScore && offLine < bestOffLine)) (best, bestScore, bestOffLine) = (b, score, offLine);
         }
         return best;

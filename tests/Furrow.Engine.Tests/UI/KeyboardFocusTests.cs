@@ -68,6 +68,21 @@ public class KeyboardFocusTests
         Assert.Same(choices[^1], focus.Focused);
     }
 
+    [Fact]
+    public void Right_goes_along_the_row_not_to_a_control_above_that_reaches_further_right()
+    {
+        var (stage, focus) = Stage();
+        stage.AddButton("Tab", 380, 255, 270, 93);
+        var menus = stage.AddButton("Menus", 308, 365, 200, 60);
+        var reset = stage.AddButton("Reset", 930, 365, 300, 60);
+        while (focus.Focused != menus) Tap(stage, Key.Tab);
+
+        Tap(stage, Key.Right);
+        Assert.Same(reset, focus.Focused);
+        Tap(stage, Key.Left);
+        Assert.Same(menus, focus.Focused);
+    }
+
     [Theory]
     [InlineData(Key.Enter)]
     [InlineData(Key.Space)]
