@@ -29,6 +29,10 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>Whether a screen coming up may put the focus on this canvas's controls; false for a strip of adverts beside
+    /// the screen, which the player reaches by moving the focus there.</summary>
+    public bool TakesFirstFocus { get; set; } = true;
+
     /// <summary>The canvas <paramref name="control"/> sits on (not counting a canvas nested in it), if any.</summary>
     internal static Canvas? Of(Button control)
     {

@@ -10,7 +10,7 @@ namespace Furrow.Engine;
 /// A control can take the focus when it is shown and usable and a press at its middle would reach it: anything over it
 /// that takes the pointer, a pop-up's backdrop or a lock laid on the control itself, keeps the focus off it. A control
 /// cut off by its scroll view can take it too, and the list scrolls to bring it into view. An arrow moves to the nearest
-/// control that way, counting distance off the line twice; Tab moves on in reading order, round to the first. The focus
+/// control that way (see <see cref="Towards"/>); Tab moves on in reading order, round to the first. The focus
 /// starts on the screen's <see cref="Button.FirstFocus"/> control, else the one nearest the middle: with the first key
 /// when nothing is focused, as soon as the focused control is covered or goes, and whenever a screen comes up once the
 /// player has pressed any key or pad button (in this scene or an earlier one). With <see cref="Screens"/> set, it works
@@ -61,7 +61,7 @@ public sealed class KeyboardFocus : Component
             return;
         }
         var current = focused != null && candidates.Contains(focused) ? focused : null;
-        if (current == null) FocusOn(First());
+        if (current == null) FocusOn(First() ?? candidates[0]);
         // A press key pressed the focused control in the input phase already.
         else if (press) return;
         // Left and Right move a focused slider instead of the focus.
@@ -122,12 +122,16 @@ public sealed class KeyboardFocus : Component
         ReadingOrder.Sort(candidates);
     }
 
+    /// <summary>The control a screen opens on; none while only controls of canvases that take no first focus are up, so a
+    /// panel shown a moment after its advert still opens on its own first choice.</summary>
     Button? First()
     {
         foreach (var b in candidates)
-            if (b.FirstFocus) return b;
+            if (b.FirstFocus && MayStartOn(b)) return b;
         return Nearest(World.Ui.CanvasSize / 2f);
     }
+
+    static bool MayStartOn(Button b) => Canvas.Of(b) is not { TakesFirstFocus: false };
 
     Button? Nearest(Vector2 point)
     {
@@ -135,29 +139,44 @@ public sealed class KeyboardFocus : Component
         float bestDistance = float.MaxValue;
         foreach (var b in candidates)
         {
+            if (!MayStartOn(b)) continue;
             float d = Vector2.DistanceSquared(b.Rect.Center, point);
             if (d < bestDistance) { best = b; bestDistance = d; }
         }
         return best;
     }
 
+    /// <summary>The control next that way: of those lying wholly past this one's middle, the one with the least space to cross
+    /// to it, counting space off the line (between the two controls' sides, not their middles) twice going up or down and
+    /// thirty times going sideways, as rows are wide and short: a column of choices set to one side of a tab still comes
+    /// before the buttons under the tab, and Left and Right keep to the row. Of equals, the one whose middle is nearest the
+    /// line.</summary>
     Button? Towards(Button from, Vector2 direction)
     {
-        var start = from.Rect.Center;
+        var start = from.Rect;
         Button? best = null;
-        float bestScore = float.MaxValue;
+        float bestScore = float.MaxValue, bestOffLine = float.MaxValue;
         foreach (var b in candidates)
         {
             if (b == from) continue;
-            var v = b.Rect.Center - start;
-            float along = Vector2.Dot(v, direction);
-            if (along <= 1f) continue;
-            float across = MathF.Abs(v.X * direction.Y - v.Y * direction.X);
-            float score = along + 2f * across;
-            if (score < bestScore) { best = b; bestScore = score; }
+            var r = b.Rect;
+            bool vertical = direction.X == 0f;
+            var middle = start.Center;
+            float past = vertical
+                ? (direction.Y > 0f ? r.Y - middle.Y : middle.Y - r.Bottom)
+                : (direction.X > 0f ? r.X - middle.X : middle.X - r.Right);
+            if (past < 0f) continue;
+            float gap = past - (vertical ? start.Height : start.Width) / 2f;
+            float aside = vertical ? SpaceBetween(start.X, start.Right, r.X, r.Right) : SpaceBetween(start.Y, start.Bottom, r.Y, r.Bottom);
+            float score = MathF.Max(gap, 0f) + (vertical ? 2f : 30f) * aside;
+            float offLine = MathF.Abs(vertical ? r.Center.X - middle.X : r.Center.Y - middle.Y);
+            if (score < bestScore || (score == bestScore && offLine < bestOffLine)) (best, bestScore, bestOffLine) = (b, score, offLine);
         }
         return best;
     }
+
+    static float SpaceBetween(float start, float end, float otherStart, float otherEnd) =>
+        MathF.Max(0f, MathF.Max(start, otherStart) - MathF.Min(end, otherEnd));
 
     void FocusOn(Button? b)
     {

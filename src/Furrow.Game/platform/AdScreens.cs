@@ -100,7 +100,15 @@ sealed class BannerSlots(World world)
     /// <summary>Layout pixels per density-independent pixel: a banner keeps its size against the rest of the screen.</summary>
     public const float LayoutPerDp = 2f;
 
-    readonly GameObject canvas = UiKit.Canvas(world.Scenes.Persistent, "AdvertBanners", SortOrder);
+    readonly GameObject canvas = BannerCanvas(world);
+
+    /// <summary>A banner sits beside the screen: the focus reaches it when moved there, never when a screen opens.</summary>
+    static GameObject BannerCanvas(World world)
+    {
+        var canvas = UiKit.Canvas(world.Scenes.Persistent, "AdvertBanners", SortOrder);
+        canvas.GetComponent<Canvas>()!.TakesFirstFocus = false;
+        return canvas;
+    }
 
     public GameObject Create(BannerSize size, BannerPosition position)
     {

@@ -41,6 +41,48 @@ public class KeyboardFocusTests
         Assert.Empty(stage.Journal);
     }
 
+    [Fact]
+    public void The_arrows_walk_a_column_of_choices_set_to_one_side_of_the_tab_over_it_and_the_buttons_under_it()
+    {
+        var (stage, focus) = Stage();
+        var tabs = new[] { "Sound", "Display", "Controls", "Accessibility" }
+            .Select((name, i) => stage.AddButton(name, 90 + i * 290, 255, 270, 93)).ToArray();
+        var choices = Enumerable.Range(0, 5).Select(i => stage.AddButton($"Choice{i}", 810, 370 + i * 86, 320, 76)).ToArray();
+        var privacy = stage.AddButton("Privacy", 220, 822, 420, 105);
+        var done = stage.AddButton("Done", 710, 822, 360, 105);
+        Tap(stage, Key.Tab);
+        while (focus.Focused != tabs[1]) Tap(stage, Key.Tab);
+
+        Tap(stage, Key.Down);
+        Assert.Same(choices[0], focus.Focused);
+        for (int i = 1; i < choices.Length; i++)
+        {
+            Tap(stage, Key.Down);
+            Assert.Same(choices[i], focus.Focused);
+        }
+        Tap(stage, Key.Down);
+        Assert.Same(done, focus.Focused);
+        Tap(stage, Key.Left);
+        Assert.Same(privacy, focus.Focused);
+        Tap(stage, Key.Up);
+        Assert.Same(choices[^1], focus.Focused);
+    }
+
+    [Fact]
+    public void Right_goes_along_the_row_not_to_a_control_above_that_reaches_further_right()
+    {
+        var (stage, focus) = Stage();
+        stage.AddButton("Tab", 380, 255, 270, 93);
+        var menus = stage.AddButton("Menus", 308, 365, 200, 60);
+        var reset = stage.AddButton("Reset", 930, 365, 300, 60);
+        while (focus.Focused != menus) Tap(stage, Key.Tab);
+
+        Tap(stage, Key.Right);
+        Assert.Same(reset, focus.Focused);
+        Tap(stage, Key.Left);
+        Assert.Same(menus, focus.Focused);
+    }
+
     [Theory]
     [InlineData(Key.Enter)]
     [InlineData(Key.Space)]
@@ -76,6 +118,40 @@ public class KeyboardFocusTests
         Assert.Same(ok, focus.Focused);
         Tap(stage, Key.Tab);
         Assert.Same(ok, focus.Focused);
+    }
+
+    [Fact]
+    public void A_screen_shown_a_moment_after_a_banner_opens_on_its_own_control_not_the_banner()
+    {
+        var (stage, focus) = Stage();
+        var menuButton = stage.AddButton("Settings", 900, 900);
+        var strip = stage.World.Create("Banners");
+        strip.AddComponent<Canvas>(c => { c.SortOrder = 100; c.TakesFirstFocus = false; });
+        var banner = stage.AddButton("Banner", 1500, 500, 400, 500, parent: strip);
+        strip.SetActive(false);
+        var panel = stage.Add<Panel>("SettingsPanel", 200, 200, 1200, 700);
+        panel.GameObject.SetActive(false);
+        var tab = stage.AddButton("Sound", 300, 250, parent: panel.GameObject);
+        Tap(stage, Key.Tab);
+        Assert.Same(menuButton, focus.Focused);
+
+        menuButton.GameObject.SetActive(false);
+        strip.SetActive(true);
+        stage.Frames(2);
+        Assert.Null(focus.Focused);
+        panel.GameObject.SetActive(true);
+        stage.Frames();
+        Assert.Same(tab, focus.Focused);
+        Tap(stage, Key.Tab);
+        Assert.Same(banner, focus.Focused);
+        Tap(stage, Key.Tab);
+        Assert.Same(tab, focus.Focused);
+
+        panel.GameObject.SetActive(false);
+        stage.Frames();
+        Assert.Null(focus.Focused);
+        Tap(stage, Key.Tab);
+        Assert.Same(banner, focus.Focused);
     }
 
     [Fact]
