@@ -5,13 +5,13 @@ using Furrow.Game.Art;
 namespace Furrow.Game.Scenes;
 
 /// <summary>Builds the ghost of the level's best run: a see-through tractor and harvester with no body or collider,
-/// and the time against it beside the clock.</summary>
+/// the time against it beside the clock, and what the pause menu's switch for it turns.</summary>
 static class GhostBuilder
 {
     /// <summary>Pale and see-through, lit like the farm so that it still reads as a vehicle.</summary>
     static readonly Color GhostColor = new(190, 225, 255, 110);
 
-    public static void Build(Scene scene, GameObject gameEnv, HudParts hud, GameManager game)
+    public static void Build(Scene scene, GameObject gameEnv, HudParts hud, PauseParts pause, GameManager game)
     {
         var shapes = VehicleShapes.Shared;
         var look = new Material("Ghost") { Color = GhostColor };
@@ -35,6 +35,8 @@ static class GhostBuilder
             r.TractorModel = tractor;
             r.HarvesterModel = harvester;
         });
+
+        pause.Ghost.Race = race;
 
         var plate = hud.TopBar;
         var split = UiKit.Label(plate, "ghostSplit", Place.Top(200f, 96f, Banners.BelowSmall + 10f, 400f), "", 64f, Color.White, outline: true);

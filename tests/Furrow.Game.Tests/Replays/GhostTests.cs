@@ -84,19 +84,38 @@ public sealed class GhostTests : IDisposable
     }
 
     [Fact]
-    public void Turned_off_the_ghost_is_not_drawn_and_no_time_is_shown()
+    public void The_pause_menu_turns_the_ghost_off_and_it_is_then_neither_drawn_nor_timed()
     {
         var (_, best) = RecordedRuns.ByAutopilot(Level);
         new ReplayFiles(folder, new Log()).Keep(best);
         var play = new ScenePlay(p => p.SetInt(PrefKeys.LevelNumber, Level), platform: p => p.DataFolder = folder);
-        GhostSetting.Of(play.World).On = false;
+        play.Pass("frames 1\nclick lvlStart\nframes 1\nautopilot on\nwait 10");
+        var ghost = play.World.FindComponent<GhostRace>()!.GameObject.FindInChildren("GhostTractor")!;
+        Assert.True(ghost.ActiveInHierarchy);
 
-        play.Pass("frames 1\nclick lvlStart\nframes 1\nautopilot on\nwait 20");
+        play.Pass("click OnPauseClick\nframes 2");
+        var switchLabel = play.World.Find("GhostSwitch")!.GetComponentInChildren<Text>()!;
+        Assert.True(switchLabel.GameObject.ActiveInHierarchy);
+        Assert.Equal("GHOST: ON", switchLabel.Content);
+        play.Pass("click GhostSwitch\nframes 1");
+        Assert.Equal("GHOST: OFF", switchLabel.Content);
+        play.Pass("click OnResumeClick\nwait 30");
 
-        var ghost = play.World.FindComponent<GhostRace>()!.GameObject;
-        Assert.False(ghost.FindInChildren("GhostTractor")!.ActiveInHierarchy);
-        Assert.False(ghost.FindInChildren("GhostHarvester")!.ActiveInHierarchy);
+        Assert.False(ghost.ActiveInHierarchy);
+        Assert.False(play.World.Find("GhostHarvester")!.ActiveInHierarchy);
         Assert.False(play.World.Find("ghostSplit")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_level_with_no_best_run_has_no_ghost_and_no_switch_for_one()
+    {
+        var play = new ScenePlay(p => p.SetInt(PrefKeys.LevelNumber, Level), platform: p => p.DataFolder = folder);
+        play.Pass("frames 1\nclick lvlStart\nframes 1\nautopilot on\nwait 5\nclick OnPauseClick\nframes 2");
+
+        Assert.Null(play.World.FindComponent<GhostRace>()!.Track);
+        Assert.False(play.World.Find("GhostTractor")!.ActiveInHierarchy);
+        Assert.False(play.World.Find("GhostSwitch")!.ActiveInHierarchy);
+        Assert.True(play.World.Find("pauseMenu")!.ActiveInHierarchy);
     }
 
     [Theory]
