@@ -26,10 +26,12 @@ public sealed class GhostRace : Component
     GhostTrack? BestOf(string folder)
     {
         int g = LevelIndex.Stored(World);
-        var files = new ReplayFiles(folder, World.Log);
+        // A best file that cannot be read is said once, where the run's end replaces it; here it is only no ghost.
+        var quiet = new Log(minimum: LogLevel.Error);
+        var files = new ReplayFiles(folder, quiet);
         string path = files.BestPath(LevelIndex.ModeOf(g).ToString(), LevelIndex.WithinMode(g) + 1);
         if (!File.Exists(path) || files.Read(path) is not { } tape) return null;
-        return GhostTrack.Of(tape, new Log(minimum: LogLevel.Error));
+        return GhostTrack.Of(tape, quiet);
     }
 
     protected override void OnFrame()
