@@ -50,4 +50,22 @@ public class GameStaticsTests
         Assert.Equal(0, StartEnemies.EnemyCount);
         Assert.Equal(GameSettings.DefaultPrivacyPolicyUrl, GameSettings.PrivacyPolicyUrl);
     }
+
+    [Fact]
+    public void What_is_kept_is_put_back_over_whatever_set_them_since()
+    {
+        GameStatics.Reset();
+        GUIManager.selectedMode = SELECTEDMODE.cotton;
+        timecontrol.StopLevelTime = 7;
+        var restore = GameStatics.Keep();
+
+        GameStatics.Reset();
+        GUIManager.selectedMode = SELECTEDMODE.sunFlower;
+        StartEnemies.EnemyCount = 3;
+        restore();
+
+        Assert.Equal(SELECTEDMODE.cotton, GUIManager.selectedMode);
+        Assert.Equal(7, timecontrol.StopLevelTime);
+        Assert.Equal(0, StartEnemies.EnemyCount);
+    }
 }

@@ -27,15 +27,19 @@ public static class RunPlayback
     }
 
     /// <summary>Plays <paramref name="tape"/> in <paramref name="world"/> (made by <see cref="WorldFor"/>) to the end of its
-    /// level or of its frames.</summary>
-    public static PlaybackEnd Play(World world, RunTape tape)
+    /// level or of its frames; <paramref name="afterFrame"/> looks at the world after each frame.</summary>
+    public static PlaybackEnd Play(World world, RunTape tape, Action? afterFrame = null)
     {
         RunStatics.Apply(tape.Fact);
         var player = new TapePlayer(tape) { Probe = RunProbe.Read };
         world.BeginPlayback(player);
         world.Scenes.LoadNow(GamePlayScene.Name);
         var runs = LevelRuns.Of(world);
-        while (!player.Finished && runs.PlayedResult == null) world.RunFrame(FrameSeconds);
+        while (!player.Finished && runs.PlayedResult == null)
+        {
+            world.RunFrame(FrameSeconds);
+            afterFrame?.Invoke();
+        }
         var result = runs.PlayedResult ?? RunResult.Of(world, RunResult.Unfinished, tape.Start.Prefs);
         return new PlaybackEnd(result, player.Played, player.FirstDivergence);
     }

@@ -44,6 +44,7 @@ public static class GamePlayScene
         GamePlayInput.Bind(scene, hud, briefing, pause, results);
         controllers.Wire(scene, art, farm, gameEnv, levels, vehicles, tools, camera, hud, briefing, pause, results, transitions);
         VehicleRig.Wire(vehicles, tools, camera, hud, transitions, art);
+        GhostBuilder.Build(scene, gameEnv, hud, pause, game);
     }
 
     /// <summary>The gold arrow over the vehicle that points the player to the next job.</summary>

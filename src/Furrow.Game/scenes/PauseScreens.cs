@@ -4,9 +4,10 @@ using Furrow.Game.Art;
 namespace Furrow.Game.Scenes;
 
 /// <summary>The pause menu and the add-time offer, with the controls the keyboard reaches.</summary>
-public sealed record PauseParts(GameObject PauseMenu, Button Resume, GameObject AddTimePopUp, Button CloseAddTime, GameObject Settings, Button CloseSettings);
+public sealed record PauseParts(GameObject PauseMenu, Button Resume, GameObject AddTimePopUp, Button CloseAddTime, GameObject Settings, Button CloseSettings,
+    GhostSwitch Ghost);
 
-/// <summary>Builds the pause menu (resume, restart, home, settings, privacy), the settings panel it opens, and the add-time offer
+/// <summary>Builds the pause menu (resume, restart, home, settings, the ghost's switch, privacy), the settings panel it opens, and the add-time offer
 /// (a video for ten seconds, or no thanks).</summary>
 public static class PauseScreens
 {
@@ -15,13 +16,15 @@ public static class PauseScreens
     public static PauseParts Build(GameObject canvas, UiKit ui, GameArt art, GameManager game, GameObject topBar, List<Covers> covers)
     {
         var icons = art.Icons;
-        var pause = Modal.Create(canvas, "pauseMenu", "PAUSED", Palette.Sky, 860f, 900f, dx: Banners.LeftOfLarge).Covering(topBar, covers);
-        var resume = ui.Control(pause.Card, Place.Top(Wide, Tall, 110f), game.OnResumeClick, "RESUME", Palette.Go, icons.Play);
-        ui.Control(pause.Card, Place.Top(Wide, Tall, 258f), game.OnRestartClick, "RESTART", Palette.Gold, icons.Restart);
-        ui.Control(pause.Card, Place.Top(Wide, Tall, 406f), game.OnHomeClick, "HOME", Palette.Sky, icons.Home);
+        var pause = Modal.Create(canvas, "pauseMenu", "PAUSED", Palette.Sky, 860f, 970f, dx: Banners.LeftOfLarge).Covering(topBar, covers);
+        var resume = ui.Control(pause.Card, Place.Top(Wide, Tall, 106f), game.OnResumeClick, "RESUME", Palette.Go, icons.Play);
+        ui.Control(pause.Card, Place.Top(Wide, Tall, 246f), game.OnRestartClick, "RESTART", Palette.Gold, icons.Restart);
+        ui.Control(pause.Card, Place.Top(Wide, Tall, 386f), game.OnHomeClick, "HOME", Palette.Sky, icons.Home);
         var settings = Modal.Create(canvas, "settingsPanel", "SETTINGS", Palette.Sky, 1240f, 800f, dx: Banners.LeftOfLarge).Covering(topBar, covers);
         var toggle = settings.Root.AddComponent<PauseSettings>(t => t.PauseMenu = pause.Root);
-        ui.Control(pause.Card, "OpenSettings", Place.Top(Wide, Tall, 554f), toggle.Open, "SETTINGS", Palette.Plain, icons.Gear);
+        ui.Control(pause.Card, "OpenSettings", Place.Top(Wide, Tall, 526f), toggle.Open, "SETTINGS", Palette.Plain, icons.Gear);
+        var ghost = pause.Card.AddComponent<GhostSwitch>();
+        ghost.Button = ui.Control(pause.Card, "GhostSwitch", Place.Top(Wide, Tall, 666f), ghost.Toggle, GhostSwitch.On, Palette.Plain);
         ui.Control(pause.Card, Place.Bottom(460f, 90f, 40f), game.privacy, "Privacy policy", Palette.Plain, icons.Shield);
         SettingsScreen.Build(SettingsBuild.Apart(ui, art, canvas.World), settings.Card);
         var done = ui.Control(settings.Card, "CloseSettings", Place.Bottom(360f, 100f, 40f), toggle.Close, "DONE", Palette.Sky, icons.Back);
@@ -34,7 +37,7 @@ public static class PauseScreens
         resume.FirstFocus = true;
         addTime.FirstFocus = true;
 
-        return new PauseParts(pause.Root, resume, offer.Root, close, settings.Root, done);
+        return new PauseParts(pause.Root, resume, offer.Root, close, settings.Root, done, ghost);
     }
 }
 

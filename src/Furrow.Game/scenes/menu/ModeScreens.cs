@@ -126,8 +126,8 @@ static class ModeScreens
         return panel;
     }
 
-    /// <summary>A level button named "selectLevel:G", with the six slots in order: second current mark, number, completed,
-    /// current, video badge, lock.</summary>
+    /// <summary>A level button named "selectLevel:G", with the six slots in order: second current mark, number, completed
+    /// (with the best run's time left), current, video badge, lock.</summary>
     static GameObject LevelButton(MenuBuild m, GameObject content, int g, float x)
     {
         var icons = m.Art.Icons;
@@ -140,6 +140,9 @@ static class ModeScreens
         var done = UiKit.Panel(button, "Completed", Place.Fill(), Color.Clear);
         UiKit.Picture(done, "Tick", Place.TopRight(14f, 14f, 80f, 80f), icons.Tick, Palette.Go);
         for (int s = 0; s < 3; s++) UiKit.Picture(done, "Star", Place.Bottom(64f, 64f, 22f, (s - 1) * 70f), icons.Star, Palette.Gold);
+        var clock = UiKit.Picture(done, "BestClock", Place.TopLeft(18f, 24f, 44f, 44f), icons.Clock).GameObject;
+        var best = UiKit.Label(done, "BestTimeLeft", Place.TopLeft(68f, 16f, 130f, 60f), "", 40f, Color.White, align: TextAlign.Left, outline: true);
+        done.AddComponent<BestTimeLeft>(b => { b.Level = g; b.Label = best; b.Clock = clock; });
         var current = UiKit.Panel(button, "Current", Place.Bottom(LevelSize - 40f, 70f, 16f), Palette.Go, 30f);
         UiKit.Label(current, "Play", Place.Fill(), "PLAY", 46f, Color.White, outline: true);
         var video = UiKit.Panel(button, "Video", Place.Bottom(LevelSize - 40f, 70f, 16f), Palette.Video, 30f);
