@@ -36,6 +36,8 @@ static class SettingsScreen
         var icons = m.Art.Icons;
         var on = m.Ui.Control(section, "soundOn", Place.Top(280f, 110f, 0f, -160f), m.SoundOn, "ON", Palette.Go, icons.Sound);
         var off = m.Ui.Control(section, "soundOff", Place.Top(280f, 110f, 0f, 160f), m.SoundOff, "OFF", Palette.Plain, icons.SoundOff);
+        // The panel opens on ON, so that an early Enter changes nothing: OFF is the control nearest the card's middle.
+        on.FirstFocus = true;
         m.KeepTicks(MenuShell.Tick(on.GameObject, icons, "soundOn_tick"), MenuShell.Tick(off.GameObject, icons, "soundOff_tick"));
 
         (string Label, string Key)[] volumes = [("Master", Setting.MasterVolume), ("Engine", Setting.EngineVolume), ("Effects", Setting.EffectsVolume)];

@@ -64,6 +64,17 @@ public class MenuKeysTests
     }
 
     [Fact]
+    public void The_settings_panel_opens_with_the_focus_on_sound_ON_so_an_early_Enter_mutes_nothing()
+    {
+        var (play, _) = Open();
+        play.Pass("frames 1\nkey Down\nframes 2\nclick OpenSettings\nframes 3\nexpect-active settingsPanel true");
+        var focus = play.World.FindComponent<KeyboardFocus>()!;
+        Assert.Equal("soundOn", focus.Focused?.GameObject.Name);
+        play.Pass("key Enter\nframes 2");
+        Assert.NotEqual(0, play.World.Prefs.GetInt(PrefKeys.Sound, 1));
+    }
+
+    [Fact]
     public void A_keyboard_player_keeps_a_ring_through_the_loading_pause_and_starts_the_crop_panel_on_the_hands_mode()
     {
         var (play, _) = Open();
