@@ -3,27 +3,6 @@ namespace Furrow.Engine.Tests.UI;
 /// <summary>The keyboard, the pad and the focus reach exactly what the pointer can, and one press presses one control.</summary>
 public class ReachTests
 {
-    static (UiStage Stage, KeyboardFocus Focus) Stage()
-    {
-        var stage = new UiStage();
-        var focus = stage.World.Create("Focus").AddComponent<KeyboardFocus>();
-        return (stage, focus);
-    }
-
-    static void Tap(UiStage stage, Key key)
-    {
-        stage.Key(key, true);
-        stage.Key(key, false);
-    }
-
-    static void Tap(UiStage stage, PadButton button)
-    {
-        stage.World.Input.SetPad(button, true);
-        stage.Frames();
-        stage.World.Input.SetPad(button, false);
-        stage.Frames();
-    }
-
     /// <summary>A mode's button with a lock laid over it as its own child, as the crop panel has.</summary>
     static Button Locked(UiStage stage, string name, float x)
     {
@@ -35,16 +14,16 @@ public class ReachTests
     [Fact]
     public void A_control_under_its_own_lock_takes_neither_the_focus_nor_its_bound_key()
     {
-        var (stage, focus) = Stage();
+        var (stage, focus) = UiStage.WithFocus();
         var open = stage.AddButton("Wheat", 100, 400, 300, 300);
         var locked = Locked(stage, "Flower", 500);
         stage.World.Ui.Bind(InputAction.Confirm, locked);
         foreach (var key in new[] { Key.Right, Key.Right, Key.Tab, Key.Right })
         {
-            Tap(stage, key);
+            stage.Tap(key);
             Assert.Same(open, focus.Focused);
         }
-        Tap(stage, Key.Enter);
+        stage.Tap(Key.Enter);
         Assert.Equal(["Wheat.down", "Wheat.up", "Wheat.click"], stage.Journal);
 
         stage.Pointer(650, 550, true);
@@ -79,15 +58,15 @@ public class ReachTests
     [MemberData(nameof(PressKeys))]
     public void One_press_presses_the_focused_control_and_not_the_one_bound_to_its_action(Key? key, PadButton? pad)
     {
-        var (stage, focus) = Stage();
+        var (stage, focus) = UiStage.WithFocus();
         var focused = stage.AddButton("Focused", 860, 490);
         var bound = stage.AddButton("Bound", 100, 100);
         stage.World.Ui.Bind(InputAction.Confirm, bound);
         stage.World.Ui.Bind(InputAction.Brake, bound);
-        Tap(stage, Key.Tab);
+        stage.Tap(Key.Tab);
         Assert.Same(focused, focus.Focused);
-        if (key is { } k) Tap(stage, k);
-        else Tap(stage, pad!.Value);
+        if (key is { } k) stage.Tap(k);
+        else stage.Tap(pad!.Value);
         stage.Frames(2);
         Assert.Equal(["Focused.down", "Focused.up", "Focused.click"], stage.Journal);
     }
@@ -95,10 +74,10 @@ public class ReachTests
     [Fact]
     public void With_nothing_focused_Enter_presses_the_bound_control_once_and_shows_the_focus()
     {
-        var (stage, focus) = Stage();
+        var (stage, focus) = UiStage.WithFocus();
         var play = stage.AddButton("Play", 860, 490);
         stage.World.Ui.Bind(InputAction.Confirm, play);
-        Tap(stage, Key.Enter);
+        stage.Tap(Key.Enter);
         stage.Frames(2);
         Assert.Equal(["Play.down", "Play.up", "Play.click"], stage.Journal);
         Assert.Same(play, focus.Focused);
@@ -107,7 +86,7 @@ public class ReachTests
     [Fact]
     public void The_focus_leaves_a_control_as_soon_as_a_pop_up_covers_it_and_comes_back_when_it_goes()
     {
-        var (stage, focus) = Stage();
+        var (stage, focus) = UiStage.WithFocus();
         var behind = stage.AddButton("Behind", 860, 490);
         var popup = stage.Add<Panel>("Popup", 0, 0, 1920, 1080);
         popup.BlocksPointer = true;
@@ -115,7 +94,7 @@ public class ReachTests
         var yes = stage.AddButton("Yes", 1300, 800, parent: popup.GameObject);
         yes.FirstFocus = true;
         popup.GameObject.SetActive(false);
-        Tap(stage, Key.Tab);
+        stage.Tap(Key.Tab);
         Assert.Same(behind, focus.Focused);
 
         popup.GameObject.SetActive(true);
@@ -134,7 +113,7 @@ public class ReachTests
     [InlineData(false)]
     public void A_screen_that_comes_up_after_a_loading_panel_takes_its_first_focus_once_the_keys_are_in_use(bool keys)
     {
-        var (stage, focus) = Stage();
+        var (stage, focus) = UiStage.WithFocus();
         var select = stage.AddButton("Select", 860, 490);
         var loading = stage.Add<Panel>("Loading", 0, 0, 1920, 1080);
         loading.BlocksPointer = true;
@@ -144,7 +123,7 @@ public class ReachTests
         var wheat = stage.AddButton("Wheat", 100, 500, parent: modes.GameObject);
         wheat.FirstFocus = true;
         modes.GameObject.SetActive(false);
-        if (keys) Tap(stage, Key.Tab);
+        if (keys) stage.Tap(Key.Tab);
         stage.Pointer(910, 540, true);
         stage.Pointer(910, 540, false);
 
@@ -161,7 +140,7 @@ public class ReachTests
     [Fact]
     public void Tab_follows_reading_order_and_an_overlay_canvas_comes_last()
     {
-        var (stage, focus) = Stage();
+        var (stage, focus) = UiStage.WithFocus();
         // Made in an order unlike the screen's, with a row of controls of different heights.
         stage.AddButton("Bottom", 800, 900);
         stage.AddButton("RowRight", 1500, 300, 100, 200);
@@ -175,11 +154,11 @@ public class ReachTests
         back.FirstFocus = true;
 
         var order = new List<string>();
-        Tap(stage, Key.Tab);
+        stage.Tap(Key.Tab);
         for (int i = 0; i < 7; i++)
         {
             order.Add(focus.Focused!.GameObject.Name);
-            Tap(stage, Key.Tab);
+            stage.Tap(Key.Tab);
         }
         Assert.Equal(["Back", "Title", "RowLeft", "RowMiddle", "RowRight", "Bottom", "Banner"], order);
         Assert.Same(back, focus.Focused);
@@ -188,7 +167,7 @@ public class ReachTests
     [Fact]
     public void With_its_screens_given_the_focus_works_only_while_one_is_up()
     {
-        var (stage, focus) = Stage();
+        var (stage, focus) = UiStage.WithFocus();
         var gas = stage.AddButton("Gas", 1700, 900);
         stage.World.Ui.Bind(InputAction.Brake, gas);
         var panel = stage.Add<Panel>("pauseMenu", 0, 0, 1920, 1080);
@@ -197,13 +176,13 @@ public class ReachTests
         panel.GameObject.SetActive(false);
         focus.Screens = [panel.GameObject];
 
-        Tap(stage, Key.Right);
+        stage.Tap(Key.Right);
         Assert.Null(focus.Focused);
-        Tap(stage, Key.Space);
+        stage.Tap(Key.Space);
         Assert.Equal(["Gas.down", "Gas.up", "Gas.click"], stage.Journal);
 
         panel.GameObject.SetActive(true);
-        Tap(stage, Key.Right);
+        stage.Tap(Key.Right);
         Assert.Same(resume, focus.Focused);
         panel.GameObject.SetActive(false);
         stage.Frames();

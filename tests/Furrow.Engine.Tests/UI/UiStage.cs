@@ -57,4 +57,28 @@ sealed class UiStage
         World.Input.SetKey(key, down);
         Frames();
     }
+
+    /// <summary>A stage whose screen the keyboard focus works on.</summary>
+    public static (UiStage Stage, KeyboardFocus Focus) WithFocus()
+    {
+        var stage = new UiStage();
+        var focus = stage.World.Create("Focus").AddComponent<KeyboardFocus>();
+        return (stage, focus);
+    }
+
+    /// <summary>A key pressed in one frame and let go in the next.</summary>
+    public void Tap(Key key)
+    {
+        Key(key, true);
+        Key(key, false);
+    }
+
+    /// <summary>A pad button pressed in one frame and let go in the next.</summary>
+    public void Tap(PadButton button)
+    {
+        World.Input.SetPad(button, true);
+        Frames();
+        World.Input.SetPad(button, false);
+        Frames();
+    }
 }
